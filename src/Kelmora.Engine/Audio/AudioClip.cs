@@ -1,0 +1,48 @@
+namespace Kelmora.Engine;
+
+/// <summary>A sound as 16-bit PCM samples (interleaved when stereo).</summary>
+public sealed class AudioClip
+{
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public short[] Samples { get; }
+
+    /// <summary>Owned by the audio device (its loaded copy).</summary>
+    internal object? DeviceHandle;
+
+    public AudioClip(string name, short[] samples, int sampleRate = 44100, int channels = 1)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        Name = name; Samples = samples; SampleRate = sampleRate; Channels = channels;
+    }
+
+    public int FrameCount => Samples.Length / Channels;
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>The clip as a RIFF/WAVE file (16-bit PCM).</summary>
+    public byte[] ToWav()
+    {
+        int dataBytes = Samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(s[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)Channels);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * Channels * 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(Channels * 2));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (int i = 0; i < Samples.Length; i++)
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], Samples[i]);
+        return bytes;
+    }
+
+    public override string ToString() => $"AudioClip '{Name}' {Length:0.00}s";
+}

@@ -1,0 +1,371 @@
+namespace Kelmora.Engine;
+
+/// <summary>
+/// Everything one running game owns: scenes, the component life cycle, routines and the
+/// per-frame systems. One world is current at a time; a host creates it and drives its frames.
+/// </summary>
+public sealed partial class World
+{
+    private static World? _current;
+
+    /// <summary>The running world. A default one exists so that plain objects can be built in tests.</summary>
+    public static World Current
+    {
+        get => _current ??= new World();
+        internal set => _current = value;
+    }
+
+    internal readonly List<Component> Live = new(256);
+    private readonly List<Component> _pendingAwake = new(64);
+    private readonly List<Component> _startQueue = new(64);
+    private readonly List<Node> _destroyNodes = new(32);
+    private readonly List<Component> _destroyComponents = new(8);
+    private readonly List<Scene> _loaded = new(2);
+    private int _buildDepth;
+    private bool _liveDirty;
+
+    public Scene ActiveScene { get; private set; }
+    /// <summary>Holds the roots that survive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public RoutineScheduler Routines { get; } = new();
+    public SceneManagerState Scenes { get; }
+    public TweenRunner Tweens { get; } = new();
+    public AnimationRunner Animations { get; } = new();
+    public ContactSystem Contacts { get; } = new();
+    public UiEventSystem UiEvents { get; } = new();
+    public ParticleRunner Particles { get; } = new();
+    public AudioRunner Audio { get; } = new();
+    public RenderCollector Renderer { get; } = new();
+    public InputState Input { get; } = new();
+
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+
+    public World()
+    {
+        PersistentScene = new Scene("DontDestroyOnLoad");
+        ActiveScene = new Scene("Empty");
+        _loaded.Add(ActiveScene);
+        Scenes = new SceneManagerState(this);
+    }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    // ---- building ----
+
+    /// <summary>
+    /// While building, added components wait for their Awake until the outermost build ends,
+    /// so their fields can be set first (as when a scene or a template copy is made).
+    /// </summary>
+    public BuildScope Build() { _buildDepth++; return new BuildScope(this); }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly World _w;
+        internal BuildScope(World w) { _w = w; }
+        public void Dispose() => _w.EndBuild();
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        _buildDepth = 0;
+        // Index loop: an Awake may add more components, which then wake in the same pass.
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (c.IsDestroyed || c.Awoken) continue;
+            if (c.Node.ActiveInHierarchy) Wake(c);
+        }
+        _pendingAwake.Clear();
+    }
+
+    internal bool IsBuilding => _buildDepth > 0;
+
+    internal void OnComponentAdded(Component c)
+    {
+        Live.Add(c);
+        if (_buildDepth > 0) { _pendingAwake.Add(c); return; }
+        if (c.Node.ActiveInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        c.Awoken = true;
+        try { c.Awake(); } catch (Exception e) { Report(c, "Awake", e); }
+        if (c.IsDestroyed) return;
+        if (c.Enabled && c.Node.ActiveInHierarchy) CallEnable(c);
+    }
+
+    internal void CallEnable(Component c)
+    {
+        c.HasEnableCalled = true;
+        try { c.OnEnable(); } catch (Exception e) { Report(c, "OnEnable", e); }
+        if (!c.Started && !c.InStartQueue) { c.InStartQueue = true; _startQueue.Add(c); }
+    }
+
+    internal void CallDisable(Component c)
+    {
+        if (!c.HasEnableCalled) return;
+        c.HasEnableCalled = false;
+        try { c.OnDisable(); } catch (Exception e) { Report(c, "OnDisable", e); }
+    }
+
+    internal void PropagateActive(Node node, bool active)
+    {
+        if (node.ActiveCache == active) return;
+        node.SetActiveCacheOnly(active);
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (!c.Awoken) { if (_buildDepth == 0) Wake(c); else if (!_pendingAwake.Contains(c)) _pendingAwake.Add(c); }
+                else if (c.Enabled) CallEnable(c);
+            }
+            else
+            {
+                if (c.Awoken && c.Enabled) CallDisable(c);
+                Routines.StopAll(c);
+            }
+        }
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var ch = children[i];
+            bool childActive = active && ch.ActiveSelf;
+            if (ch.ActiveCache != childActive) PropagateActive(ch, childActive);
+        }
+    }
+
+    // ---- frame steps ----
+
+    internal void RunStarts()
+    {
+        int n = _startQueue.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _startQueue[i];
+            if (c.IsDestroyed || c.Started) { c.InStartQueue = false; continue; }
+            if (!c.IsActiveAndEnabled) { c.InStartQueue = false; continue; } // re-queued by its next OnEnable
+            c.Started = true;
+            c.InStartQueue = false;
+            try { c.Start(); } catch (Exception e) { Report(c, "Start", e); }
+        }
+        _startQueue.RemoveRange(0, n);
+    }
+
+    internal void RunUpdates()
+    {
+        var live = Live;
+        int n = live.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = live[i];
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) continue;
+            try { c.Update(); } catch (Exception e) { Report(c, "Update", e); }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var live = Live;
+        int n = live.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = live[i];
+            if (!c.Started || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) continue;
+            try { c.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+        }
+    }
+
+    internal static void Report(Component c, string phase, Exception e)
+    {
+        // A faulty component must not stop the whole frame loop; it is a programming error, so loud.
+        Log.Error($"{phase} of {c} failed: {e}");
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(Node node)
+    {
+        MarkPending(node);
+        _destroyNodes.Add(node);
+    }
+
+    private static void MarkPending(Node node)
+    {
+        node.PendingDestroy = true;
+        foreach (var c in node.ComponentList) c.PendingDestroy = true;
+        foreach (var ch in node.ChildList) MarkPending(ch);
+    }
+
+    internal void ScheduleDestroy(Component c)
+    {
+        c.PendingDestroy = true;
+        _destroyComponents.Add(c);
+    }
+
+    internal void FlushDestroys()
+    {
+        // Destroy callbacks may destroy more; keep going until the queues are empty.
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+            _destroyComponents.Clear();
+            int n = _destroyNodes.Count;
+            for (int i = 0; i < n; i++) DestroyNow(_destroyNodes[i]);
+            _destroyNodes.RemoveRange(0, n);
+        }
+        if (_liveDirty)
+        {
+            Live.RemoveAll(static c => c.IsDestroyed);
+            _liveDirty = false;
+        }
+    }
+
+    /// <summary>Removes a node at once, with its OnDisable and OnDestroy calls.</summary>
+    public void DestroyNow(Node node)
+    {
+        if (node.IsDestroyed) return;
+        if (node.ActiveInHierarchy) PropagateActive(node, false);
+        DestroyTree(node);
+        if (node.Parent != null) node.Parent.ChildList.Remove(node);
+        else node.OwnScene?.Roots.Remove(node);
+    }
+
+    private void DestroyTree(Node node)
+    {
+        for (int i = 0; i < node.ChildList.Count; i++) DestroyTree(node.ChildList[i]);
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++) DestroyComponentCore(comps[i]);
+        node.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken && c.Enabled && c.Node.ActiveInHierarchy) CallDisable(c);
+        DestroyComponentCore(c);
+        c.Node.ComponentList.Remove(c);
+    }
+
+    private void DestroyComponentCore(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        Tweens.KillTarget(c);
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); } catch (Exception e) { Report(c, "OnDestroy", e); }
+        }
+        c.IsDestroyed = true;
+        _liveDirty = true;
+    }
+
+    // ---- scenes ----
+
+    internal void MoveToPersistent(Node root)
+    {
+        if (root.OwnScene == PersistentScene) return;
+        root.OwnScene?.Roots.Remove(root);
+        root.OwnScene = PersistentScene;
+        PersistentScene.Roots.Add(root);
+    }
+
+    /// <summary>Unloads the active scene (its nodes are destroyed now) and makes a new empty one active.</summary>
+    internal Scene ReplaceActiveScene(string name)
+    {
+        var old = ActiveScene;
+        for (int i = old.Roots.Count - 1; i >= 0; i--) DestroyNow(old.Roots[i]);
+        old.Roots.Clear();
+        old.IsLoaded = false;
+        _loaded.Remove(old);
+        ActiveScene = new Scene(name);
+        _loaded.Add(ActiveScene);
+        Live.RemoveAll(static c => c.IsDestroyed);
+        return ActiveScene;
+    }
+
+    // ---- searching ----
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var root in PersistentScene.Roots) { var r = FindIn<T>(root, includeInactive); if (r != null) return r; }
+        foreach (var scene in _loaded)
+            foreach (var root in scene.Roots) { var r = FindIn<T>(root, includeInactive); if (r != null) return r; }
+        return null;
+    }
+
+    private static T? FindIn<T>(Node node, bool includeInactive) where T : class
+    {
+        if (node.IsDestroyed || (!includeInactive && !node.ActiveInHierarchy)) return null;
+        foreach (var c in node.ComponentList)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) return t;
+        foreach (var ch in node.ChildList) { var r = FindIn<T>(ch, includeInactive); if (r != null) return r; }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var root in PersistentScene.Roots) root.GetComponentsInChildren(results, includeInactive);
+        foreach (var scene in _loaded)
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public Node? FindNode(string name)
+    {
+        foreach (var root in PersistentScene.Roots) { var r = FindNodeIn(root, name); if (r != null) return r; }
+        foreach (var scene in _loaded)
+            foreach (var root in scene.Roots) { var r = FindNodeIn(root, name); if (r != null) return r; }
+        return null;
+    }
+
+    private static Node? FindNodeIn(Node node, string name)
+    {
+        if (node.IsDestroyed) return null;
+        if (node.Name == name) return node;
+        foreach (var ch in node.ChildList) { var r = FindNodeIn(ch, name); if (r != null) return r; }
+        return null;
+    }
+
+    // ---- application events ----
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        var live = Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.Awoken || c.IsDestroyed) continue;
+            try { c.OnApplicationPause(paused); } catch (Exception e) { Report(c, "OnApplicationPause", e); }
+        }
+    }
+
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        var live = Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.Awoken || c.IsDestroyed) continue;
+            try { c.OnApplicationQuit(); } catch (Exception e) { Report(c, "OnApplicationQuit", e); }
+        }
+    }
+
+    /// <summary>Destroys every node of every scene (the host calls this when it shuts down).</summary>
+    public void DestroyAll()
+    {
+        foreach (var scene in _loaded)
+            for (int i = scene.Roots.Count - 1; i >= 0; i--) DestroyNow(scene.Roots[i]);
+        for (int i = PersistentScene.Roots.Count - 1; i >= 0; i--) DestroyNow(PersistentScene.Roots[i]);
+        Live.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Kelmora.Engine;
+
+/// <summary>
+/// Runs the frame loop on a backend. One frame: input and UI routing; creation and first-frame
+/// calls; update, trigger contacts, late update; routines, tweens, animation, particles, audio;
+/// end-of-frame destruction and scene switches; drawing.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private bool _started;
+    private bool _disposed;
+
+    public World World { get; }
+    public IBackend Backend { get; }
+    public long FramesRun { get; private set; }
+
+    public GameHost(IBackend backend, int? seed = null)
+    {
+        Backend = backend;
+        Time.Reset();
+        Screen.Reset();
+        World = new World();
+        World.Current = World;
+        TextMetrics.Current = backend.TextMeasurer;
+        World.Audio.Device = backend.Audio;
+        GameRandom.Seed(seed ?? Environment.TickCount);
+    }
+
+    /// <summary>Runs the start-up hooks once, then builds the first scene (a hook may name another).</summary>
+    public void Start(string firstScene)
+    {
+        if (_started) return;
+        _started = true;
+        World.Current = World;
+        World.Scenes.RunStartupHooks();
+        var name = World.Scenes.PendingSceneName ?? firstScene;
+        World.Scenes.CancelPending();
+        World.Scenes.LoadNow(name);
+    }
+
+    public void RunFrame()
+    {
+        World.Current = World;
+        var sample = default(PointerSample);
+        float dt = Backend.BeginFrame(ref sample);
+        if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
+        Time.Advance(dt);
+        World.Input.Apply(sample);
+        World.UiEvents.Process();
+
+        World.RunStarts();
+
+        World.RunUpdates();
+        World.Contacts.Step();
+        World.RunLateUpdates();
+
+        World.Routines.Resume();
+        World.Tweens.Step();
+        World.Animations.Step();
+        World.Particles.Step();
+        World.Audio.Step();
+
+        World.FlushDestroys();
+        World.Scenes.Step();
+
+        Backend.Present(World.Renderer.Collect());
+        FramesRun++;
+    }
+
+    /// <summary>Runs until the window closes, or for a number of frames; then quits.</summary>
+    public void Run(long maxFrames = -1, string? screenshotPath = null)
+    {
+        while (!Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
+            RunFrame();
+        if (screenshotPath != null && !Backend.SaveScreenshot(screenshotPath))
+            throw new IOException($"could not save a screenshot to '{screenshotPath}'");
+        Shutdown();
+    }
+
+    /// <summary>Delivers the quit call, then tears the scenes down.</summary>
+    public void Shutdown()
+    {
+        if (_disposed) return;
+        World.Current = World;
+        World.Quit();
+        World.DestroyAll();
+        _disposed = true;
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Backend.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Kelmora.Engine;
+
+/// <summary>No window, no sound: fixed 1/60 s frames as fast as the machine goes.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public const float FrameTime = 1f / 60f;
+
+    private PointerSample _pending;
+    private readonly NullAudioDevice _audio = new();
+    private readonly ITextMeasurer _measurer = new TextMetrics.Approximate();
+
+    public string Name => "headless";
+    public bool IsHeadless => true;
+    public bool CloseRequested { get; set; }
+    public bool IsPaused { get; set; }
+    public IAudioDevice Audio => _audio;
+    public ITextMeasurer TextMeasurer => _measurer;
+    /// <summary>Frame time handed to the loop; tests may change it.</summary>
+    public float DeltaTime { get; set; } = FrameTime;
+    /// <summary>The draw list of the last frame, for tests that look at what would be drawn.</summary>
+    public DrawList? LastFrame { get; private set; }
+
+    public float BeginFrame(ref PointerSample pointer)
+    {
+        pointer = _pending;
+        _pending.Pressed = false;
+        _pending.Released = false;
+        return DeltaTime;
+    }
+
+    public void PointerMove(Vector2 p) => _pending.Position = p;
+
+    public void PointerDown(Vector2 p)
+    {
+        _pending.Position = p;
+        _pending.Held = true;
+        _pending.Pressed = true;
+    }
+
+    public void PointerUp(Vector2 p)
+    {
+        _pending.Position = p;
+        _pending.Held = false;
+        _pending.Released = true;
+    }
+
+    public void Present(DrawList list) => LastFrame = list;
+
+    public bool SaveScreenshot(string path)
+    {
+        Log.Error("there is no picture to save without a window");
+        return false;
+    }
+
+    public void Dispose() { }
+}

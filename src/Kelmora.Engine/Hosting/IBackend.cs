@@ -1,0 +1,20 @@
+namespace Kelmora.Engine;
+
+/// <summary>The platform under the frame loop: a window, or nothing at all.</summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+    bool IsHeadless { get; }
+    /// <summary>Reads input for the new frame and returns the raw frame time in seconds.</summary>
+    float BeginFrame(ref PointerSample pointer);
+    /// <summary>The player asked to close the window.</summary>
+    bool CloseRequested { get; }
+    /// <summary>Minimised or unfocused: the application is paused.</summary>
+    bool IsPaused { get; }
+    /// <summary>Draws the frame's commands and shows them.</summary>
+    void Present(DrawList list);
+    /// <summary>Saves the last shown frame as PNG at an absolute path; false when it cannot.</summary>
+    bool SaveScreenshot(string path);
+    IAudioDevice Audio { get; }
+    ITextMeasurer TextMeasurer { get; }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Kelmora.Engine;
+
+/// <summary>Per-world pointer state behind <see cref="Input"/>.</summary>
+public sealed class InputState
+{
+    public Vector2 Position;
+    public Vector2 Delta;
+    public Vector2 PressPosition;
+    public bool Held;
+    public bool Pressed;
+    public bool Released;
+    /// <summary>Set by the UI pass when a UI element took this frame's press.</summary>
+    public bool PressTakenByUi;
+
+    internal void Apply(in PointerSample s)
+    {
+        Delta = s.Position - Position;
+        Position = s.Position;
+        Pressed = s.Pressed;
+        Released = s.Released;
+        Held = s.Held;
+        if (s.Pressed) PressPosition = s.Position;
+        PressTakenByUi = false;
+    }
+}

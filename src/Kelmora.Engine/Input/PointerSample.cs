@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Kelmora.Engine;
+
+/// <summary>What the backend read of the one pointer this frame, in reference screen units
+/// (1080×1920, origin top-left, y down).</summary>
+public struct PointerSample
+{
+    public Vector2 Position;
+    public bool Held;
+    /// <summary>A press began since the last frame (even if it was already released again).</summary>
+    public bool Pressed;
+    /// <summary>A release happened since the last frame.</summary>
+    public bool Released;
+}

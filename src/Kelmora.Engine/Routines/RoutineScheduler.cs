@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace Kelmora.Engine;
+
+/// <summary>Runs the routines of all components; resumed once per frame after the late pass.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Coroutine> _running = new(64);
+    private readonly List<(Delegate cb, object arg)> _nextFrame = new();
+    private readonly List<(Delegate cb, object arg)> _nextFrameSwap = new();
+    private bool _dirty;
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var co = new Coroutine { Owner = owner, Body = body };
+        if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
+        {
+            Log.Warning($"routine not started: {owner} is inactive or destroyed");
+            co.IsDone = true;
+            return co;
+        }
+        _running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine? co)
+    {
+        if (co == null || co.IsDone) return;
+        co.IsDone = true;
+        _dirty = true;
+        if (co.NestedChild != null) Stop(co.NestedChild);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        var list = _running;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Owner == owner && !list[i].IsDone) { list[i].IsDone = true; _dirty = true; }
+    }
+
+    internal void CallNextFrame(Action<AsyncOperation> cb, AsyncOperation op) => _nextFrame.Add((cb, op));
+
+    /// <summary>Resumes every routine whose wait is over.</summary>
+    internal void Resume()
+    {
+        if (_nextFrame.Count > 0)
+        {
+            _nextFrameSwap.AddRange(_nextFrame);
+            _nextFrame.Clear();
+            foreach (var (cb, arg) in _nextFrameSwap) ((Action<AsyncOperation>)cb)((AsyncOperation)arg);
+            _nextFrameSwap.Clear();
+        }
+        long frame = Time.FrameCount;
+        int n = _running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _running[i];
+            if (co.IsDone || co.YieldFrame >= frame) continue;
+            if (IsReady(co)) Step(co);
+        }
+        if (_dirty)
+        {
+            _running.RemoveAll(static c => c.IsDone);
+            _dirty = false;
+        }
+    }
+
+    private static bool IsReady(Coroutine co) => co.Wait switch
+    {
+        RoutineWait.NextFrame => true,
+        RoutineWait.GameSeconds => Time.GameTime >= co.ResumeAt,
+        RoutineWait.RealSeconds => Time.RealTime >= co.ResumeAt,
+        RoutineWait.Condition => SafeCondition(co) == co.ResumeWhen,
+        RoutineWait.Routine => co.Awaited == null || co.Awaited.IsDone,
+        _ => true,
+    };
+
+    private static bool SafeCondition(Coroutine co)
+    {
+        try { return co.Condition!(); }
+        catch (Exception e) { Log.Error($"routine condition of {co.Owner} failed: {e}"); return co.ResumeWhen; }
+    }
+
+    private void Step(Coroutine co)
+    {
+        bool more;
+        try { more = co.Body!.MoveNext(); }
+        catch (Exception e)
+        {
+            Log.Error($"routine of {co.Owner} failed: {e}");
+            more = false;
+        }
+        if (co.IsDone) return; // stopped from inside its own step
+        if (!more) { co.IsDone = true; _dirty = true; return; }
+        co.YieldFrame = Time.FrameCount;
+        co.Condition = null;
+        co.Awaited = null;
+        switch (co.Body!.Current)
+        {
+            case null:
+                co.Wait = RoutineWait.NextFrame; break;
+            case WaitForSeconds w:
+                co.Wait = RoutineWait.GameSeconds; co.ResumeAt = Time.GameTime + w.Seconds; break;
+            case WaitForSecondsRealtime r:
+                co.Wait = RoutineWait.RealSeconds; co.ResumeAt = Time.RealTime + r.Seconds; break;
+            case WaitUntil u:
+                co.Wait = RoutineWait.Condition; co.Condition = u.Condition; co.ResumeWhen = true; break;
+            case WaitWhile ww:
+                co.Wait = RoutineWait.Condition; co.Condition = ww.Condition; co.ResumeWhen = false; break;
+            case Coroutine other:
+                co.Wait = RoutineWait.Routine; co.Awaited = other; break;
+            case AsyncOperation op:
+                co.Wait = RoutineWait.Condition; co.Condition = () => op.IsDone; co.ResumeWhen = true; break;
+            case IEnumerator nested:
+                var child = Start(co.Owner!, nested);
+                co.NestedChild = child;
+                co.Wait = RoutineWait.Routine; co.Awaited = child; break;
+            default:
+                co.Wait = RoutineWait.NextFrame; break;
+        }
+    }
+}
