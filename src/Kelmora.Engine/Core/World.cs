@@ -38,6 +38,7 @@ public sealed partial class World
     public AudioRunner Audio { get; } = new();
     public RenderCollector Renderer { get; } = new();
     public InputState Input { get; } = new();
+    public AssetRunner Assets { get; } = new();
 
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }

@@ -59,6 +59,7 @@ public class GameHost : IDisposable
         World.Animations.Step();
         World.Particles.Step();
         World.Audio.Step();
+        World.Assets.Step();
 
         World.FlushDestroys();
         World.Scenes.Step();
