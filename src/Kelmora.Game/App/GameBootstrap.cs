@@ -1,6 +1,6 @@
 using Kelmora.Engine;
 
-namespace Kelmora.Game.App;
+namespace Kelmora.Game;
 
 /// <summary>Registers the game's scenes and start-up hooks with the engine.</summary>
 public static class GameBootstrap

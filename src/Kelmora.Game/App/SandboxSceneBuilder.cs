@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelmora.Engine;
 
-namespace Kelmora.Game.App;
+namespace Kelmora.Game;
 
 /// <summary>A scene that shows the engine's pieces working together.</summary>
 public static class SandboxSceneBuilder
