@@ -39,6 +39,7 @@ public sealed partial class World
     public RenderCollector Renderer { get; } = new();
     public InputState Input { get; } = new();
     public AssetRunner Assets { get; } = new();
+    public MemoryRelease MemoryRelease { get; } = new();
 
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }

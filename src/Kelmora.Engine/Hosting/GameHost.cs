@@ -23,6 +23,7 @@ public class GameHost : IDisposable
         World.Current = World;
         TextMetrics.Current = backend.TextMeasurer;
         World.Audio.Device = backend.Audio;
+        Application.IsHeadless = backend.IsHeadless;
         GameRandom.Seed(seed ?? Environment.TickCount);
     }
 
@@ -60,6 +61,7 @@ public class GameHost : IDisposable
         World.Particles.Step();
         World.Audio.Step();
         World.Assets.Step();
+        World.MemoryRelease.Step();
 
         World.FlushDestroys();
         World.Scenes.Step();

@@ -1,9 +1,15 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
 namespace Kelmora.Engine;
 
 /// <summary>Facts about the running application and the few things it asks of the desktop.</summary>
 public static class Application
 {
     private static string? _dataDir;
+    private static string? _version;
 
     /// <summary>Where progress is kept: the chosen directory, else $XDG_DATA_HOME/kelmora, else ~/.local/share/kelmora.</summary>
     public static string PersistentDataPath
@@ -16,8 +22,15 @@ public static class Application
         }
     }
 
+    /// <summary>Bumped on every <see cref="SetDataDirectory"/> so stores kept in memory know to reload.</summary>
+    internal static int DataDirectoryGeneration { get; private set; }
+
     /// <summary>Overrides the data directory (the --data-dir flag, tests).</summary>
-    public static void SetDataDirectory(string? path) => _dataDir = path == null ? null : Path.GetFullPath(path);
+    public static void SetDataDirectory(string? path)
+    {
+        _dataDir = path == null ? null : Path.GetFullPath(path);
+        DataDirectoryGeneration++;
+    }
 
     public static string DefaultDataDirectory()
     {
@@ -29,4 +42,78 @@ public static class Application
 
     /// <summary>Asks the frame loop to stop after this frame; components get OnApplicationQuit.</summary>
     public static void Quit() => World.Current.Quit();
+
+    /// <summary>True when running without a window or sound (tests, benchmarks, CI); set by the host.</summary>
+    public static bool IsHeadless { get; set; }
+
+    /// <summary>The game's version: the informational version of the executable without build metadata, else "0.1.0".</summary>
+    public static string Version => _version ??= ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var asm = Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrWhiteSpace(info)) return "0.1.0";
+        int plus = info.IndexOf('+');
+        return plus > 0 ? info[..plus] : info;
+    }
+
+    /// <summary>The desktop program that opens links in the player's browser.</summary>
+    public static string UrlOpener { get; set; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>
+    /// Starts <c>program</c> with one argument and says whether it started. Tests swap it to see
+    /// what would be launched without launching anything.
+    /// </summary>
+    public static Func<string, string, bool> UrlLauncher { get; set; } = LaunchDirect;
+
+    /// <summary>
+    /// Opens an absolute http or https link in the browser. Anything else (files, scripts, relative
+    /// paths) is refused: a link can come from data, and it must never become a command.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!IsWebLink(url, out var uri))
+        {
+            Log.Warning($"not opening '{url}': only absolute http and https links are allowed");
+            return false;
+        }
+        try
+        {
+            return UrlLauncher(UrlOpener, uri.AbsoluteUri);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"could not open '{uri.AbsoluteUri}' with {UrlOpener}: {e.Message}");
+            return false;
+        }
+    }
+
+    internal static bool IsWebLink(string? url, [NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    /// <summary>No shell in between: the link reaches the program as exactly one argument.</summary>
+    private static bool LaunchDirect(string program, string argument)
+    {
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+        psi.ArgumentList.Add(argument);
+        try
+        {
+            using var process = Process.Start(psi);
+            return process != null;
+        }
+        catch (Win32Exception e)
+        {
+            Log.Warning($"could not start {program}: {e.Message}");
+            return false;
+        }
+    }
 }

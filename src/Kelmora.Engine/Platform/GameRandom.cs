@@ -29,4 +29,35 @@ public static class GameRandom
 
     /// <summary>An index into n entries: 0 to n − 1.</summary>
     public static int Index(int count) => count <= 0 ? 0 : _rng.Next(count);
+
+    /// <summary>
+    /// True with the given probability (Value &lt; chance; 1 or more is always true). Always draws
+    /// one number, so the sequence after it does not depend on the odds asked for.
+    /// </summary>
+    public static bool Chance(float chance)
+    {
+        float v = Value;
+        return chance >= 1f || v < chance;
+    }
+
+    /// <summary>Shuffles in place (Fisher–Yates), in the order the seed decides.</summary>
+    public static void Shuffle<T>(IList<T> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        for (int i = items.Count - 1; i > 0; i--)
+        {
+            int j = _rng.Next(i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+
+    /// <summary>Shuffles in place (Fisher–Yates); same order as the list overload for the same seed.</summary>
+    public static void Shuffle<T>(Span<T> items)
+    {
+        for (int i = items.Length - 1; i > 0; i--)
+        {
+            int j = _rng.Next(i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
 }
