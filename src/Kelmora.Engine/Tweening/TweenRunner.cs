@@ -1,10 +1,134 @@
 namespace Kelmora.Engine;
 
-/// <summary>Steps every running tween once per frame.</summary>
+/// <summary>
+/// Steps every running tween once per frame (after routines). Holds only top-level tweens and
+/// sequences; the tweens inside a sequence are moved by it. Callbacks may start, complete or kill
+/// tweens at any time: removal is a flag, swept at the end of the step, and tweens made during a
+/// step begin on the next one.
+/// </summary>
 public sealed class TweenRunner
 {
-    internal void Step() { }
+    private readonly List<Tween> _tweens = new(64);
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void Step()
+    {
+        var list = _tweens;
+        int n = list.Count;
+        float gameDelta = Time.DeltaTime;
+        float realDelta = Time.UnscaledDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || t.Parent != null) continue;
+            if (t.IsTargetGone()) { t.KillSilently(); continue; }
+            if (!t.PlayFlag) continue;
+            float dt = t.IsIndependentUpdate ? realDelta : gameDelta;
+            if (dt <= 0f) continue;
+            try { t.Goto(t.Position + dt, true); }
+            catch (Exception e)
+            {
+                // A failing write would fail every frame: report once and drop the tween.
+                Log.Error($"{t} failed and was killed: {e}");
+                t.KillSilently();
+            }
+        }
+        Sweep();
+    }
+
+    private void Sweep()
+    {
+        var list = _tweens;
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.IsActive && t.Parent == null) list[w++] = t;
+        }
+        if (w < list.Count) list.RemoveRange(w, list.Count - w);
+    }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>.</summary>
-    public int KillTarget(object target, bool complete = false) => 0;
+    public int KillTarget(object target, bool complete = false)
+    {
+        if (target == null) return 0;
+        var list = _tweens;
+        int n = list.Count, count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>Completes every tween whose target is <paramref name="target"/>.</summary>
+    public int CompleteTarget(object target, bool withCallbacks = true)
+    {
+        if (target == null) return 0;
+        var list = _tweens;
+        int n = list.Count, count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
+            t.Complete(withCallbacks);
+            count++;
+        }
+        return count;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        var list = _tweens;
+        int n = list.Count, count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || t.Parent != null) continue;
+            t.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    public bool IsTweening(object target, bool alsoCheckIfIsPlaying = false)
+    {
+        if (target == null) return false;
+        var list = _tweens;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
+            if (!alsoCheckIfIsPlaying || t.IsPlaying) return true;
+        }
+        return false;
+    }
+
+    public int PlayingCount
+    {
+        get
+        {
+            int count = 0;
+            var list = _tweens;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Parent == null && list[i].IsPlaying) count++;
+            return count;
+        }
+    }
+
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            var list = _tweens;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Parent == null && list[i].IsActive) count++;
+            return count;
+        }
+    }
 }

@@ -1,0 +1,208 @@
+namespace Kelmora.Engine;
+
+/// <summary>
+/// An animation of a value over time. Tweens start playing as soon as they are made, read their
+/// start values when they actually begin (after the delay), and are killed automatically when
+/// they complete. Settings are fluent (see <see cref="TweenSettingsExtensions"/>) and belong before
+/// the first frame, or before the tween is added to a <see cref="Sequence"/>.
+/// </summary>
+public abstract class Tween
+{
+    // Float frame times summed in double can land a hair short of the duration.
+    private const double CompleteEpsilon = 1e-6;
+
+    private Action? _onComplete;
+    private Action? _onStepComplete;
+    private Action? _onUpdate;
+    private double _time;       // position including the delay, 0..FullDuration
+    private int _loop;          // loop being played, 0-based
+    private int _version;       // bumped by every move so re-entrant callbacks can be noticed
+    private bool _playing = true;
+    private bool _completing;
+
+    /// <summary>The sequence that drives this tween, if any; the runner leaves such tweens alone.</summary>
+    internal Sequence? Parent;
+    internal bool Started;
+
+    private protected Tween()
+    {
+        World.Current.Tweens.Add(this);
+    }
+
+    /// <summary>What the tween animates; <see cref="DOTween.Kill"/> and friends find tweens by it.</summary>
+    public object? Target { get; internal set; }
+    /// <summary>Length of one loop in seconds.</summary>
+    public float Duration { get; internal set; }
+    public float Delay { get; internal set; }
+    public Ease Ease { get; internal set; } = Ease.OutQuad;
+    /// <summary>Number of loops; -1 loops forever.</summary>
+    public int Loops { get; internal set; } = 1;
+    public LoopType LoopType { get; internal set; }
+    /// <summary>True when the tween runs on real time and ignores <see cref="Time.TimeScale"/>.</summary>
+    public bool IsIndependentUpdate { get; internal set; }
+    public bool IsRelative { get; internal set; }
+    public bool IsFrom { get; internal set; }
+
+    /// <summary>False once the tween is killed or has completed.</summary>
+    public bool IsActive { get; private set; } = true;
+    public bool IsPlaying => IsActive && _playing && !IsComplete;
+    public bool IsComplete { get; private set; }
+    /// <summary>Seconds played, loops included, delay excluded.</summary>
+    public float Elapsed => (float)Math.Max(0.0, _time - Delay);
+    public int CompletedLoops => IsComplete ? Loops : _loop;
+
+    internal double Position => _time;
+
+    internal double FullDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+
+    internal bool PlayFlag => _playing;
+
+    internal void SetOnComplete(Action? action) => _onComplete = action;
+    internal void SetOnStepComplete(Action? action) => _onStepComplete = action;
+    internal void SetOnUpdate(Action? action) => _onUpdate = action;
+
+    internal void SetPlaying(bool playing)
+    {
+        if (Parent != null) { Log.Warning($"{this}: a tween inside a sequence follows its sequence; pause or play the sequence"); return; }
+        _playing = playing;
+    }
+
+    /// <summary>
+    /// Stops the tween where it is. With <paramref name="complete"/> it first jumps to the end and
+    /// runs its completion callbacks.
+    /// </summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (Parent != null) { Log.Warning($"{this}: a tween inside a sequence cannot be killed on its own; kill the sequence"); return; }
+        if (complete) Complete(true);
+        IsActive = false;
+    }
+
+    /// <summary>
+    /// Jumps to the end values and kills the tween. A tween that loops forever ends its current loop.
+    /// Step-complete and complete callbacks run only with <paramref name="withCallbacks"/>.
+    /// </summary>
+    public void Complete(bool withCallbacks = true)
+    {
+        // _completing: a callback run by this very jump may ask for it again.
+        if (!IsActive || IsComplete || _completing) return;
+        if (Parent != null) { Log.Warning($"{this}: a tween inside a sequence cannot be completed on its own; complete the sequence"); return; }
+        if (IsTargetGone()) { IsActive = false; return; }
+        if (Loops < 0) Loops = Started ? _loop + 1 : 1;
+        _completing = true;
+        try { Goto(FullDuration, withCallbacks); }
+        finally { _completing = false; }
+        IsActive = false;
+    }
+
+    /// <summary>Kills without callbacks (the target went away, or a write failed).</summary>
+    internal void KillSilently() => IsActive = false;
+
+    /// <summary>
+    /// Moves the tween to <paramref name="time"/> (delay included), starting it if it reaches its
+    /// first frame, playing through loop ends and completing it at the end. Sequences also move
+    /// their tweens backwards with this.
+    /// </summary>
+    internal void Goto(double time, bool callbacks)
+    {
+        int version = ++_version;
+        if (time < 0) time = 0;
+        double full = FullDuration;
+        if (time > full) time = full;
+        _time = time;
+
+        if (time < Delay)
+        {
+            // Only a sequence rewinding us lands here after the start: show the start values.
+            if (Started) { _loop = 0; IsComplete = false; Render(0, 0, callbacks); }
+            return;
+        }
+        if (!Started)
+        {
+            Started = true;
+            Startup();
+            // Endless loops of no length would spin without time passing: play them once.
+            if (Loops < 0 && Duration <= 0f) Loops = 1;
+        }
+
+        double d = Duration;
+        double local = time - Delay;
+        int loop;
+        double pos;
+        bool complete;
+        if (d <= 0)
+        {
+            loop = Loops - 1; pos = 0; complete = true;
+        }
+        else if (Loops >= 0 && local >= d * Loops - CompleteEpsilon)
+        {
+            loop = Loops - 1; pos = d; complete = true;
+        }
+        else
+        {
+            loop = (int)Math.Floor(local / d);
+            pos = local - loop * d;
+            if (pos < 0) pos = 0;
+            complete = false;
+        }
+        if (!complete) IsComplete = false;
+
+        while (_loop < loop)
+        {
+            Render(_loop, d, callbacks);
+            if (version != _version || !IsActive) return;
+            if (callbacks)
+            {
+                Fire(_onStepComplete);
+                if (version != _version || !IsActive) return;
+            }
+            _loop++;
+            OnLoopStart(_loop);
+        }
+        if (loop < _loop) _loop = loop;
+
+        Render(loop, pos, callbacks);
+        if (version != _version || !IsActive) return;
+        if (callbacks)
+        {
+            Fire(_onUpdate);
+            if (version != _version || !IsActive) return;
+        }
+        if (!complete || IsComplete) return;
+
+        IsComplete = true;
+        if (callbacks)
+        {
+            Fire(_onStepComplete);
+            if (IsActive) Fire(_onComplete);
+        }
+        // Finished top-level tweens die; a sequence keeps its tweens so it can loop or rewind them.
+        if (Parent == null) IsActive = false;
+    }
+
+    /// <summary>Reads the start values; called once, when the tween reaches its first frame.</summary>
+    private protected abstract void Startup();
+
+    /// <summary>Shows the tween at <paramref name="pos"/> seconds into loop <paramref name="loop"/>.</summary>
+    private protected abstract void Render(int loop, double pos, bool callbacks);
+
+    /// <summary>Called when a new loop begins while playing forward.</summary>
+    private protected virtual void OnLoopStart(int loop) { }
+
+    /// <summary>True when the target (a node or component) is destroyed or about to be.</summary>
+    internal virtual bool IsTargetGone() => IsGone(Target);
+
+    // A destroy waiting for the end of the frame counts: no more steps or callbacks for it.
+    private protected static bool IsGone(object? o) =>
+        o is Node n ? n.IsDestroyed || n.PendingDestroy : o is Component c && (c.IsDestroyed || c.PendingDestroy);
+
+    private protected void Fire(Action? action)
+    {
+        if (action == null) return;
+        try { action(); }
+        catch (Exception e) { Log.Error($"callback of {this} failed: {e}"); }
+    }
+
+    public override string ToString() => Target == null ? GetType().Name : $"{GetType().Name} on {Target}";
+}
