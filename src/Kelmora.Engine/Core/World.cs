@@ -16,7 +16,8 @@ public sealed partial class World
     }
 
     internal readonly List<Component> Live = new(256);
-    private readonly List<Component> _pendingAwake = new(64);
+    private List<Component> _pendingAwake = new(64);
+    private readonly Stack<List<Component>> _spareBatches = new();
     private readonly List<Component> _startQueue = new(64);
     private readonly List<Node> _destroyNodes = new(32);
     private readonly List<Component> _destroyComponents = new(8);
@@ -73,14 +74,18 @@ public sealed partial class World
     {
         if (--_buildDepth > 0) return;
         _buildDepth = 0;
-        // Index loop: an Awake may add more components, which then wake in the same pass.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        // Take this build's batch out first: an Awake that builds a copy of its own starts a new
+        // batch, which wakes when that inner build ends, without waking the rest of ours early.
+        var batch = _pendingAwake;
+        _pendingAwake = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>(16);
+        for (int i = 0; i < batch.Count; i++)
         {
-            var c = _pendingAwake[i];
+            var c = batch[i];
             if (c.IsDestroyed || c.Awoken) continue;
             if (c.Node.ActiveInHierarchy) Wake(c);
         }
-        _pendingAwake.Clear();
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 
     internal bool IsBuilding => _buildDepth > 0;

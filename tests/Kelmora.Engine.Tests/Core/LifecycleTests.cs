@@ -147,4 +147,34 @@ public class LifecycleTests : EngineTest
         Host.RunFrame();
         Assert.Equal(new[] { "late.Start", "late.Update", "late.LateUpdate" }, spawner.Calls);
     }
+
+    private sealed class CopyMaker : Component
+    {
+        public List<string> Calls = new();
+        protected internal override void Awake()
+        {
+            Calls.Add("maker.Awake");
+            new Template("copy", root =>
+            {
+                var r = root.AddComponent<Recorder>();
+                r.Calls = Calls;
+                r.Id = "copy";
+            }).Instantiate(Node);
+            Calls.Add("maker.Awake done");
+        }
+    }
+
+    [Fact]
+    public void A_copy_built_during_an_awake_wakes_at_once_without_waking_the_rest_of_the_scene_early()
+    {
+        var calls = new List<string>();
+        using (World.Current.Build())
+        {
+            new Node("maker").AddComponent<CopyMaker>().Calls = calls;
+            var later = new Node("later").AddComponent<Recorder>();
+            later.Calls = calls;
+            later.Id = "later";
+        }
+        Assert.Equal(new[] { "maker.Awake", "copy.Awake", "copy.OnEnable", "maker.Awake done", "later.Awake", "later.OnEnable" }, calls);
+    }
 }
