@@ -1,1 +1,3 @@
-Console.WriteLine("bench: not yet");
+using Kelmora.Bench;
+
+return FrameBenchmark.Run(args);

@@ -8,42 +8,59 @@ public sealed class RenderCollector
         public IWorldDrawable Drawable;
         public long Seq;
         public int Layer, Order;
-    }
 
-    private struct EntryComparer : IComparer<Entry>
-    {
-        public readonly int Compare(Entry a, Entry b)
+        public readonly bool After(in Entry o)
         {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return a.Seq.CompareTo(b.Seq);
+            if (Layer != o.Layer) return Layer > o.Layer;
+            if (Order != o.Order) return Order > o.Order;
+            return Seq > o.Seq;
         }
     }
 
-    private readonly List<IWorldDrawable> _drawables = new(512);
-    private readonly Dictionary<IWorldDrawable, long> _seq = new(512);
+    // Kept in last frame's sorted order, so each frame's sort has almost nothing to move.
+    private Entry[] _entries = new Entry[512];
+    private int _count;
+    private readonly HashSet<IWorldDrawable> _members = new(512);
     private readonly List<IOverlayPass> _overlays = new();
-    private Entry[] _sorted = new Entry[512];
     private long _nextSeq;
 
     public DrawList List { get; } = new();
 
-    public int WorldDrawableCount => _drawables.Count;
+    public int WorldDrawableCount => _count;
 
     public void Add(IWorldDrawable d)
     {
-        if (_seq.ContainsKey(d)) return;
-        _seq[d] = _nextSeq++;
-        _drawables.Add(d);
+        if (!_members.Add(d)) return;
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        _entries[_count++] = new Entry { Drawable = d, Seq = _nextSeq++, Layer = d.SortingLayerIndex, Order = d.SortingOrder };
     }
 
     public void Remove(IWorldDrawable d)
     {
-        if (_seq.Remove(d)) _drawables.Remove(d);
+        if (!_members.Remove(d)) return;
+        for (int i = 0; i < _count; i++)
+        {
+            if (!ReferenceEquals(_entries[i].Drawable, d)) continue;
+            Array.Copy(_entries, i + 1, _entries, i, _count - i - 1);
+            _entries[--_count] = default;
+            return;
+        }
     }
 
     public void AddOverlay(IOverlayPass pass) { if (!_overlays.Contains(pass)) _overlays.Add(pass); }
     public void RemoveOverlay(IOverlayPass pass) => _overlays.Remove(pass);
+
+    // Stable, allocation-free, and near-linear on an almost sorted array.
+    private static void InsertionSort(Span<Entry> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].After(item)) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = item;
+        }
+    }
 
     public DrawList Collect()
     {
@@ -53,18 +70,16 @@ public sealed class RenderCollector
         list.ClearColor = cam?.BackgroundColor ?? Color.Black;
         if (cam != null)
         {
-            int n = _drawables.Count;
-            if (_sorted.Length < n) _sorted = new Entry[Math.Max(n, _sorted.Length * 2)];
-            for (int i = 0; i < n; i++)
+            var span = _entries.AsSpan(0, _count);
+            for (int i = 0; i < span.Length; i++)
             {
-                var d = _drawables[i];
-                _sorted[i] = new Entry { Drawable = d, Seq = _seq[d], Layer = d.SortingLayerIndex, Order = d.SortingOrder };
+                ref var e = ref span[i];
+                e.Layer = e.Drawable.SortingLayerIndex;
+                e.Order = e.Drawable.SortingOrder;
             }
-            var span = _sorted.AsSpan(0, n);
-            span.Sort(new EntryComparer());
+            InsertionSort(span);
             var view = cam.View;
-            for (int i = 0; i < n; i++) span[i].Drawable.Draw(list, view);
-            span.Clear(); // drop references so destroyed objects can be collected
+            for (int i = 0; i < span.Length; i++) span[i].Drawable.Draw(list, view);
         }
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(list);
         return list;

@@ -85,6 +85,15 @@ public sealed class RoutineScheduler
         catch (Exception e) { Log.Error($"routine condition of {co.Owner} failed: {e}"); return co.ResumeWhen; }
     }
 
+    // Kept apart from Step: a lambda capturing the operation there would make the compiler
+    // allocate its closure on every step, whatever the routine yielded.
+    private static void WaitFor(Coroutine co, AsyncOperation op)
+    {
+        co.Wait = RoutineWait.Condition;
+        co.Condition = () => op.IsDone;
+        co.ResumeWhen = true;
+    }
+
     private void Step(Coroutine co)
     {
         bool more;
@@ -114,7 +123,7 @@ public sealed class RoutineScheduler
             case Coroutine other:
                 co.Wait = RoutineWait.Routine; co.Awaited = other; break;
             case AsyncOperation op:
-                co.Wait = RoutineWait.Condition; co.Condition = () => op.IsDone; co.ResumeWhen = true; break;
+                WaitFor(co, op); break;
             case IEnumerator nested:
                 var child = Start(co.Owner!, nested);
                 co.NestedChild = child;
