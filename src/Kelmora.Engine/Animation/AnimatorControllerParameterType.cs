@@ -1,0 +1,3 @@
+namespace Kelmora.Engine;
+
+public enum AnimatorControllerParameterType : byte { Float, Int, Bool, Trigger }
