@@ -1,6 +1,58 @@
+using Kelmora.Backend.Raylib;
+using Kelmora.Engine;
+using Kelmora.Game;
+
 namespace Kelmora;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"kelmora: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLine.Usage());
+            return ExitUsage;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.Usage());
+            return ExitOk;
+        }
+
+        if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory);
+
+        IBackend backend;
+        if (options.Headless) backend = new HeadlessBackend();
+        else
+        {
+            try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight); }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"kelmora: {e.Message}; use --headless to run without a window");
+                return ExitFailure;
+            }
+        }
+
+        using var host = new GameHost(backend, options.Seed);
+        GameBootstrap.Configure();
+        host.Start(GameBootstrap.FirstScene);
+        try
+        {
+            host.Run(options.FrameLimit, options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath));
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"kelmora: {e.Message}");
+            return ExitFailure;
+        }
+        return ExitOk;
+    }
 }

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Kelmora.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Kelmora.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Kelmora.Backend.Raylib;
+
+/// <summary>
+/// A desktop window through Raylib. The 1080×1920 reference screen is letterboxed into the
+/// window; draw commands are replayed in order every frame without allocating.
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string WindowTitle = "Kelmora";
+    public const int TargetFps = 60;
+
+    private readonly TextureCache _textures = new();
+    private readonly FlashShader _flash;
+    private readonly RaylibFont _font;
+    private readonly RaylibTextMeasurer _measurer;
+    private readonly IAudioDevice _audio;
+    private Letterbox _box;
+    // Scissor rectangles in draw units; entry 0 is the reference screen itself.
+    private RectF[] _clips = new RectF[16];
+    private int _clipDepth;
+    private bool _warnedClipUnderflow;
+    private byte[] _textScratch = new byte[256];
+    private DrawList? _lastFrame;
+    private bool _disposed;
+
+    /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
+        using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
+        {
+            try
+            {
+                SetTraceLogLevel(TraceLogLevel.Warning);
+                SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+                InitWindow(width, height, WindowTitle);
+            }
+            catch (DllNotFoundException e)
+            {
+                throw new WindowUnavailableException("the native Raylib library could not be loaded", e);
+            }
+        }
+        if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        SetTargetFPS(TargetFps);
+        SetWindowMinSize(90, 160);
+
+        _flash = new FlashShader();
+        _font = RaylibFont.Load(FontLocator.Find());
+        Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
+        _measurer = new RaylibTextMeasurer(_font);
+        _audio = new RaylibAudioDevice();
+        UpdateLetterbox();
+    }
+
+    public string Name => "raylib";
+    public bool IsHeadless => false;
+    public bool CloseRequested => !_disposed && WindowShouldClose();
+    public bool IsPaused => !_disposed && (IsWindowMinimized() || !IsWindowFocused());
+    public IAudioDevice Audio => _audio;
+    public ITextMeasurer TextMeasurer => _measurer;
+    /// <summary>Where the reference screen sits in the window this frame.</summary>
+    public Letterbox Letterbox => _box;
+
+    public float BeginFrame(ref PointerSample pointer)
+    {
+        UpdateLetterbox();
+        pointer.Position = _box.ToReference(GetMousePosition());
+        pointer.Held = IsMouseButtonDown(MouseButton.Left);
+        // Edges as Raylib saw them at the last poll. A press and release that both land inside
+        // one poll leave no trace in Raylib (it keeps only the latest button state).
+        pointer.Pressed = IsMouseButtonPressed(MouseButton.Left);
+        pointer.Released = IsMouseButtonReleased(MouseButton.Left);
+        return GetFrameTime();
+    }
+
+    public void Present(DrawList list)
+    {
+        _lastFrame = list;
+        BeginDrawing();
+        Draw(list);
+        EndDrawing();
+        _textures.EndFrame();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (_disposed || _lastFrame == null)
+        {
+            Log.Error("screenshot: no frame has been shown yet");
+            return false;
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot: bad path '{path}': {e.Message}");
+            return false;
+        }
+
+        // The front buffer is not readable everywhere: draw the last frame again and read the
+        // back buffer before it is swapped.
+        BeginDrawing();
+        Draw(_lastFrame);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Error("screenshot: could not read the window's pixels");
+            return false;
+        }
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                Log.Error("screenshot: could not encode the picture as PNG");
+                return false;
+            }
+            try
+            {
+                using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
+                file.Write(new ReadOnlySpan<byte>(png, size));
+            }
+            finally { MemFree(png); }
+            Log.Info($"screenshot: {image.Width}x{image.Height} saved to {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: could not write '{full}': {e.Message}");
+            return false;
+        }
+        finally { UnloadImage(image); }
+    }
+
+    private void UpdateLetterbox()
+    {
+        int fbW = GetRenderWidth(), fbH = GetRenderHeight();
+        int sw = GetScreenWidth();
+        float dpi = sw > 0 && fbW > 0 ? (float)fbW / sw : 1f;
+        var box = Letterbox.Fit(fbW, fbH, dpi);
+        if (box.IsValid) _box = box; // minimised: keep the last fit so the pointer stays sane
+        if (sw > 0) Screen.WindowWidth = sw;
+        if (GetScreenHeight() > 0) Screen.WindowHeight = GetScreenHeight();
+    }
+
+    private void Draw(DrawList list)
+    {
+        ClearBackground(RlColor.Black);
+        var vp = _box.Viewport;
+        DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(list.ClearColor));
+
+        // Nothing spills into the bars: the reference screen is the outermost clip.
+        _clipDepth = 0;
+        _clips[0] = vp;
+        ApplyScissor(vp);
+
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            switch (cmd.Op)
+            {
+                case DrawOp.Texture: DrawTextureCommand(in cmd); break;
+                case DrawOp.Rect: DrawRectCommand(in cmd); break;
+                case DrawOp.Text: DrawTextCommand(in cmd); break;
+                case DrawOp.PushClip: PushClip(in cmd); break;
+                case DrawOp.PopClip: PopClip(); break;
+            }
+        }
+        EndScissorMode();
+    }
+
+    private void DrawTextureCommand(in DrawCommand cmd)
+    {
+        if (cmd.Texture == null) return;
+        var gpu = _textures.Get(cmd.Texture);
+        if (gpu == null) return;
+        float s = _box.Scale;
+        var src = new Rectangle(cmd.Source.X, cmd.Source.Y,
+            cmd.FlipX ? -cmd.Source.Width : cmd.Source.Width,
+            cmd.FlipY ? -cmd.Source.Height : cmd.Source.Height);
+        // Raylib places the rotation origin at dest.X/Y; the engine places the quad's corner there.
+        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
+        var dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
+        var origin = cmd.Origin * s;
+        var tint = RaylibColor.From(cmd.Color);
+        if (cmd.Flash > 0f && _flash.IsValid)
+        {
+            _flash.Begin(cmd.Flash, cmd.FlashColor);
+            DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+            _flash.End();
+        }
+        else DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+    }
+
+    private void DrawRectCommand(in DrawCommand cmd)
+    {
+        float s = _box.Scale;
+        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
+        DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s),
+            cmd.Origin * s, cmd.Rotation, RaylibColor.From(cmd.Color));
+    }
+
+    private void DrawTextCommand(in DrawCommand cmd)
+    {
+        var block = cmd.Text;
+        if (block == null) return;
+        var mul = block.Tint * cmd.Color;
+        float s = _box.Scale;
+        var font = _font.Font;
+        var runs = block.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (run.Length <= 0 || run.FontSize <= 0f) continue;
+            EngineColor c = run.Color * mul;
+            if (c.A8 == 0) continue;
+            float size = run.FontSize * s;
+            float spacing = _font.Spacing(run.FontSize) * s;
+            fixed (byte* text = Terminated(run))
+            {
+                if (cmd.Rotation == 0f)
+                {
+                    var pos = _box.ToDraw(new Vector2(cmd.Dest.X + run.Position.X, cmd.Dest.Y + run.Position.Y));
+                    DrawTextEx(font, (sbyte*)text, pos, size, spacing, RaylibColor.From(c));
+                }
+                else
+                {
+                    // Rotate the block as a whole around its origin.
+                    var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
+                    var origin = (cmd.Origin - run.Position) * s;
+                    DrawTextPro(font, (sbyte*)text, pivot, origin, cmd.Rotation, size, spacing, RaylibColor.From(c));
+                }
+            }
+        }
+    }
+
+    /// <summary>The run's bytes with a terminator right after Length; copied only if the run lacks one.</summary>
+    private byte[] Terminated(TextRun run)
+    {
+        var bytes = run.Utf8;
+        if (run.Length < bytes.Length && bytes[run.Length] == 0) return bytes;
+        int n = Math.Min(run.Length, bytes.Length);
+        if (_textScratch.Length < n + 1) _textScratch = new byte[Math.Max(n + 1, _textScratch.Length * 2)];
+        bytes.AsSpan(0, n).CopyTo(_textScratch);
+        _textScratch[n] = 0;
+        return _textScratch;
+    }
+
+    private void PushClip(in DrawCommand cmd)
+    {
+        var r = _box.ToDraw(cmd.Dest);
+        if (r.Width < 0) { r.X += r.Width; r.Width = -r.Width; }
+        if (r.Height < 0) { r.Y += r.Height; r.Height = -r.Height; }
+        var clip = RectF.Intersect(_clips[_clipDepth], r);
+        if (++_clipDepth == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
+        _clips[_clipDepth] = clip;
+        ApplyScissor(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            if (!_warnedClipUnderflow) Log.Warning("render: more clip pops than pushes");
+            _warnedClipUnderflow = true;
+            return;
+        }
+        _clipDepth--;
+        ApplyScissor(_clips[_clipDepth]);
+    }
+
+    private static void ApplyScissor(RectF r)
+    {
+        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+        int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
+        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _measurer.Close();
+        if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();
+        _textures.Dispose();
+        _flash.Dispose();
+        _font.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kelmora.Backend.Raylib;
+
+/// <summary>The one font text is drawn and measured with.</summary>
+internal sealed unsafe class RaylibFont : IDisposable
+{
+    /// <summary>Glyphs are rasterised once at this size and scaled; large so big titles stay sharp.</summary>
+    public const int BaseSize = 64;
+
+    private bool _owned;
+
+    public Font Font { get; private set; }
+    /// <summary>Letter spacing as a fraction of the font size (Raylib's bitmap font needs some, TrueType none).</summary>
+    public float SpacingRatio { get; private set; }
+    public string Description { get; private set; } = "";
+
+    /// <summary>Latin-1 and the few symbols the interface uses.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
+            0x2193, 0x2212, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716, 0x25B6, 0x25C0, 0x26A1,
+        });
+        return list.ToArray();
+    }
+
+    public static RaylibFont Load(string? path)
+    {
+        var f = new RaylibFont();
+        if (path != null)
+        {
+            var cps = Codepoints();
+            var font = LoadFontEx(path, BaseSize, cps, cps.Length);
+            // Raylib answers a failed load with its default font.
+            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != GetFontDefault().Texture.Id)
+            {
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                f.Font = font;
+                f._owned = true;
+                f.SpacingRatio = 0f;
+                f.Description = path;
+                return f;
+            }
+            Kelmora.Engine.Log.Warning($"font: could not load '{path}', using the built-in font");
+        }
+        else Kelmora.Engine.Log.Warning("font: no TrueType font found, using the built-in font");
+        f.Font = GetFontDefault();
+        f.SpacingRatio = 0.1f;
+        f.Description = "built-in";
+        return f;
+    }
+
+    public float Spacing(float fontSize) => fontSize * SpacingRatio;
+
+    /// <summary>Measures zero-terminated UTF-8 at a font size.</summary>
+    public Vector2 Measure(byte* utf8, float fontSize) => MeasureTextEx(Font, (sbyte*)utf8, fontSize, Spacing(fontSize));
+
+    public void Dispose()
+    {
+        if (_owned) UnloadFont(Font);
+        _owned = false;
+        Font = default;
+    }
+}

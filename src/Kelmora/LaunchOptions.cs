@@ -1,0 +1,23 @@
+using Kelmora.Backend.Raylib;
+
+namespace Kelmora;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Frames a screenshot run lasts when --frames is not given: one second at 60 fps.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public string? DataDirectory { get; set; }
+    public int? Seed { get; set; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public bool Headless { get; set; }
+    public int WindowWidth { get; set; } = RaylibBackend.DefaultWidth;
+    public int WindowHeight { get; set; } = RaylibBackend.DefaultHeight;
+    public bool ShowHelp { get; set; }
+
+    /// <summary>The frame limit handed to the loop (-1: none).</summary>
+    public long FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : -1);
+}

@@ -1,0 +1,71 @@
+namespace Kelmora.Tests.App;
+
+public class CommandLineTests
+{
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Every option in one line, so a table row can name what it expects.</summary>
+    private static string Describe(LaunchOptions o) =>
+        $"data={o.DataDirectory ?? "-"} seed={o.Seed?.ToString() ?? "-"} frames={o.FrameLimit} " +
+        $"shot={o.ScreenshotPath ?? "-"} headless={o.Headless} size={o.WindowWidth}x{o.WindowHeight} help={o.ShowHelp}";
+
+    [Theory]
+    [InlineData("", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False")]
+    [InlineData("--seed 7", "data=- seed=7 frames=-1 shot=- headless=False size=540x960 help=False")]
+    [InlineData("--seed -3", "data=- seed=-3 frames=-1 shot=- headless=False size=540x960 help=False")]
+    [InlineData("--seed=42", "data=- seed=42 frames=-1 shot=- headless=False size=540x960 help=False")]
+    [InlineData("--headless --frames 5", "data=- seed=- frames=5 shot=- headless=True size=540x960 help=False")]
+    [InlineData("--screenshot out.png", "data=- seed=- frames=60 shot=out.png headless=False size=540x960 help=False")]
+    [InlineData("--frames 30 --screenshot=/tmp/shot.png", "data=- seed=- frames=30 shot=/tmp/shot.png headless=False size=540x960 help=False")]
+    [InlineData("--size 800x800", "data=- seed=- frames=-1 shot=- headless=False size=800x800 help=False")]
+    [InlineData("--size 1080X1920", "data=- seed=- frames=-1 shot=- headless=False size=1080x1920 help=False")]
+    [InlineData("--data-dir /tmp/kel --seed 1", "data=/tmp/kel seed=1 frames=-1 shot=- headless=False size=540x960 help=False")]
+    [InlineData("--help", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=True")]
+    // Help is answered before checking that the other flags fit together.
+    [InlineData("--headless --screenshot a.png --help", "data=- seed=- frames=60 shot=a.png headless=True size=540x960 help=True")]
+    public void Accepted_command_lines_set_the_options(string args, string expected)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("-x", "unknown flag '-x'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--screenshot a.png b.png", "unexpected argument 'b.png'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--seed abc", "--seed wants an integer, not 'abc'")]
+    [InlineData("--seed 99999999999", "--seed wants an integer")]
+    [InlineData("--frames 0", "--frames wants a positive integer, not '0'")]
+    [InlineData("--frames -5", "--frames wants a positive integer, not '-5'")]
+    [InlineData("--frames 2.5", "--frames wants a positive integer")]
+    [InlineData("--size 540", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size x960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 540x", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size -540x960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 0x960", "--size wants a positive width and height")]
+    [InlineData("--size 540x0", "--size wants a positive width and height")]
+    [InlineData("--size 99999x100", "larger than 16384")]
+    [InlineData("--screenshot=", "--screenshot needs a file name")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void Refused_command_lines_say_why(string args, string expectedError)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.Contains(expectedError, result.Error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_flag_with_its_value()
+    {
+        var usage = CommandLine.Usage();
+        foreach (var flag in CommandLine.Flags)
+            Assert.Contains(flag.TakesValue ? $"{flag.Name} {flag.ValueName}" : flag.Name, usage);
+    }
+}

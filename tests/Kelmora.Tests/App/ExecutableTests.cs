@@ -1,0 +1,46 @@
+namespace Kelmora.Tests.App;
+
+/// <summary>The built executable, run as a player or a script would run it.</summary>
+public class ExecutableTests
+{
+    [Fact]
+    public void Headless_run_for_a_few_frames_exits_cleanly()
+    {
+        using var data = new TempDirectory();
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "3", "--data-dir", data.Path]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("--frames 0", "--frames wants a positive integer")]
+    [InlineData("--size big", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    public void Bad_command_line_exits_2_with_usage_on_stderr(string args, string message)
+    {
+        var r = GameProcess.Run(args.Split(' '));
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(message, r.StdErr);
+        Assert.Contains("usage: kelmora", r.StdErr);
+        Assert.Equal("", r.StdOut);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var r = GameProcess.Run(["--help"]);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("usage: kelmora", r.StdOut);
+        Assert.Contains("--screenshot FILE", r.StdOut);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_fails_with_a_message_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var r = GameProcess.Run(["--frames", "5"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("DISPLAY is not set", r.StdErr);
+        Assert.Contains("--headless", r.StdErr);
+    }
+}
