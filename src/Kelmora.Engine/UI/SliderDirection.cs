@@ -1,0 +1,10 @@
+namespace Kelmora.Engine;
+
+/// <summary>The way a slider's value grows on screen.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
