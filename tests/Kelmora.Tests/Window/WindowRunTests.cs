@@ -1,11 +1,26 @@
+using Raylib_cs;
+
 namespace Kelmora.Tests.Window;
 
 /// <summary>The executable in a real window: what it shows and whether its sound opens.</summary>
 public class WindowRunTests
 {
-    // The sandbox scene: camera background and a yellow block in the middle.
-    private const byte BgR = 40, BgG = 60, BgB = 90;
-    private const byte BlockR = 230, BlockG = 180, BlockB = 60;
+    // What the first scene shows changes as the game grows; these tests only rely on it being
+    // a lively picture that fills the portrait screen to its edges.
+    private static bool IsBlack(Color c) => PngImage.Near(c, 0, 0, 0);
+
+    /// <summary>Distinct colours on a coarse grid over the picture's area.</summary>
+    private static int ColourCount(PngImage png, int x0, int x1)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (int y = 4; y < png.Height; y += 16)
+            for (int x = x0 + 2; x < x1; x += 16)
+            {
+                var c = png.Pixel(x, y);
+                seen.Add((c.R, c.G, c.B));
+            }
+        return seen.Count;
+    }
 
     [DisplayFact]
     public void Screenshot_run_saves_the_window_and_opens_the_sound_device()
@@ -20,8 +35,8 @@ public class WindowRunTests
         if (alsa != null) Assert.Contains("audio: device ready", r.StdErr);
         Assert.Equal((540, 960), PngImage.ReadSize(shot));
         using var png = PngImage.Load(shot);
-        Assert.True(PngImage.Near(png.Pixel(10, 10), BgR, BgG, BgB), $"corner is {png.Pixel(10, 10)}");
-        Assert.True(PngImage.Near(png.Pixel(270, 480), BlockR, BlockG, BlockB), $"centre is {png.Pixel(270, 480)}");
+        Assert.False(IsBlack(png.Pixel(2, 2)), $"corner is {png.Pixel(2, 2)}: the picture should reach the edge");
+        Assert.True(ColourCount(png, 0, 540) > 12, "the frame should show a scene, not a flat fill");
     }
 
     [DisplayFact]
@@ -38,9 +53,9 @@ public class WindowRunTests
         foreach (var (x, inside) in new[] { (0, false), (174, false), (175, true), (624, true), (625, false), (799, false) })
         {
             var c = png.Pixel(x, 10);
-            Assert.True(inside ? PngImage.Near(c, BgR, BgG, BgB) : PngImage.Near(c, 0, 0, 0, 0), $"x={x}: {c}");
+            Assert.True(inside != IsBlack(c), $"x={x}: {c}");
         }
-        Assert.True(PngImage.Near(png.Pixel(400, 400), BlockR, BlockG, BlockB), $"centre is {png.Pixel(400, 400)}");
+        Assert.True(ColourCount(png, 175, 625) > 12, "the portrait area should show the scene");
     }
 
     [DisplayFact]
