@@ -16,7 +16,7 @@ public static class FrameBenchmark
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 20000;
-        using var host = new HeadlessHost(seed: 42);
+        var host = new HeadlessHost(seed: 42);
         SceneManager.Register("Bench", BuildScene);
         host.Start("Bench");
 
@@ -39,6 +39,9 @@ public static class FrameBenchmark
         Console.WriteLine($"managed bytes allocated per frame (steady state): {(double)allocated / frames:F2}");
         Console.WriteLine($"gen0 collections while measuring: {gcs}");
         Console.WriteLine($"draw commands in the last frame: {host.Headless.LastFrame?.Count ?? 0}");
+        host.Dispose();
+
+        SandboxBenchmark.Run(frames / 2);
         return 0;
     }
 
