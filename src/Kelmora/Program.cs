@@ -42,6 +42,10 @@ public static class Program
         }
 
         using var host = new GameHost(backend, options.Seed);
+        // Ctrl+C or a termination signal ends the loop cleanly, so components still get their quit call.
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
+        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
         GameBootstrap.Configure();
         host.Start(GameBootstrap.FirstScene);
         try

@@ -8,6 +8,7 @@ namespace Kelmora.Engine;
 public class GameHost : IDisposable
 {
     private bool _started;
+    private volatile bool _stopRequested;
     private bool _disposed;
 
     public World World { get; }
@@ -73,12 +74,18 @@ public class GameHost : IDisposable
     /// <summary>Runs until the window closes, or for a number of frames; then quits.</summary>
     public void Run(long maxFrames = -1, string? screenshotPath = null)
     {
-        while (!Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
+        while (!_stopRequested && !Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
             RunFrame();
         if (screenshotPath != null && !Backend.SaveScreenshot(screenshotPath))
             throw new IOException($"could not save a screenshot to '{screenshotPath}'");
         Shutdown();
     }
+
+    /// <summary>
+    /// Asks the loop to end after the current frame. Safe from any thread (a console interrupt or a
+    /// termination signal arrives off the main thread); the quit calls still run on the main thread.
+    /// </summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Delivers the quit call, then tears the scenes down.</summary>
     public void Shutdown()

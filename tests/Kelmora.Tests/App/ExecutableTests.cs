@@ -26,6 +26,14 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_termination_signal_ends_an_endless_run_cleanly()
+    {
+        using var tmp = new TempDirectory();
+        var r = GameProcess.Run(["--headless", "--data-dir", tmp.File("data")], timeoutMs: 20_000, terminateAfterMs: 1500);
+        Assert.True(r.ExitCode == 0, r.ToString());
+    }
+
+    [Fact]
     public void Help_prints_usage_and_exits_0()
     {
         var r = GameProcess.Run(["--help"]);

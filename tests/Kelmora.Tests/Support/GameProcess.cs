@@ -7,7 +7,8 @@ public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.dll");
 
-    public static ProcessResult Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 60_000)
+    public static ProcessResult Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 60_000,
+        int terminateAfterMs = -1)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built next to the tests: {GameDll}");
         var psi = new ProcessStartInfo(DotnetHost())
@@ -29,6 +30,8 @@ public static class GameProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        if (terminateAfterMs >= 0 && !p.WaitForExit(terminateAfterMs))
+            kill(p.Id, 15); // SIGTERM, as a session logout or a process manager sends it
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
@@ -37,6 +40,9 @@ public static class GameProcess
         p.WaitForExit();
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static string DotnetHost()
     {
