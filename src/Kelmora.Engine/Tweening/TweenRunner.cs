@@ -50,23 +50,15 @@ public sealed class TweenRunner
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>.</summary>
-    public int KillTarget(object target, bool complete = false)
-    {
-        if (target == null) return 0;
-        var list = _tweens;
-        int n = list.Count, count = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var t = list[i];
-            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
-            t.Kill(complete);
-            count++;
-        }
-        return count;
-    }
+    public int KillTarget(object target, bool complete = false) => ForTarget(target, complete ? TargetAction.KillCompleted : TargetAction.Kill);
 
     /// <summary>Completes every tween whose target is <paramref name="target"/>.</summary>
-    public int CompleteTarget(object target, bool withCallbacks = true)
+    public int CompleteTarget(object target, bool withCallbacks = true) =>
+        ForTarget(target, withCallbacks ? TargetAction.Complete : TargetAction.CompleteSilently);
+
+    private enum TargetAction : byte { Kill, KillCompleted, Complete, CompleteSilently }
+
+    private int ForTarget(object target, TargetAction action)
     {
         if (target == null) return 0;
         var list = _tweens;
@@ -75,7 +67,13 @@ public sealed class TweenRunner
         {
             var t = list[i];
             if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.Target, target)) continue;
-            t.Complete(withCallbacks);
+            switch (action)
+            {
+                case TargetAction.Kill: t.Kill(false); break;
+                case TargetAction.KillCompleted: t.Kill(true); break;
+                case TargetAction.Complete: t.Complete(true); break;
+                default: t.Complete(false); break;
+            }
             count++;
         }
         return count;
