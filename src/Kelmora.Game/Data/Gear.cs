@@ -1,0 +1,22 @@
+namespace Kelmora.Game;
+
+/// <summary>A buyable gear: one detail row per level.</summary>
+public sealed class Gear
+{
+    /// <summary>Price and resulting value of one level.</summary>
+#pragma warning disable CS8981 // lower-case: the content's own name for a level row
+    public sealed class detail
+#pragma warning restore CS8981
+    {
+        public float value;
+        public int currency_id;
+        public int price;
+    }
+
+    public int gear_id;
+    public int level_unlock;
+    public List<detail> gear_detail = new();
+
+    /// <summary>True when there is no row to buy for this level.</summary>
+    public bool IsMaxLevel(int level) => level - 1 >= gear_detail.Count;
+}
