@@ -87,11 +87,15 @@ public class GameHost : IDisposable
     /// </summary>
     public void RequestStop() => _stopRequested = true;
 
-    /// <summary>Delivers the quit call, then tears the scenes down.</summary>
+    /// <summary>
+    /// Pauses the application (as a phone does before it ends one), delivers the quit call, then
+    /// tears the scenes down. Whatever components keep on pause is therefore kept on every way out.
+    /// </summary>
     public void Shutdown()
     {
         if (_disposed) return;
         World.Current = World;
+        World.SetPaused(true);
         World.Quit();
         World.DestroyAll();
         _disposed = true;

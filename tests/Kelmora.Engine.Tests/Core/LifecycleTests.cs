@@ -122,7 +122,8 @@ public class LifecycleTests : EngineTest
         Assert.Contains("a.Pause(False)", calls);
         calls.Clear();
         Host.Shutdown();
-        Assert.Equal(new[] { "a.Quit", "a.OnDisable", "a.OnDestroy" }, calls);
+        // The pause comes first, so what is kept on pause is kept when the game closes.
+        Assert.Equal(new[] { "a.Pause(True)", "a.Quit", "a.OnDisable", "a.OnDestroy" }, calls);
     }
 
     private sealed class Spawner : Component
