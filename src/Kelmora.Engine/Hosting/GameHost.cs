@@ -95,6 +95,9 @@ public class GameHost : IDisposable
     {
         if (_disposed) return;
         World.Current = World;
+        // The game keeps running while unfocused, so a pause sent long ago may be stale: resume
+        // and pause again so the last moments are kept too.
+        if (World.IsPaused) World.SetPaused(false);
         World.SetPaused(true);
         World.Quit();
         World.DestroyAll();
