@@ -1,7 +1,168 @@
+using System.Globalization;
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
-/// <summary>Reads and writes the save file. (Being filled in.)</summary>
+/// <summary>
+/// Reads and writes the save file, the player record as one JSON object. Writes are atomic, so
+/// a crash mid-save leaves the previous file whole. A file that cannot be read is moved aside
+/// before anything can overwrite it; a file that needed repairs is copied aside first. Either
+/// way the player's old progress is still on disk to be looked at.
+/// </summary>
 public static class SaveGame
 {
-    public static void Save() { }
+    public const string FileName = "data.dat";
+
+    // Set by Load: the file on disk still holds what was loaded, so a repair can copy it.
+    private static bool _fileIsAsLoaded;
+    private static bool _originalKept;
+
+    /// <summary>The full path of the save file in the persistent data directory.</summary>
+    public static string file_path { get; private set; } = "";
+
+    /// <summary>The start-up hook: fills <see cref="UserData.Instance"/> from the file, or with a new player.</summary>
+    public static void Load()
+    {
+        _fileIsAsLoaded = false;
+        _originalKept = false;
+        try { file_path = CurrentPath(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Error Loading Data: the data directory cannot be used ({e.Message}). Starting as a new player.");
+            UserData.Instance = new UserData();
+            return;
+        }
+        RemoveStaleTemporaries(file_path);
+        UserData.Instance = ReadOrNew(file_path);
+    }
+
+    /// <summary>Writes the whole record over the file. A failed write is logged and play goes on.</summary>
+    public static void Save()
+    {
+        try
+        {
+            // Looked up each time, so a tool or test that picks its own data directory writes there.
+            file_path = CurrentPath();
+            AtomicFile.WriteAllText(file_path, JsonUtility.ToJson(UserData.Instance));
+            _fileIsAsLoaded = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Error Saving Data: could not write '{file_path}': {e.Message}");
+        }
+    }
+
+    /// <summary>Deletes the save file (maintenance only); the record in memory stays as it is.</summary>
+    public static void Clean()
+    {
+        try
+        {
+            file_path = CurrentPath();
+            if (!File.Exists(file_path))
+            {
+                Log.Info("Can Not Find Saved Data!");
+                return;
+            }
+            File.Delete(file_path);
+            Log.Info("Cleaned Saved Data Completed!");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not delete '{file_path}': {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Called when the loaded record had to be changed: copies the file as it was beside it, once
+    /// per load and only while no save has replaced it, and returns the copy's path.
+    /// </summary>
+    internal static string? KeepOriginalBeforeRepair()
+    {
+        if (!_fileIsAsLoaded || _originalKept || !File.Exists(file_path)) return null;
+        try
+        {
+            var copy = CopyAside(file_path, DateTime.Now);
+            _originalKept = true;
+            Log.Warning($"the save file as it was before the repair is kept as '{copy}'");
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep a copy of '{file_path}' before the repair: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string CurrentPath() => Path.Combine(Application.PersistentDataPath, FileName);
+
+    private static UserData ReadOrNew(string path)
+    {
+        if (!File.Exists(path)) return new UserData();
+
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable(path, $"the file could not be read ({e.Message})");
+        }
+        // An empty file holds nothing to lose.
+        if (string.IsNullOrWhiteSpace(text)) return new UserData();
+
+        var issues = new List<string>();
+        if (!UserDataReader.TryRead(text, out var record, issues, out var error))
+            return Unreadable(path, error);
+
+        _fileIsAsLoaded = true;
+        UserDataRepair.Repair(record, issues);
+        if (issues.Count > 0)
+        {
+            foreach (var issue in issues) Log.Warning($"Player record repaired: {issue}");
+            KeepOriginalBeforeRepair();
+        }
+        return record;
+    }
+
+    private static UserData Unreadable(string path, string? reason)
+    {
+        string where;
+        try { where = $"it was kept aside as '{AtomicFile.KeepAside(path)}'"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            where = $"it could not be moved aside ({e.Message}) and the next save will replace it";
+        }
+        Log.Error($"Error Loading Data: '{path}' is unreadable ({reason}); {where}. Starting as a new player.");
+        return new UserData();
+    }
+
+    /// <summary>Like <see cref="AtomicFile.KeepAside(string)"/>, but a copy: the file itself stays to be saved over.</summary>
+    private static string CopyAside(string path, DateTime now)
+    {
+        var stem = $"{path}.before-repair-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 0; ; n++)
+        {
+            var candidate = n == 0 ? stem : $"{stem}-{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            File.Copy(path, candidate, overwrite: false);
+            return candidate;
+        }
+    }
+
+    /// <summary>A save killed mid-write leaves its temporary file behind; the real file is untouched by it.</summary>
+    private static void RemoveStaleTemporaries(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (dir == null || !Directory.Exists(dir)) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(dir, $".{FileName}.*.tmp"))
+            {
+                File.Delete(temp);
+                Log.Info($"removed '{temp}', left by a save that was interrupted");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not remove the leftovers of an interrupted save in '{dir}': {e.Message}");
+        }
+    }
 }
