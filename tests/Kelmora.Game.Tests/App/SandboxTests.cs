@@ -65,4 +65,26 @@ public class SandboxTests : GameTest
         Host.RunSeconds(1f);
         Assert.True(ground.TileOffset.X > hills.TileOffset.X && hills.TileOffset.X > 0f);
     }
+
+    [Fact]
+    public void The_message_buttons_show_the_overlays_and_a_tap_closes_the_card()
+    {
+        var ui = UIMessage.Instance ?? throw new InvalidOperationException("no message overlay in the sandbox");
+        Host.Click(Centre("Message Button"));
+        Assert.True(ui.transform_ui_message!.ActiveSelf);
+        Assert.Equal(AppLanguages.Text_Not_Enough_Coin, ui.text_message!.Value);
+
+        Host.Click(Centre("Boss Button"));
+        Assert.True(ui.transform_warning_boss!.ActiveSelf);
+
+        // The release that opened the card falls in its pop, so the card stays.
+        Host.Click(Centre("Item Card Button"));
+        Host.RunSeconds(0.2f);
+        Assert.True(ui.IsEnabledInformation());
+        Assert.Equal("12", ui.text_level!.Value);
+
+        Host.Click(new Vector2(800f, 400f));
+        Assert.False(ui.transform_ui_information!.ActiveSelf);
+        Assert.Empty(Errors);
+    }
 }

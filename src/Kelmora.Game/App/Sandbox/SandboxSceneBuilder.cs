@@ -6,7 +6,7 @@ namespace Kelmora.Game;
 /// <summary>
 /// A scene that shows the engine's pieces working together: a scrolling, tiling landscape, an
 /// animated hero whose clip event lands the blow, a popping button with a sound, rich text, a
-/// draining bar and sparks where the pointer presses.
+/// draining bar, sparks where the pointer presses, and buttons that show the message overlays.
 /// </summary>
 public static class SandboxSceneBuilder
 {
@@ -120,6 +120,28 @@ public static class SandboxSceneBuilder
         return ps;
     }
 
+    private static void BuildMessageDemo(Node panel, SandboxHud hud, SandboxArt art, AudioSource sfx)
+    {
+        var skin = UiSkin.Get();
+        Button Demo(string name, string label, float x)
+        {
+            var b = Ui.CreateButton(panel, name, label, null, Color.White, skin.ButtonBlue, 38f);
+            b.GetComponent<Image>()!.BorderScale = UiSkin.PixelScale;
+            b.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 742f), new Vector2(270f, 92f));
+            return b;
+        }
+        var demo = hud.Node.AddComponent<SandboxMessages>();
+        demo.MessageButton = Demo("Message Button", "Message", -290f);
+        demo.ItemCardButton = Demo("Item Card Button", "Item card", 0f);
+        demo.BossButton = Demo("Boss Button", "Boss", 290f);
+        demo.ItemIcon = art.ItemIcon;
+        demo.Sfx = sfx;
+        demo.ClickSound = art.Click;
+
+        // Overlays draw over every screen of the scene.
+        UIMessageBuilder.Build(Ui.CreateCanvas("Overlay Canvas", 10));
+    }
+
     private static SandboxHud BuildHud(Canvas canvas, SandboxArt art, AudioSource sfx)
     {
         var safe = Ui.CreateSafeArea(canvas.Node);
@@ -160,6 +182,7 @@ public static class SandboxSceneBuilder
         hud.PopCount = popCount;
         hud.Sfx = sfx;
         hud.ClickSound = art.Click;
+        BuildMessageDemo(panel.Node, hud, art, sfx);
         return hud;
     }
 }
