@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public const int DefaultScreenshotFrames = 60;
 
     public string? DataDirectory { get; set; }
+    /// <summary>Where the balance content is read from; null: the content folder next to the program.</summary>
+    public string? ContentDirectory { get; set; }
     public int? Seed { get; set; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; set; }

@@ -28,6 +28,7 @@ public static class Program
         }
 
         if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory);
+        if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
 
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
@@ -47,7 +48,13 @@ public static class Program
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
         GameBootstrap.Configure();
-        host.Start(GameBootstrap.FirstScene);
+        try { host.Start(GameBootstrap.FirstScene); }
+        catch (ContentException e)
+        {
+            // Broken content is the packager's to fix; the message names the file, a stack trace adds nothing.
+            Console.Error.WriteLine($"kelmora: content error: {e.Message}");
+            return ExitFailure;
+        }
         try
         {
             host.Run(options.FrameLimit, options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath));

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The balance content shipped with the game, read once at start-up from the content directory:
+/// every table file of content/balance/, each array split into one text asset per record (named
+/// "weapons.json[3]"), and every record read once into its type so that a bad table stops
+/// start-up with a message naming the file instead of surfacing later in the middle of a fight.
+/// </summary>
+public sealed class GameContent
+{
+    public const string BalanceFolder = "balance";
+
+    public const string GameConfigFile = "game_config.json";
+    public const string PlayerStatsFile = "player_stats.json";
+    public const string WeaponsFile = "weapons.json";
+    public const string ArmorFile = "armor.json";
+    public const string ShieldFile = "shield.json";
+    public const string TrinketFile = "trinket.json";
+    public const string HeroSkillsFile = "hero_skills.json";
+    public const string GearsFile = "gears.json";
+    public const string BoostsFile = "boosts.json";
+    public const string EnemiesFile = "enemies.json";
+    public const string BossesFile = "bosses.json";
+    public const string EnemyGrowthFile = "enemy_growth.json";
+    public const string BossGrowthFile = "boss_growth.json";
+    public const string DiamondPacksFile = "shop_diamond_packs.json";
+    public const string CoinPacksFile = "shop_coin_packs.json";
+    public const string RemoveAdsFile = "shop_remove_ads.json";
+
+    /// <summary>The content folder that the build copies next to every program using the game.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Where <see cref="LoadHook"/> reads from (the --content-dir flag changes it).</summary>
+    public static string ContentDirectory { get; set; } = DefaultDirectory;
+
+    /// <summary>The content loaded by the start-up hook; null before it ran.</summary>
+    public static GameContent? Current { get; set; }
+
+    /// <summary>The directory this content was read from.</summary>
+    public string RootDirectory { get; }
+
+    /// <summary>The tuning record's text; null when the file is missing or unreadable (the defaults apply).</summary>
+    public TextAsset? GameConfigText { get; }
+    public TextAsset[] PlayerStatsRows { get; }
+    public TextAsset[] WeaponRows { get; }
+    public TextAsset[] ArmorRows { get; }
+    public TextAsset[] ShieldRows { get; }
+    public TextAsset[] TrinketRows { get; }
+    public TextAsset[] HeroSkillRows { get; }
+    public TextAsset[] GearRows { get; }
+    public TextAsset[] BoostRows { get; }
+    public EnemyData[] Enemies { get; }
+    /// <summary>One boss per boss round, in round order.</summary>
+    public EnemyData[] Bosses { get; }
+    public EnemyStatsBonusLevelUp EnemyGrowth { get; }
+    public EnemyStatsBonusLevelUp BossGrowth { get; }
+    public IapData[] DiamondPacks { get; }
+    public CoinData[] CoinPacks { get; }
+    public IapData RemoveAdsPack { get; }
+
+    private GameContent(string root)
+    {
+        RootDirectory = root;
+        string balance = Path.Combine(root, BalanceFolder);
+
+        GameConfigText = ReadGameConfig(balance);
+        PlayerStatsRows = ReadRows<PlayerStats>(balance, PlayerStatsFile);
+        WeaponRows = ReadRows<Weapons>(balance, WeaponsFile);
+        ArmorRows = ReadRows<Armor>(balance, ArmorFile);
+        ShieldRows = ReadRows<Shield>(balance, ShieldFile);
+        TrinketRows = ReadRows<Trinket>(balance, TrinketFile);
+        HeroSkillRows = ReadRows<Skill>(balance, HeroSkillsFile);
+        GearRows = ReadRows<Gear>(balance, GearsFile);
+        BoostRows = ReadRows<BoostData>(balance, BoostsFile);
+        // The battle draws from these and indexes the last boss; an empty list would only fail there.
+        Enemies = ReadRecords<EnemyData>(balance, EnemiesFile, atLeastOne: true);
+        Bosses = ReadRecords<EnemyData>(balance, BossesFile, atLeastOne: true);
+        EnemyGrowth = ReadSingle<EnemyStatsBonusLevelUp>(balance, EnemyGrowthFile);
+        BossGrowth = ReadSingle<EnemyStatsBonusLevelUp>(balance, BossGrowthFile);
+        DiamondPacks = ReadRecords<IapData>(balance, DiamondPacksFile, atLeastOne: false);
+        CoinPacks = ReadRecords<CoinData>(balance, CoinPacksFile, atLeastOne: false);
+        RemoveAdsPack = ReadSingle<IapData>(balance, RemoveAdsFile);
+    }
+
+    /// <summary>Reads and checks the whole content directory; throws <see cref="ContentException"/> on the first fault.</summary>
+    public static GameContent Load(string directory)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        var root = Path.GetFullPath(directory);
+        if (!Directory.Exists(root))
+            throw new ContentException(root, "the content directory does not exist");
+        return new GameContent(root);
+    }
+
+    /// <summary>The start-up hook: loads <see cref="ContentDirectory"/> into <see cref="Current"/>.</summary>
+    public static void LoadHook() => Current = Load(ContentDirectory);
+
+    // ---- reading ----
+
+    private static TextAsset? ReadGameConfig(string balance)
+    {
+        // The one table with a fallback: the tuning record's defaults stand in for a missing or bad file.
+        var path = Path.Combine(balance, GameConfigFile);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Log.Warning($"{GameConfigFile} is missing ({path}); the default tuning values are used");
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{GameConfigFile} could not be read ({e.Message}); the default tuning values are used");
+            return null;
+        }
+        if (!JsonUtility.TryFromJson<GameConfig>(text, out _, out var error))
+            Log.Warning($"{GameConfigFile} is unreadable ({error}); the default tuning values are used");
+        return new TextAsset(GameConfigFile, text);
+    }
+
+    private static TextAsset[] ReadRows<T>(string balance, string file)
+    {
+        using var doc = ReadDocument(balance, file);
+        var array = ExpectArray(doc.RootElement, file);
+        var rows = new TextAsset[array.Count];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var element = array[i];
+            ExpectObject(element, file, i);
+            string text = element.GetRawText();
+            Check(ReadRecord<T>(text, file, i), file, i);
+            rows[i] = new TextAsset($"{file}[{i}]", text);
+        }
+        return rows;
+    }
+
+    private static T[] ReadRecords<T>(string balance, string file, bool atLeastOne)
+    {
+        using var doc = ReadDocument(balance, file);
+        var array = ExpectArray(doc.RootElement, file);
+        if (atLeastOne && array.Count == 0)
+            throw new ContentException(file, "the table has no records; at least one is needed");
+        var records = new T[array.Count];
+        for (int i = 0; i < records.Length; i++)
+        {
+            ExpectObject(array[i], file, i);
+            records[i] = Check(ReadRecord<T>(array[i].GetRawText(), file, i), file, i);
+        }
+        return records;
+    }
+
+    private static T ReadSingle<T>(string balance, string file)
+    {
+        using var doc = ReadDocument(balance, file);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new ContentException(file, $"expected one record object, found {Describe(root.ValueKind)}", jsonPath: "$");
+        return Check(ReadRecord<T>(root.GetRawText(), file, null), file, null);
+    }
+
+    private static JsonDocument ReadDocument(string balance, string file)
+    {
+        var path = Path.Combine(balance, file);
+        string text;
+        try
+        {
+            if (!File.Exists(path)) throw new ContentException(file, $"the file is missing (looked for {path})");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, $"the file could not be read: {e.Message}", inner: e);
+        }
+        try { return JsonDocument.Parse(text); }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber.HasValue ? $" at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}" : "";
+            throw new ContentException(file, $"not valid JSON{where}: {Reason(e)}", inner: e);
+        }
+    }
+
+    private static List<JsonElement> ExpectArray(JsonElement root, string file)
+    {
+        if (root.ValueKind != JsonValueKind.Array)
+            throw new ContentException(file, $"expected an array of records, found {Describe(root.ValueKind)}", jsonPath: "$");
+        var list = new List<JsonElement>(root.GetArrayLength());
+        foreach (var element in root.EnumerateArray()) list.Add(element);
+        return list;
+    }
+
+    private static void ExpectObject(JsonElement element, string file, int index)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new ContentException(file, $"expected a record object, found {Describe(element.ValueKind)}", index, $"$[{index}]");
+    }
+
+    private static T ReadRecord<T>(string text, string file, int? index)
+    {
+        try { return JsonUtility.FromJson<T>(text); }
+        catch (JsonContentException e)
+        {
+            string reason = e.InnerException is JsonException inner ? Reason(inner) : e.Message;
+            throw new ContentException(file, $"cannot read a {typeof(T).Name} record: {reason}", index,
+                FilePath(index, e.JsonPath ?? "$"), e);
+        }
+    }
+
+    /// <summary>A JSON null where a list, text or nested record belongs reads as null and would fail later.</summary>
+    private static T Check<T>(T record, string file, int? index)
+    {
+        var nullAt = FindNull(record!, "$");
+        if (nullAt != null)
+            throw new ContentException(file, "null is not allowed here", index, FilePath(index, nullAt));
+        // Buying reads the detail row of the next level, clamped to the last one: there must be one.
+        if (record is Skill { skill_detail.Count: 0 })
+            throw new ContentException(file, "a skill needs at least one level row", index, FilePath(index, "$.skill_detail"));
+        if (record is Gear { gear_detail.Count: 0 })
+            throw new ContentException(file, "a gear needs at least one level row", index, FilePath(index, "$.gear_detail"));
+        return record;
+    }
+
+    private static string? FindNull(object value, string path)
+    {
+        if (value is string) return null;
+        if (value is IList list)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                if (item == null) return $"{path}[{i}]";
+                var inner = FindNull(item, $"{path}[{i}]");
+                if (inner != null) return inner;
+            }
+            return null;
+        }
+        var type = value.GetType();
+        if (type.Assembly != typeof(GameContent).Assembly || !type.IsClass) return null;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType || field.IsInitOnly) continue;
+            var child = field.GetValue(value);
+            if (child == null) return $"{path}.{field.Name}";
+            var inner = FindNull(child, $"{path}.{field.Name}");
+            if (inner != null) return inner;
+        }
+        return null;
+    }
+
+    // A record's own path ("$.lvl") seen from its file ("$[3].lvl").
+    private static string FilePath(int? index, string recordPath) =>
+        index.HasValue ? $"$[{index.Value}]{recordPath.AsSpan(1)}" : recordPath;
+
+    private static string Reason(JsonException e)
+    {
+        // The reader appends "Path: … | LineNumber: …"; the location is said once, by us.
+        var message = e.Message;
+        int tail = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (tail < 0) tail = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return tail > 0 ? message[..tail] : message;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+}

@@ -1,0 +1,45 @@
+namespace Kelmora.Game;
+
+/// <summary>
+/// How the wallet reaches the ad manager. Without one in the scene nothing is available, and an
+/// execute call completes at once.
+/// </summary>
+public static class AdManagerExtension
+{
+    public static bool IsRewardVideoAvailable()
+    {
+        var manager = AdsManager.InstanceAwake();
+        return manager != null && manager.is_reward_video_available;
+    }
+
+    public static bool IsVideoAdsAvailable()
+    {
+        var manager = AdsManager.InstanceAwake();
+        return manager != null && manager.is_video_available;
+    }
+
+    public static void ExecuteRewardAds(Action? OnCompleted, Action? OnFailed)
+    {
+        var manager = AdsManager.InstanceAwake();
+        if (manager == null)
+        {
+            OnCompleted?.Invoke();
+            return;
+        }
+        manager.RegisterEventReward(OnCompleted, OnFailed);
+        manager.ShowRewardVideo();
+    }
+
+    public static void ExecuteVideoAds(Action? OnCompleted, Action? OnFailed)
+    {
+        var manager = AdsManager.InstanceAwake();
+        if (manager == null)
+        {
+            OnCompleted?.Invoke();
+            return;
+        }
+        manager.RegisterEventVideo(OnCompleted, OnFailed);
+        // The shared client's pay-nothing rewarded ad stands in for the interstitial.
+        AdsClient.GA?.ShowRewardedVideo(2);
+    }
+}

@@ -1,0 +1,137 @@
+using Kelmora.Engine;
+using Xunit;
+
+namespace Kelmora.Game.Tests.Data;
+
+public class GameContentTests : GameTest
+{
+    private readonly ContentFixture _content = new();
+    private readonly List<string> _warnings = new();
+
+    public GameContentTests()
+    {
+        Log.Sink = (level, message) =>
+        {
+            if (level == Log.Level.Warning) _warnings.Add(message);
+            if (level == Log.Level.Error) Errors.Add(message);
+        };
+    }
+
+    public override void Dispose()
+    {
+        _content.Dispose();
+        GameConfig.Instance = new GameConfig();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Each_array_becomes_one_named_text_per_record_in_file_order()
+    {
+        var content = _content.Load();
+
+        Assert.Equal(new[] { "weapons.json[0]", "weapons.json[1]", "weapons.json[2]" }, Array.ConvertAll(content.WeaponRows, r => r.Name));
+        Assert.Equal(new[] { 1, 2, 2 }, Array.ConvertAll(content.WeaponRows, r => JsonUtility.FromJson<Weapons>(r.Text).lvl));
+        Assert.Equal(50, JsonUtility.FromJson<Weapons>(content.WeaponRows[2].Text).mindmg);
+        Assert.Equal(3, content.PlayerStatsRows.Length);
+        Assert.Equal(2, content.HeroSkillRows.Length);
+        Assert.Equal(4, content.TrinketRows.Length);
+        Assert.Equal(new[] { 100, 200, 300 }, Array.ConvertAll(content.Bosses, b => b.HP));
+        Assert.Equal(2, content.Enemies.Length);
+        Assert.Equal(0.5f, content.BossGrowth.PercentHP);
+        Assert.Equal(0.2f, content.EnemyGrowth.PercentHP);
+        Assert.Equal(new[] { IapEnum.IapId.Free, IapEnum.IapId.Diamonds }, Array.ConvertAll(content.DiamondPacks, p => p.IapId));
+        Assert.Equal(5, content.CoinPacks[0].price_gem);
+        Assert.Equal(IapEnum.IapId.RemoveAds, content.RemoveAdsPack.IapId);
+        Assert.Equal("game_config.json", content.GameConfigText!.Name);
+        Assert.Empty(_warnings);
+    }
+
+    public static TheoryData<string, string?> BadConfigs => new()
+    {
+        { "missing", null },
+        { "not JSON", "{ max_enemy_each_lvl: 7" },
+        { "a list", "[ { \"max_enemy_each_lvl\": 7 } ]" },
+        { "a wrong value type", "{ \"max_enemy_each_lvl\": \"seven\" }" },
+        { "empty", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadConfigs))]
+    public void A_missing_or_unreadable_tuning_file_warns_and_the_defaults_apply(string _, string? text)
+    {
+        if (text == null) _content.Delete(GameContent.GameConfigFile);
+        else _content.Write(GameContent.GameConfigFile, text);
+
+        var content = _content.Load();
+        Assert.Contains(_warnings, w => w.Contains("game_config.json"));
+
+        AppManagerFactory.Create(content);
+        var config = GameConfig.Instance;
+        Assert.Equal(10, config.max_enemy_each_lvl);
+        Assert.Equal(5, config.maximum_item_craft);
+        Assert.Equal(0.25f, config.rate_drop_gold);
+        Assert.Equal(3, config.max_weapons_level);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<string, string?, int?, string?, string> BrokenTables => new()
+    {
+        // file, its new text (null: deleted), record index, JSON path, words of the problem
+        { GameContent.WeaponsFile, null, null, null, "missing" },
+        { GameContent.ArmorFile, "[ { \"def\": 1, ", null, null, "not valid JSON at line 1" },
+        { GameContent.ShieldFile, "{ \"def\": 4, \"lvl\": 1 }", null, "$", "expected an array of records, found an object" },
+        { GameContent.BossGrowthFile, "[ { \"PercentHP\": 0.5 } ]", null, "$", "expected one record object, found an array" },
+        { GameContent.TrinketFile, "[ { \"lvl\": 1 }, 2 ]", 1, "$[1]", "expected a record object, found a number" },
+        { GameContent.WeaponsFile, "[ { \"lvl\": 1 }, { \"lvl\": \"two\" } ]", 1, "$[1].lvl", "cannot read a Weapons record" },
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1.5 } ]", 0, "$[0].id", "cannot read a PlayerStats record" },
+        { GameContent.HeroSkillsFile, "[ { \"ability_id\": 2, \"skill_detail\": [ { \"value\": \"high\" } ] } ]", 0, "$[0].skill_detail[0].value", "cannot read a Skill record" },
+        { GameContent.WeaponsFile, "[ { \"lvl\": 1, \"ability\": null } ]", 0, "$[0].ability", "null is not allowed" },
+        { GameContent.GearsFile, "[ { \"gear_id\": 1, \"gear_detail\": [] } ]", 0, "$[0].gear_detail", "at least one level row" },
+        { GameContent.BossesFile, "[]", null, null, "no records" },
+        { GameContent.CoinPacksFile, "[ { \"value\": 500, \"price_gem\": true } ]", 0, "$[0].price_gem", "cannot read a CoinData record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void A_broken_table_stops_loading_with_a_message_naming_the_file(string file, string? text, int? index, string? path, string problem)
+    {
+        if (text == null) _content.Delete(file);
+        else _content.Write(file, text);
+
+        var e = Assert.Throws<ContentException>(() => _content.Load());
+
+        Assert.Equal(file, e.File);
+        Assert.Equal(index, e.RecordIndex);
+        Assert.Equal(path, e.JsonPath);
+        Assert.StartsWith(index.HasValue ? $"{file}[{index}]: " : $"{file}: ", e.Message);
+        if (path != null) Assert.Contains(path, e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_content_directory_is_a_content_error_naming_it()
+    {
+        var missing = Path.Combine(_content.Root, "nowhere");
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(missing));
+        Assert.Contains(missing, e.Message);
+    }
+
+    [Fact]
+    public void The_start_up_hook_loads_the_chosen_directory_as_the_current_content()
+    {
+        var previousDirectory = GameContent.ContentDirectory;
+        var previousContent = GameContent.Current;
+        try
+        {
+            GameContent.ContentDirectory = _content.Root;
+            GameContent.LoadHook();
+            Assert.Equal(Path.GetFullPath(_content.Root), GameContent.Current!.RootDirectory);
+            Assert.Equal(3, GameContent.Current.Bosses.Length);
+        }
+        finally
+        {
+            GameContent.ContentDirectory = previousDirectory;
+            GameContent.Current = previousContent;
+        }
+    }
+}
