@@ -10,8 +10,17 @@ public static class GameBootstrap
     /// <summary>The scene a plain run starts in.</summary>
     public static string FirstScene => SandboxScene;
 
+    /// <summary>Call once per run, before the host starts.</summary>
     public static void Configure()
     {
         SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
+
+        // The run-time modifiers are statics: a new run starts from their initial values.
+        Contains.ResetRuntimeModifiers();
+        // Content first (a broken table stops start-up before anything else happens), then the
+        // player record, then the jump to the start scene.
+        SceneManager.AddStartupHook(GameContent.LoadHook, order: -10);
+        SceneManager.AddStartupHook(SaveGame.Load, order: 0);
+        SceneManager.AddStartupHook(Helper.LoadScene, order: 10);
     }
 }
