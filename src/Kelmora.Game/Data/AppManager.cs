@@ -63,8 +63,17 @@ public sealed class AppManager : Singleton<AppManager>
         InitDefaultDataHeroSkill();
         InitDefaultDataGearSkill();
         InitDefaultBoostData();
+        // A saved level past the tables (edited file, shrunk content) would find no row anywhere:
+        // bring it down to the highest level that exists.
+        UserData.Instance.ClampLevels(weapons_data.Count, armor_data.Count, shield_data.Count, trinket_data.Count);
         InitSaveSystem();
         InitCleanSystem();
+    }
+
+    /// <summary>Sent to the background (and, on the desktop, before every quit): keep the progress.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveGame.Save();
     }
 
     protected override void OnDestroy()

@@ -17,6 +17,11 @@ public static class SandboxSceneBuilder
     {
         var art = SandboxArt.Get();
 
+        // The data manager comes first, as in every scene that starts the game: it owns the
+        // tables and keeps the record saved. It is persistent, so a later scene finds it alive.
+        if (AppManager.Instance == null)
+            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");
 
