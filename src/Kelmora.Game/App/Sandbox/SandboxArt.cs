@@ -17,7 +17,6 @@ public sealed class SandboxArt
     public required Sprite Spark { get; init; }
     public required Sprite Panel { get; init; }
     /// <summary>A made-up item for the item card demo.</summary>
-    public required Sprite ItemIcon { get; init; }
     public required AudioClip Click { get; init; }
     public required AudioClip Hit { get; init; }
     public required AudioClip Burst { get; init; }
@@ -90,29 +89,6 @@ public sealed class SandboxArt
         ".GGGGGGGGGGGGGG.",
     };
 
-    private static readonly Dictionary<char, Color> SwordPalette = PixelArt.Palette(
-        ('w', "#ffffff"), ('s', "#d9e2f0"), ('S', "#8794b0"), ('g', "#f2c64e"), ('G', "#a8701a"),
-        ('h', "#7a4a22"), ('r', "#e0303c"));
-
-    private static readonly string[] SwordRows =
-    {
-        ".............ww",
-        "............wsS",
-        "...........wsS.",
-        "..........wsS..",
-        ".........wsS...",
-        "........wsS....",
-        ".......wsS.....",
-        "......wsS......",
-        "..g..wsS.......",
-        "..gGwsS........",
-        "...gGS.........",
-        "...hgG.........",
-        "..h..gG........",
-        ".h....g........",
-        "r..............",
-    };
-
     private static SandboxArt Make()
     {
         var b = new AtlasBuilder();
@@ -173,8 +149,6 @@ public sealed class SandboxArt
         panel.Rect(1, 1, 22, 22, Color.Hex("#5b4a1f"));
         b.Add("panel", panel.Texture, null, 100, new Vector4(6, 6, 6, 6));
 
-        var item = PixelArt.Outline(PixelArt.FromGrid("item_sword", SwordRows, SwordPalette), Color.Hex("#14141c"), name: "item_sword");
-        b.Add("item_sword", item, null, Ppu);
 
         var atlas = b.Build("sandbox");
         Sprite S(string n) => atlas.GetSprite(n) ?? throw new InvalidOperationException($"sandbox atlas lacks '{n}'");
@@ -201,7 +175,6 @@ public sealed class SandboxArt
             Slime = new[] { S("slime_0"), S("slime_1") },
             Spark = S("spark"),
             Panel = S("panel"),
-            ItemIcon = S("item_sword"),
             Click = SoundSynth.Render(SoundPresets.Click, "click"),
             Hit = SoundSynth.Render(SoundPresets.Hit, "hit"),
             Burst = SoundSynth.Render(SoundPresets.Coin, "burst"),

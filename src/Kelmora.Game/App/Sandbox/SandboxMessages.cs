@@ -4,24 +4,19 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The sandbox's message buttons: a short message (a different refusal each press), the item card
-/// of a made-up sword, and the boss warning. Any release while the card is up closes it, as the
-/// inventory does in the game.
+/// of a real item from the tables (a different kind each press), and the boss warning. Any release
+/// while the card is up closes it, as the inventory does in the game.
 /// </summary>
 public sealed class SandboxMessages : Component
 {
     public Button? MessageButton;
     public Button? ItemCardButton;
     public Button? BossButton;
-    public Sprite? ItemIcon;
     public AudioSource? Sfx;
     public AudioClip? ClickSound;
 
-    private static readonly string ItemBonus =
-        string.Format(AppLanguages.Text_Ability_Damage, 15) + "\n" +
-        string.Format(AppLanguages.Text_Ability_CritRate, 5) + "\n" +
-        string.Format(AppLanguages.Text_Ability_Leech_Life, 3);
-
     private int _nextMessage;
+    private int _nextCard;
 
     protected override void Awake()
     {
@@ -58,7 +53,7 @@ public sealed class SandboxMessages : Component
 
     private void InteractItemCard()
     {
-        MessageExtension.DisplayMessage(ItemIcon, 12, ItemBonus, 0.15f, 48, 120, 180, 950);
+        ShowItemCard(_nextCard++ % 4);
         Sfx?.PlayOneShot(ClickSound);
     }
 
@@ -66,5 +61,27 @@ public sealed class SandboxMessages : Component
     {
         MessageExtension.EnableWarningBoss();
         Sfx?.PlayOneShot(ClickSound);
+    }
+
+    private static void ShowItemCard(int kind)
+    {
+        var data = AppManager.Instance;
+        if (data == null) return;
+        var icons = GameIcons.Get();
+        switch (kind)
+        {
+            case 0 when data.GetDataWeapons(12) is { } w:
+                MessageExtension.DisplayMessage(icons.WeaponIcons.GetIcon(w.lvl), w.lvl, Helper.GetTextDescriptionAbility(w.ability), 0f, 0, w.mindmg, w.maxdmg, 0);
+                break;
+            case 1 when data.GetDataArmor(9) is { } a:
+                MessageExtension.DisplayMessage(icons.ArmorIcons.GetIcon(a.lvl), a.lvl, Helper.GetTextDescriptionAbility(a.ability), 0f, a.def, 0, 0, a.hp);
+                break;
+            case 2 when data.GetShieldData(14) is { } s:
+                MessageExtension.DisplayMessage(icons.ShieldIcons.GetIcon(s.lvl), s.lvl, Helper.GetTextDescriptionAbility(s.ability), s.block_change, s.def, 0, 0, 0);
+                break;
+            case 3 when data.GetTrinketData(6) is { } t:
+                MessageExtension.DisplayMessage(icons.TrinketIcons.GetIcon(t.lvl), t.lvl, Helper.GetTextDescriptionAbility(t.ability), 0f, 0, 0, 0, 0);
+                break;
+        }
     }
 }

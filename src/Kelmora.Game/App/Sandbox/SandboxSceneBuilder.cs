@@ -20,7 +20,11 @@ public static class SandboxSceneBuilder
         // The data manager comes first, as in every scene that starts the game: it owns the
         // tables and keeps the record saved. It is persistent, so a later scene finds it alive.
         if (AppManager.Instance == null)
-            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+        {
+            var icons = GameIcons.Get();
+            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory), null,
+                icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
+        }
 
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");
@@ -139,7 +143,6 @@ public static class SandboxSceneBuilder
         demo.MessageButton = Demo("Message Button", "Message", -290f);
         demo.ItemCardButton = Demo("Item Card Button", "Item card", 0f);
         demo.BossButton = Demo("Boss Button", "Boss", 290f);
-        demo.ItemIcon = art.ItemIcon;
         demo.Sfx = sfx;
         demo.ClickSound = art.Click;
 
