@@ -22,12 +22,23 @@ public static class SandboxBenchmark
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
+        double worst = 0;
+        long last = sw.ElapsedTicks;
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            long now = sw.ElapsedTicks;
+            double ms = (now - last) * 1000.0 / Stopwatch.Frequency;
+            worst = Math.Max(worst, ms);
+            last = now;
+        }
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Console.WriteLine($"sandbox scene: start-up to first frame {startup.Elapsed.TotalMilliseconds:F0} ms");
         Console.WriteLine($"sandbox scene: headless frames per second {frames / sw.Elapsed.TotalSeconds:F0}");
+        // The budget at 60 frames per second is 16.7 ms: a frame near it would be felt as a stutter.
+        Console.WriteLine($"sandbox scene: worst frame {worst:F2} ms");
         // Not zero: each blow starts a few tweens and formats its damage number (event work, not frame work).
         Console.WriteLine($"sandbox scene: managed bytes allocated per frame {(double)allocated / frames:F2}");
     }
