@@ -8,7 +8,7 @@ namespace Kelmora.Game;
 /// every price is paid, and the periodic save and memory clean-up. Created before any battle,
 /// inventory or shop component, which read it in their own creation.
 /// </summary>
-public sealed class AppManager : Singleton<AppManager>
+public sealed partial class AppManager : Singleton<AppManager>
 {
     private const float SaveInterval = 60f;
     private const float CleanInterval = 20f;
