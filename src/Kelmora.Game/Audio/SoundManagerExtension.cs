@@ -1,0 +1,22 @@
+namespace Kelmora.Game;
+
+/// <summary>The front door every part plays sounds through; does nothing without a sound manager.</summary>
+public static class SoundManagerExtension
+{
+    public static void PlayAudioSound(AudioEnums.SoundId soundId) => SoundManager.InstanceAwake()?.PlaySound(soundId);
+
+    public static void PlayAudioMusic(AudioEnums.MusicId musicId, bool IsLoop, bool IsReset, bool IsAnalyze) =>
+        SoundManager.InstanceAwake()?.PlayMusic(musicId, IsLoop, IsReset, IsAnalyze);
+
+    public static void SetVolumeSound(float value, bool is_use_animation) => SoundManager.InstanceAwake()?.SetVolumeSound(value, is_use_animation);
+
+    public static void SetVolumeMusic(float value, bool is_use_animation) => SoundManager.InstanceAwake()?.SetVolumeMusic(value, is_use_animation);
+
+    public static void SetStateSound(bool is_enable) => SoundManager.InstanceAwake()?.SetStateSound(is_enable);
+
+    public static void SetStateMusic(bool is_enable) => SoundManager.InstanceAwake()?.SetStateMusic(is_enable);
+
+    public static void RegisterSoundComponent(SoundComponent component) => SoundManager.InstanceAwake()?.RegisterSoundComponent(component);
+
+    public static void RemoveSoundComponent(SoundComponent component) => SoundManager.InstanceAwake()?.RemoveSoundComponent(component);
+}
