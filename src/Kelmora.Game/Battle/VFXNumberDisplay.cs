@@ -1,0 +1,124 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// A floating number where a blow lands or the hero heals: it pops up, shrinks while rising one
+/// world unit, and after <see cref="Lifetime"/> seconds hands itself back to its effect pool.
+/// Plain numbers, words ("Miss", "Block") and tagged call-outs (the critical text) get their own
+/// look from the template's colours and sizes.
+/// </summary>
+public sealed class VFXNumberDisplay : Component
+{
+    public const float GrowDuration = 0.175f;
+    public const float Lifetime = GrowDuration * 2f;
+    public const float GrowScale = 1.2f;
+    public const float ShrinkScale = 0.8f;
+    public const float RiseHeight = 1f;
+    // Outline thickness per unit of letter height: heavy enough to read as bold over the scenery.
+    private const float OutlineRatio = 0.08f;
+
+    // ---- set in the template ----
+    public PoolFxComponent? pool;
+    public WorldText? text_number;
+    /// <summary>Body colour of numbers.</summary>
+    public Color number_color = Color.White;
+    /// <summary>Body colour of words such as "Miss" and "Block".</summary>
+    public Color word_color = Color.White;
+    /// <summary>Body colour of text with colour tags (the critical call-out).</summary>
+    public Color callout_color = Color.White;
+    public float font_size = 0.5f;
+    public float callout_font_size = 0.7f;
+
+    private Action? _onRiseCompleted;
+
+    protected override void Awake() => _onRiseCompleted = OnRiseCompleted;
+
+    /// <summary>Shows <paramref name="value"/> at <paramref name="position"/> and starts its pop and rise.</summary>
+    public void Enable(Vector2 position, string value)
+    {
+        var node = Node;
+        // A display shown again before its rise ended must not be returned by the old rise.
+        DOTween.Kill(node);
+        if (text_number != null)
+        {
+            Style(text_number, value);
+            text_number.Value = value;
+        }
+        node.Position = new Vector3(position.X, position.Y, 0f);
+        node.LocalScale = Vector3.One;
+        if (!node.ActiveSelf) node.SetActive(true);
+        node.DOScale(GrowScale, GrowDuration);
+        node.DOScale(ShrinkScale, GrowDuration).SetDelay(GrowDuration);
+        node.DOMoveY(position.Y + RiseHeight, Lifetime).OnComplete(_onRiseCompleted ??= OnRiseCompleted);
+    }
+
+    private void Style(WorldText text, string value)
+    {
+        if (value.Contains("<color=", StringComparison.OrdinalIgnoreCase))
+        {
+            text.FontSize = callout_font_size;
+            text.OutlineWidth = callout_font_size * OutlineRatio;
+            text.Color = callout_color;
+        }
+        else
+        {
+            text.FontSize = font_size;
+            text.OutlineWidth = font_size * OutlineRatio;
+            text.Color = IsNumber(value) ? number_color : word_color;
+        }
+    }
+
+    private static bool IsNumber(string value)
+    {
+        bool digit = false;
+        for (int i = 0; i < value.Length; i++)
+        {
+            char c = value[i];
+            if (char.IsAsciiDigit(c)) digit = true;
+            else if (c != '+' && c != '-' && c != '.' && c != ',' && c != ' ') return false;
+        }
+        return digit;
+    }
+
+    private void OnRiseCompleted()
+    {
+        if (pool != null) pool.ReturnPools();
+        else Node.SetActive(false);
+    }
+
+    /// <summary>The display for hits: warm white numbers, grey-blue words, big orange call-outs.</summary>
+    public static Template CreateDamageTemplate() => CreateTemplate(
+        "fx_hit_damage_number", PoolEnums.PoolFxId.fx_hit_damage_number,
+        number: Color.Hex("#fff1c9"), word: Color.Hex("#c9d6ea"), callout: Color.Hex("#ffa424"),
+        fontSize: 0.55f, calloutFontSize: 0.8f);
+
+    /// <summary>The display for heals: green.</summary>
+    public static Template CreateHealTemplate() => CreateTemplate(
+        "fx_number_hp", PoolEnums.PoolFxId.fx_number_hp,
+        number: Color.Hex("#6cf07a"), word: Color.Hex("#6cf07a"), callout: Color.Hex("#6cf07a"),
+        fontSize: 0.45f, calloutFontSize: 0.45f);
+
+    /// <summary>A pooled number display returning to <paramref name="id"/>, drawn above the fighters and bars.</summary>
+    public static Template CreateTemplate(string key, PoolEnums.PoolFxId id, Color number, Color word, Color callout,
+        float fontSize, float calloutFontSize) =>
+        new(key, root =>
+        {
+            var pool = root.AddComponent<PoolFxComponent>();
+            pool.id = id;
+            var text = root.AddComponent<WorldText>();
+            text.SortingLayerName = "Effects";
+            text.SortingOrder = 100;
+            text.FontSize = fontSize;
+            text.OutlineWidth = fontSize * OutlineRatio;
+            var display = root.AddComponent<VFXNumberDisplay>();
+            display.pool = pool;
+            display.text_number = text;
+            display.number_color = number;
+            display.word_color = word;
+            display.callout_color = callout;
+            display.font_size = fontSize;
+            display.callout_font_size = calloutFontSize;
+        });
+}
