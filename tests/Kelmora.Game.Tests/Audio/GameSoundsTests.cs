@@ -1,0 +1,148 @@
+using Kelmora.Engine;
+using Xunit;
+
+namespace Kelmora.Game.Tests.Audio;
+
+/// <summary>The shipped sound table, rendered once for the class.</summary>
+public sealed class GameSoundsTests
+{
+    private static readonly GameSoundBank Bank = GameSounds.Shared;
+
+    public static TheoryData<AudioEnums.SoundId> PlayedIds()
+    {
+        var data = new TheoryData<AudioEnums.SoundId>();
+        foreach (var id in Enum.GetValues<AudioEnums.SoundId>())
+            if (id != AudioEnums.SoundId.None) data.Add(id);
+        return data;
+    }
+
+    public static TheoryData<string> ClipNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var clip in AllClips()) data.Add(clip.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayedIds))]
+    public void Every_sound_id_has_a_clip(AudioEnums.SoundId id)
+    {
+        var clips = Bank.ClipsOf(id);
+        Assert.NotEmpty(clips);
+        Assert.All(clips, c => Assert.InRange(c.Length, 0.03f, 2f));
+    }
+
+    [Fact]
+    public void Variations_of_an_id_differ_and_every_clip_name_is_unique()
+    {
+        var names = AllClips().Select(c => c.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        foreach (var id in new[] { AudioEnums.SoundId.Fx_Hit_Body, AudioEnums.SoundId.Fx_Coin })
+        {
+            var clips = Bank.ClipsOf(id);
+            Assert.True(clips.Count > 1);
+            Assert.False(clips[0].Samples.AsSpan().SequenceEqual(clips[1].Samples));
+        }
+    }
+
+    [Fact]
+    public void The_battle_and_title_music_loop_for_twenty_to_forty_seconds()
+    {
+        var battle = Assert.Single(Bank.Music);
+        Assert.Equal(AudioEnums.MusicId.Background, battle.MusicId);
+        Assert.NotEqual(battle.AudioClip.Name, Bank.TitleMusic.Name);
+        Assert.All([battle.AudioClip, Bank.TitleMusic], c => Assert.InRange(c.Length, 20f, 40f));
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Every_clip_is_heard_never_clips_and_starts_and_ends_on_silence(string name)
+    {
+        var clip = AllClips().Single(c => c.Name == name);
+        var samples = clip.Samples;
+        int peak = 0;
+        foreach (var s in samples) peak = Math.Max(peak, Math.Abs((int)s));
+        Assert.InRange(peak, 3000, (int)(GameSounds.PeakLimit * 32767) + 1);
+        // No click where a clip starts, ends or loops round.
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 300);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 300);
+    }
+
+    [Fact]
+    public void The_footstep_loop_keeps_its_half_second_beat()
+    {
+        Assert.Equal(0.5f, Bank.Footstep.Length, 3);
+    }
+
+    public static TheoryData<string> Songs() => new() { SoundTable.BattleSongName, SoundTable.TitleSongName };
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void Every_channel_of_a_song_fills_the_same_whole_bars(string name)
+    {
+        var song = name == SoundTable.BattleSongName ? SoundTable.BattleSong : SoundTable.TitleSong;
+        int barSteps = song.StepsPerBeat * 4;
+        var lengths = song.Channels.Select(c => c.Notes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length).ToList();
+        Assert.All(lengths, n => Assert.Equal(lengths[0], n));
+        Assert.Equal(0, lengths[0] % barSteps);
+    }
+
+    [Fact]
+    public void Rendering_is_quick()
+    {
+        // A figure for the start-up report, with a generous bound that only a broken render would miss.
+        var bank = GameSounds.Build();
+        Assert.InRange(bank.BuildMilliseconds, 0, 5000);
+    }
+
+    [Fact]
+    public void A_loud_mix_is_turned_down_to_the_limit()
+    {
+        var loud = new SoundParams { Wave = Waveform.Square, FreqStart = 220f, Duration = 0.2f, Volume = 0.9f };
+        var clip = GameSounds.Render(new SoundDesign("loud", AudioEnums.SoundId.None, 2f, [new(0f, loud), new(0f, loud), new(0.1f, loud)]));
+        int peak = clip.Samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, (int)(GameSounds.PeakLimit * 32767) - 200, (int)(GameSounds.PeakLimit * 32767) + 1);
+        Assert.Equal(0.3f, clip.Length, 3);
+    }
+
+    public static TheoryData<SoundDesign, string> BrokenDesigns() => new()
+    {
+        { new SoundDesign("empty", AudioEnums.SoundId.None, 1f, []), "empty" },
+        { new SoundDesign("late", AudioEnums.SoundId.None, 1f, [new(-0.1f, new SoundParams())]), "late" },
+        { new SoundDesign("long", AudioEnums.SoundId.None, 1f, [new(0f, new SoundParams { Duration = 99f })]), "long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenDesigns))]
+    public void A_broken_design_fails_naming_the_sound(SoundDesign design, string name)
+    {
+        var e = Assert.ThrowsAny<ArgumentException>(() => GameSounds.Render(design));
+        Assert.Contains($"'{name}", e.Message);
+    }
+
+    [Fact]
+    public void A_register_from_the_bank_offers_every_clip_to_the_manager()
+    {
+        using var host = new HeadlessHost(7);
+        SceneManager.Register("AudioBank", _ => { });
+        host.Start("AudioBank");
+        SoundManager manager = null!;
+        using (World.Current.Build()) manager = new Node("Sound").AddComponent<SoundManager>();
+        Bank.AddRegister(manager.Node);
+
+        foreach (var id in Enum.GetValues<AudioEnums.SoundId>())
+            if (id != AudioEnums.SoundId.None)
+                Assert.Equal(Bank.ClipsOf(id).Count, manager._SoundDictionary[(int)id].Count);
+        Assert.Single(manager._MusicDictionary[(int)AudioEnums.MusicId.Background]);
+    }
+
+    private static IEnumerable<AudioClip> AllClips()
+    {
+        foreach (var s in Bank.Sounds) yield return s.AudioClip;
+        foreach (var m in Bank.Music) yield return m.AudioClip;
+        yield return Bank.TitleMusic;
+        yield return Bank.Footstep;
+        yield return Bank.Critical;
+        yield return Bank.LevelUp;
+    }
+}
