@@ -92,6 +92,9 @@ public sealed class AnimationClip
     /// <summary>An alpha key for the <see cref="IAlphaTarget"/> on the node at <paramref name="path"/>.</summary>
     public AnimationClip Fade(string path, float time, float alpha) => Key(path, AnimationTrackKind.Fade, time, new Vector3(alpha, 0f, 0f));
 
+    /// <summary>A local rotation key (degrees, counter-clockwise) for the node at <paramref name="path"/>.</summary>
+    public AnimationClip Rotate(string path, float time, float degrees) => Key(path, AnimationTrackKind.Rotate, time, new Vector3(degrees, 0f, 0f));
+
     private AnimationClip Key(string path, AnimationTrackKind kind, float time, Vector3 value)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -9,4 +9,6 @@ public enum AnimationTrackKind : byte
     Scale,
     /// <summary>Alpha of the node's <see cref="IAlphaTarget"/> (the X of each key).</summary>
     Fade,
+    /// <summary>Local rotation in degrees, counter-clockwise (the X of each key).</summary>
+    Rotate,
 }

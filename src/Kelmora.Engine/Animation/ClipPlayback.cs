@@ -154,6 +154,7 @@ internal sealed class ClipPlayback
                 case AnimationTrackKind.Move: node.LocalPosition = v; break;
                 case AnimationTrackKind.Scale: node.LocalScale = v; break;
                 case AnimationTrackKind.Fade: if (b.Alpha != null) b.Alpha.Alpha = v.X; break;
+                case AnimationTrackKind.Rotate: node.LocalRotation = v.X; break;
             }
         }
     }

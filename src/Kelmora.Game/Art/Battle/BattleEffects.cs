@@ -1,0 +1,28 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>The battle's effects, by what they show and by the effect pool that uses them.</summary>
+public sealed class BattleEffects
+{
+    public required EffectLook HitSpark { get; init; }
+    public required EffectLook CriticalHit { get; init; }
+    public required EffectLook Smoke { get; init; }
+    /// <summary>A spinning coin (loops), flown to the coin counter.</summary>
+    public required EffectLook Coin { get; init; }
+    /// <summary>A spinning diamond (loops), flown to the diamond counter.</summary>
+    public required EffectLook Diamond { get; init; }
+
+    public IEnumerable<EffectLook> All => new[] { HitSpark, CriticalHit, Smoke, Coin, Diamond };
+
+    /// <summary>The look of a pooled effect, or null for pools that show no picture sequence here.</summary>
+    public EffectLook? ForPool(PoolEnums.PoolFxId id) => id switch
+    {
+        PoolEnums.PoolFxId.fx_hit => HitSpark,
+        PoolEnums.PoolFxId.fx_hit_critical => CriticalHit,
+        PoolEnums.PoolFxId.fx_smoke => Smoke,
+        PoolEnums.PoolFxId.fx_gold => Coin,
+        PoolEnums.PoolFxId.fx_diamond => Diamond,
+        _ => null,
+    };
+}
