@@ -11,8 +11,8 @@ namespace Kelmora.Game;
 public static class HpBarArt
 {
     public const float PixelsPerUnit = 32f;
-    public const int BackWidth = 44;
-    public const int BackHeight = 8;
+    public const int BackWidth = 52;
+    public const int BackHeight = 9;
     public const int FillWidth = BackWidth - 2;
     public const int FillHeight = BackHeight - 2;
 

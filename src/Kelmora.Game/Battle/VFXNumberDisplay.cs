@@ -17,7 +17,7 @@ public sealed class VFXNumberDisplay : Component
     public const float ShrinkScale = 0.8f;
     public const float RiseHeight = 1f;
     // Outline thickness per unit of letter height: heavy enough to read as bold over the scenery.
-    private const float OutlineRatio = 0.08f;
+    private const float OutlineRatio = 0.09f;
 
     // ---- set in the template ----
     public PoolFxComponent? pool;
@@ -92,13 +92,13 @@ public sealed class VFXNumberDisplay : Component
     public static Template CreateDamageTemplate() => CreateTemplate(
         "fx_hit_damage_number", PoolEnums.PoolFxId.fx_hit_damage_number,
         number: Color.Hex("#fff1c9"), word: Color.Hex("#c9d6ea"), callout: Color.Hex("#ffa424"),
-        fontSize: 0.55f, calloutFontSize: 0.8f);
+        fontSize: 0.8f, calloutFontSize: 1.05f);
 
     /// <summary>The display for heals: green.</summary>
     public static Template CreateHealTemplate() => CreateTemplate(
         "fx_number_hp", PoolEnums.PoolFxId.fx_number_hp,
         number: Color.Hex("#6cf07a"), word: Color.Hex("#6cf07a"), callout: Color.Hex("#6cf07a"),
-        fontSize: 0.45f, calloutFontSize: 0.45f);
+        fontSize: 0.65f, calloutFontSize: 0.65f);
 
     /// <summary>A pooled number display returning to <paramref name="id"/>, drawn above the fighters and bars.</summary>
     public static Template CreateTemplate(string key, PoolEnums.PoolFxId id, Color number, Color word, Color callout,

@@ -136,6 +136,8 @@ public sealed class WorldText : Component, IWorldDrawable, IAlphaTarget
             // A second, offset copy below gives the letters a drop shadow and weight.
             Add(list, _outline, at + new Vector2(0f, outline * 2f));
         }
+        // A second pass nudged sideways thickens the strokes: the font has no bold face.
+        if (outline > 0f) Add(list, _fill, at + new Vector2(outline * 0.4f, 0f));
         Add(list, _fill, at);
     }
 

@@ -75,9 +75,9 @@ public class WorldTextTests : GameTest
             if (run.Color == Color.White) { fills++; fillX = cmd.Dest.X + run.Position.X; size = run.FontSize; }
             else { outlines++; Assert.Equal(0, fills); }
         }
-        Assert.Equal(1, fills);
+        Assert.Equal(2, fills); // the letters, then the same letters again to thicken them
         Assert.True(outlines >= 8, $"{outlines} outline copies");
-        // Centred: the run starts half its width left of the screen centre (camera at the origin).
+        // Centred: the last (unshifted) run starts half its width left of the screen centre (camera at the origin).
         float width = TextMetrics.Current.MeasureWidth("88"u8, size);
         Assert.Equal(Screen.ReferenceWidth * 0.5f - width * 0.5f, fillX, 1);
 
