@@ -13,18 +13,21 @@ public static class GameSounds
     public const float PeakLimit = 0.89f;
 
     private static readonly object Gate = new();
-    private static GameSoundBank? _shared;
+    private static Task<GameSoundBank>? _shared;
 
-    /// <summary>The run's clips, rendered on first use.</summary>
-    public static GameSoundBank Shared
+    /// <summary>The run's clips, rendered on first use (or waited for, if <see cref="BeginLoad"/> started them).</summary>
+    public static GameSoundBank Shared => BeginLoad().GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Starts rendering on worker threads and returns at once, so the clips are made while the
+    /// rest of start-up runs; <see cref="Shared"/> then only waits for what is left.
+    /// </summary>
+    public static Task<GameSoundBank> BeginLoad()
     {
-        get
-        {
-            lock (Gate) return _shared ??= Build();
-        }
+        lock (Gate) return _shared ??= Task.Run(Build);
     }
 
-    /// <summary>A start-up hook: renders the clips before the first scene needs them.</summary>
+    /// <summary>A start-up hook: makes sure the clips exist before the first scene needs them.</summary>
     public static void LoadHook() => _ = Shared;
 
     /// <summary>Renders every effect, extra and song of <see cref="SoundTable"/>.</summary>
@@ -37,15 +40,24 @@ public static class GameSounds
         effects.CopyTo(designs, 0);
         extras.CopyTo(designs, effects.Length);
 
-        // The two songs first: they are the longest jobs, so they start while effects fill the other workers.
+        // One task per clip, the two songs (the longest jobs) first; a range-partitioned loop
+        // could hand both songs to the same worker.
         var clips = new AudioClip[designs.Length];
         AudioClip? battle = null, title = null;
-        Parallel.For(0, designs.Length + 2, i =>
+        var jobs = new Task[designs.Length + 2];
+        jobs[0] = Task.Run(() => battle = MusicSynth.Render(battleSong, SoundTable.BattleSongName));
+        jobs[1] = Task.Run(() => title = MusicSynth.Render(titleSong, SoundTable.TitleSongName));
+        for (int j = 0; j < designs.Length; j++)
         {
-            if (i == 0) battle = MusicSynth.Render(battleSong, SoundTable.BattleSongName);
-            else if (i == 1) title = MusicSynth.Render(titleSong, SoundTable.TitleSongName);
-            else clips[i - 2] = Render(designs[i - 2]);
-        });
+            int i = j;
+            jobs[i + 2] = Task.Run(() => clips[i] = Render(designs[i]));
+        }
+        try { Task.WaitAll(jobs); }
+        catch (AggregateException e)
+        {
+            // The broken sound's own error, naming it, rather than a wrapper.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
+        }
 
         var sounds = new SoundProperties[effects.Length];
         for (int i = 0; i < effects.Length; i++) sounds[i] = new SoundProperties(effects[i].Id, clips[i]);

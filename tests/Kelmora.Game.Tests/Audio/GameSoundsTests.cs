@@ -121,6 +121,14 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void A_broken_sound_in_the_table_stops_the_build_with_its_own_error()
+    {
+        SoundDesign[] effects = [.. SoundTable.Effects, new SoundDesign("silent", AudioEnums.SoundId.Fx_Coin, 1f, [])];
+        var e = Assert.Throws<ArgumentException>(() => GameSounds.Build(effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong));
+        Assert.Contains("'silent'", e.Message);
+    }
+
+    [Fact]
     public void A_register_from_the_bank_offers_every_clip_to_the_manager()
     {
         using var host = new HeadlessHost(7);
