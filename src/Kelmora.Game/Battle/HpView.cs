@@ -26,7 +26,7 @@ public sealed class HpView : Component
     public bool IsEnabledHpBar => is_enabled_hp_bar;
 
     /// <summary>The fill as last set (or, mid-animation, where the tween has got to).</summary>
-    public float FillAmount => material?.GetMaterialFloat(FillProperty) ?? 0f;
+    public float FillAmount => (material ?? sprite_renderer)?.GetMaterialFloat(FillProperty) ?? 0f;
 
     protected override void Awake()
     {
@@ -56,11 +56,13 @@ public sealed class HpView : Component
     /// </summary>
     public void DoFill(float value, bool is_use_animation)
     {
-        if (material != null)
+        // A fighter built in the same scope as its bar may fill it before the bar has woken.
+        var target = material ?? sprite_renderer;
+        if (target != null)
         {
-            DOTween.Complete(material, false);
-            if (is_use_animation) material.DOFloat(value, FillProperty, FillDuration);
-            else material.SetMaterialFloat(FillProperty, value);
+            DOTween.Complete(target, false);
+            if (is_use_animation) target.DOFloat(value, FillProperty, FillDuration);
+            else target.SetMaterialFloat(FillProperty, value);
         }
         if (value < 1f && !is_enabled_hp_bar)
         {

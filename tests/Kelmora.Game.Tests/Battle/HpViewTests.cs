@@ -142,4 +142,18 @@ public class HpViewTests : GameTest
         float fullFill = backWidth * HpBarArt.FillWidth / HpBarArt.BackWidth;
         Assert.Equal(fullFill * 0.5f, fillWidth, 2);
     }
+
+    [Fact]
+    public void A_fill_before_the_bar_wakes_is_kept()
+    {
+        HpView? view = null;
+        Build(() =>
+        {
+            view = HpView.Build(new Node("Fighter"), HpBarArt.HeroFill);
+            view.DoFill(0.4f, false);
+        });
+        Host.RunFrame();
+        Assert.Equal(0.4f, view!.FillAmount, 4);
+        Assert.True(view.IsEnabledHpBar);
+    }
 }
