@@ -53,7 +53,7 @@ public static class SoundTable
             new(0f, new SoundParams { Wave = Waveform.Square, Duty = 0.125f, FreqStart = 1250f, FreqEnd = 1180f, Duration = 0.1f, Attack = 0f, Decay = 0.04f, Sustain = 0.3f, Release = 0.05f, Volume = 0.18f }),
             new(0.07f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("G5"), Arp = [0, 5], ArpSpeed = 12f, Duration = 0.22f, Attack = 0f, Decay = 0.05f, Sustain = 0.6f, Release = 0.1f, Volume = 0.35f }),
         ]),
-        new("craft", AudioEnums.SoundId.Fx_Craft_item, 0.95f,
+        new("craft", AudioEnums.SoundId.Fx_Craft_item, 1.5f,
         [
             new(0f, Clink(1760f, 15)),
             new(0.12f, Clink(1975f, 16)),
