@@ -144,6 +144,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     private static void ApplyVolume(AudioSource source, float value, bool animate)
     {
         DOTween.Kill(source);
+        // The source's own fade too, should anything have started one.
+        if (source.IsFading) source.Volume = source.Volume;
         if (animate) Fade(source, value, realTime: true);
         else source.Volume = value;
     }

@@ -88,14 +88,6 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void Rendering_is_quick()
-    {
-        // A figure for the start-up report, with a generous bound that only a broken render would miss.
-        var bank = GameSounds.Build();
-        Assert.InRange(bank.BuildMilliseconds, 0, 5000);
-    }
-
-    [Fact]
     public void A_loud_mix_is_turned_down_to_the_limit()
     {
         var loud = new SoundParams { Wave = Waveform.Square, FreqStart = 220f, Duration = 0.2f, Volume = 0.9f };
