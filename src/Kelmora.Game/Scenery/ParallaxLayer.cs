@@ -89,8 +89,10 @@ public sealed class ParallaxLayer : Component
             r.SortingLayerName = source.SortingLayerName;
             r.Color = source.Color;
             tile.Position = origin + new Vector3((i - (numberLayer - 1) / 2) * boundLayer.X, 0f, 0f);
-            tile.LocalScale = self.LocalScale;
             tile.SetParent(self, worldPositionStays: true);
+            // Same size on screen as the layer it stands in for, even under a scaled parent
+            // (with unit-scale parents this is the layer's own local scale).
+            tile.LocalScale = Vector3.One;
             transformBG.Add(tile);
         }
         source.Enabled = false;
