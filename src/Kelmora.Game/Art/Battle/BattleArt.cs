@@ -112,6 +112,8 @@ public sealed class BattleArt
         AddEffect(jobs, "fx_smoke", 6, EffectPainter.Smoke);
         AddEffect(jobs, "fx_coin", 8, EffectPainter.Coin);
         AddEffect(jobs, "fx_diamond", 8, EffectPainter.Diamond);
+        AddEffect(jobs, "fx_merge", 6, EffectPainter.Merge);
+        AddEffect(jobs, "fx_unbox", 6, EffectPainter.Unbox);
 
         var pictures = new Texture2D[jobs.Count];
         Parallel.For(0, jobs.Count, i => pictures[i] = jobs[i].draw());
@@ -184,6 +186,8 @@ public sealed class BattleArt
             Smoke = Effect("fx_smoke", Seq("fx_smoke", 6), 0.08f, loop: false),
             Coin = Effect("fx_coin", Seq("fx_coin", 8), 0.07f, loop: true),
             Diamond = Effect("fx_diamond", Seq("fx_diamond", 8), 0.08f, loop: true),
+            Merge = Effect("fx_merge", Seq("fx_merge", 6), 0.06f, loop: false),
+            Unbox = Effect("fx_unbox", Seq("fx_unbox", 6), 0.07f, loop: false),
         };
         BuildMilliseconds = watch.Elapsed.TotalMilliseconds;
     }

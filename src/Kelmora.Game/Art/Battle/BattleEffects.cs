@@ -2,7 +2,7 @@ using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
-/// <summary>The battle's effects, by what they show and by the effect pool that uses them.</summary>
+/// <summary>The effects, by what they show and by the effect pool that uses them.</summary>
 public sealed class BattleEffects
 {
     public required EffectLook HitSpark { get; init; }
@@ -13,7 +13,12 @@ public sealed class BattleEffects
     /// <summary>A spinning diamond (loops), flown to the diamond counter.</summary>
     public required EffectLook Diamond { get; init; }
 
-    public IEnumerable<EffectLook> All => new[] { HitSpark, CriticalHit, Smoke, Coin, Diamond };
+    /// <summary>Two items merging into one (inventory).</summary>
+    public required EffectLook Merge { get; init; }
+    /// <summary>A box opening into an item (inventory).</summary>
+    public required EffectLook Unbox { get; init; }
+
+    public IEnumerable<EffectLook> All => new[] { HitSpark, CriticalHit, Smoke, Coin, Diamond, Merge, Unbox };
 
     /// <summary>The look of a pooled effect, or null for pools that show no picture sequence here.</summary>
     public EffectLook? ForPool(PoolEnums.PoolFxId id) => id switch
@@ -23,6 +28,8 @@ public sealed class BattleEffects
         PoolEnums.PoolFxId.fx_smoke => Smoke,
         PoolEnums.PoolFxId.fx_gold => Coin,
         PoolEnums.PoolFxId.fx_diamond => Diamond,
+        PoolEnums.PoolFxId.fx_merge => Merge,
+        PoolEnums.PoolFxId.fx_unbox => Unbox,
         _ => null,
     };
 }

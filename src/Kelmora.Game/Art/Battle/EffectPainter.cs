@@ -134,6 +134,50 @@ internal static class EffectPainter
         return c.Texture;
     }
 
+    /// <summary>Two items becoming one: a golden ring of twinkles that closes in and flares.</summary>
+    public static Texture2D Merge(string name, int frame, int count)
+    {
+        const int size = 41;
+        var c = new PixelCanvas(name, size, size) { Blend = CanvasBlend.Alpha };
+        float t = (frame + 1f) / count;
+        float fade = 1f - 0.7f * t * t;
+        int mid = size / 2;
+        float radius = 17f * (1f - t) + 3f;
+        for (int i = 0; i < 8; i++)
+        {
+            float ang = i * MathF.PI / 4f + t * 1.4f;
+            int x = mid + (int)MathF.Round(MathF.Cos(ang) * radius), y = mid + (int)MathF.Round(MathF.Sin(ang) * radius);
+            PixelBrush.Sparkle(c, x, y, i % 2 == 0 ? 2 : 1, Warm.WithAlpha(fade));
+        }
+        if (t > 0.6f) PixelBrush.FillDisc(c, mid + 0.5f, mid + 0.5f, 2f + 6f * (t - 0.6f), Hot.WithAlpha(fade));
+        return c.Texture;
+    }
+
+    /// <summary>A box bursting open: white rays and a shower of coloured flecks thrown outward.</summary>
+    public static Texture2D Unbox(string name, int frame, int count)
+    {
+        const int size = 45;
+        var c = new PixelCanvas(name, size, size) { Blend = CanvasBlend.Alpha };
+        float t = (frame + 1f) / count;
+        float fade = 1f - 0.8f * t * t;
+        int mid = size / 2;
+        for (int ray = 0; ray < 10; ray++)
+        {
+            float ang = ray * MathF.PI / 5f + 0.3f;
+            float len = 6f + 14f * MathF.Min(1f, t * 1.5f);
+            PixelBrush.Stroke(c, mid + 0.5f + MathF.Cos(ang) * t * 6f, mid + 0.5f + MathF.Sin(ang) * t * 6f,
+                mid + 0.5f + MathF.Cos(ang) * len, mid + 0.5f + MathF.Sin(ang) * len, 1f, Hot.WithAlpha(fade * 0.8f));
+        }
+        Color[] flecks = { Red, Warm, Color.Hex("#44d0f4"), Color.Hex("#5ccd66"), Color.Hex("#b274f4") };
+        for (int i = 0; i < 14; i++)
+        {
+            float ang = i * 2.4f, dist = (8f + (i % 4) * 3f) * t;
+            int x = mid + (int)(MathF.Cos(ang) * dist), y = mid + (int)(MathF.Sin(ang) * dist + t * t * 6f);
+            c.FillRect(x, y, 2, 2, flecks[i % flecks.Length].WithAlpha(fade));
+        }
+        return c.Texture;
+    }
+
     private static void ScaleAlpha(Texture2D t, float factor)
     {
         var px = t.Pixels;

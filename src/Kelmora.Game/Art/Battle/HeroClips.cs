@@ -10,7 +10,8 @@ namespace Kelmora.Game;
 /// </summary>
 internal static class HeroClips
 {
-    private const float RestArm = 20f, RestWeapon = -50f;
+    // At guard the fist is forward at the chest and the weapon leans towards the foe, clear of his face.
+    public const float RestArm = 35f, RestWeapon = -80f;
 
     public static AnimationClip[] Make(Sprite[] idle, Sprite[] walk, Sprite[] attack, Sprite hurt)
     {

@@ -89,7 +89,7 @@ public sealed class HeroLook
         shadowNode.SetParent(root, false);
         var shadow = shadowNode.AddComponent<SpriteRenderer>();
         shadow.Sprite = Shadow;
-        shadow.SortingOrder = -1;
+        shadow.SortingOrder = -2;
 
         var body = new Node("Body");
         body.SetParent(root, false);
@@ -99,13 +99,13 @@ public sealed class HeroLook
         var shield = new Node("Shield") { LocalPosition = ShieldLocal };
         shield.SetParent(body, false);
 
-        var arm = new Node("WeaponArm") { LocalPosition = ShoulderLocal, LocalRotation = 20f };
+        var arm = new Node("WeaponArm") { LocalPosition = ShoulderLocal, LocalRotation = HeroClips.RestArm };
         arm.SetParent(body, false);
         var armRenderer = arm.AddComponent<SpriteRenderer>();
         armRenderer.Sprite = Arm;
         armRenderer.SortingOrder = 3;
 
-        var weapon = new Node("Weapon") { LocalPosition = HandLocal, LocalRotation = -50f };
+        var weapon = new Node("Weapon") { LocalPosition = HandLocal, LocalRotation = HeroClips.RestWeapon };
         weapon.SetParent(arm, false);
 
         var animator = root.AddComponent<Animator>();
@@ -116,8 +116,8 @@ public sealed class HeroLook
         return root;
     }
 
-    /// <summary>Sorting order for a model under the shield mount (in front of the body, behind the arm).</summary>
-    public const int ShieldOrder = 1;
+    /// <summary>Sorting order for a model under the shield mount: the shield is on the far arm, behind the body.</summary>
+    public const int ShieldOrder = -1;
     /// <summary>Sorting order for a model under the weapon mount (under the fist).</summary>
     public const int WeaponOrder = 2;
 }

@@ -12,8 +12,8 @@ internal static class HeroPainter
     public const int Width = 26, Height = 34;
     /// <summary>Where the sword arm hangs from, in body pixels.</summary>
     public const int ShoulderX = 11, ShoulderY = 15;
-    /// <summary>Where the shield is held, in body pixels.</summary>
-    public const int ShieldX = 17, ShieldY = 19;
+    /// <summary>Where the shield is held on the far arm, in body pixels: it shows in front of his chest.</summary>
+    public const int ShieldX = 19, ShieldY = 19;
     public const int ArmWidth = 7, ArmHeight = 13;
     /// <summary>The fist inside the arm picture, measured from its top (the shoulder).</summary>
     public const int HandFromTop = 10;

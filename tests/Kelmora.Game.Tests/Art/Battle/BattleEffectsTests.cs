@@ -19,7 +19,9 @@ public sealed class BattleEffectsTests
     [InlineData(PoolEnums.PoolFxId.fx_smoke, false)]
     [InlineData(PoolEnums.PoolFxId.fx_gold, true)]
     [InlineData(PoolEnums.PoolFxId.fx_diamond, true)]
-    public void Each_battle_effect_pool_has_a_picture_sequence(PoolEnums.PoolFxId id, bool spins)
+    [InlineData(PoolEnums.PoolFxId.fx_merge, false)]
+    [InlineData(PoolEnums.PoolFxId.fx_unbox, false)]
+    public void Each_effect_pool_with_a_picture_has_its_sequence(PoolEnums.PoolFxId id, bool spins)
     {
         var look = Effects.ForPool(id);
         Assert.NotNull(look);
