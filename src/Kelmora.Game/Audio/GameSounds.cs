@@ -33,7 +33,7 @@ public static class GameSounds
     /// <summary>Renders every effect, extra and song of <see cref="SoundTable"/>.</summary>
     public static GameSoundBank Build() => Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
 
-    public static GameSoundBank Build(SoundDesign[] effects, SoundDesign[] extras, TrackerSong battleSong, TrackerSong titleSong)
+    public static GameSoundBank Build(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
     {
         var watch = Stopwatch.StartNew();
         var designs = new SoundDesign[effects.Length + extras.Length];
@@ -45,8 +45,8 @@ public static class GameSounds
         var clips = new AudioClip[designs.Length];
         AudioClip? battle = null, title = null;
         var jobs = new Task[designs.Length + 2];
-        jobs[0] = Task.Run(() => battle = MusicSynth.Render(battleSong, SoundTable.BattleSongName));
-        jobs[1] = Task.Run(() => title = MusicSynth.Render(titleSong, SoundTable.TitleSongName));
+        jobs[0] = Task.Run(() => battle = RenderSong(battleSong));
+        jobs[1] = Task.Run(() => title = RenderSong(titleSong));
         for (int j = 0; j < designs.Length; j++)
         {
             int i = j;
@@ -86,20 +86,62 @@ public static class GameSounds
         }
 
         var mix = new float[total];
-        for (int i = 0; i < layers.Length; i++)
-        {
-            var samples = rendered[i].Samples;
-            int start = starts[i];
-            for (int s = 0; s < samples.Length; s++) mix[start + s] += samples[s] * (1f / 32767f);
-        }
+        for (int i = 0; i < layers.Length; i++) AddInto(mix, rendered[i].Samples, starts[i], wrap: false);
+        return new AudioClip(design.Name, ToPcm(mix, design.Gain), SoundSynth.SampleRate);
+    }
 
+    /// <summary>The song's tracker channels with its drums laid over them, as one loop.</summary>
+    public static AudioClip RenderSong(SongDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        var tracked = MusicSynth.Render(design.Song, design.Name).Samples;
+        var mix = new float[tracked.Length];
+        AddInto(mix, tracked, 0, wrap: false);
+
+        double stepSamples = MusicSynth.StepSeconds(design.Song) * MusicSynth.SampleRate;
+        foreach (var drum in design.Drums ?? [])
+        {
+            var hit = SoundSynth.Render(drum.Sound, $"{design.Name} {drum.Name}").Samples;
+            var steps = (drum.Hits ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            for (int s = 0; s < steps.Length; s++)
+            {
+                if (steps[s] == ".") continue;
+                if (steps[s] != "x") throw new FormatException($"song '{design.Name}' drum '{drum.Name}' step {s + 1}: '{steps[s]}' is not 'x' (hit) or '.' (none)");
+                int start = (int)Math.Round(s * stepSamples);
+                if (start >= mix.Length) throw new ArgumentException($"song '{design.Name}' drum '{drum.Name}' has {steps.Length} steps, more than the song");
+                AddInto(mix, hit, start, wrap: true);
+            }
+        }
+        return new AudioClip(design.Name, ToPcm(mix, 1f), MusicSynth.SampleRate);
+    }
+
+    // Adds PCM samples into a float mix from start; with wrap, what runs past the end continues
+    // at the beginning (a loop's seam).
+    private static void AddInto(float[] mix, short[] samples, int start, bool wrap)
+    {
+        int n = mix.Length;
+        for (int s = 0; s < samples.Length; s++)
+        {
+            int at = start + s;
+            if (at >= n)
+            {
+                if (!wrap) break;
+                at %= n;
+            }
+            mix[at] += samples[s] * (1f / 32767f);
+        }
+    }
+
+    /// <summary>Scales a mix by <paramref name="gain"/>, or less if it would pass the peak limit.</summary>
+    private static short[] ToPcm(float[] mix, float gain)
+    {
         float peak = 0f;
-        for (int s = 0; s < total; s++) peak = MathF.Max(peak, MathF.Abs(mix[s]));
-        float gain = MathF.Max(0f, design.Gain);
+        for (int s = 0; s < mix.Length; s++) peak = MathF.Max(peak, MathF.Abs(mix[s]));
+        gain = MathF.Max(0f, gain);
         if (peak * gain > PeakLimit) gain = PeakLimit / peak;
 
-        var pcm = new short[total];
-        for (int s = 0; s < total; s++) pcm[s] = (short)Math.Clamp((int)MathF.Round(mix[s] * gain * 32767f), -32767, 32767);
-        return new AudioClip(design.Name, pcm, SoundSynth.SampleRate);
+        var pcm = new short[mix.Length];
+        for (int s = 0; s < mix.Length; s++) pcm[s] = (short)Math.Clamp((int)MathF.Round(mix[s] * gain * 32767f), -32767, 32767);
+        return pcm;
     }
 }

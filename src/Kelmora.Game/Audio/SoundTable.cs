@@ -104,12 +104,12 @@ public static class SoundTable
     ];
 
     /// <summary>The battle music: A minor, 128 beats a minute, sixteen bars (30 s) that loop.</summary>
-    public static TrackerSong BattleSong
+    public static SongDesign BattleSong
     {
         get
         {
             const string chords = "A3m F3 C4 G3 A3m F3 G3 E3 F3 G3 A3m E3m F3 G3 E3 E3";
-            return new TrackerSong
+            return new SongDesign(BattleSongName, new TrackerSong
             {
                 Tempo = 128f,
                 StepsPerBeat = 4,
@@ -134,33 +134,24 @@ public static class SoundTable
                         Name = "bass", Wave = Waveform.Triangle, Volume = 0.26f,
                         Notes = TrackerText.OverChords(chords, "-3 - 0 - -3 - 0 - -3 - 0 - -1 - 0 -"),
                     },
-                    new TrackerChannel
-                    {
-                        Name = "kick", Wave = Waveform.Triangle, Volume = 0.25f,
-                        Notes = TrackerText.Repeat("C2 . . . . . . . C2 . C2 . . . . .", 16),
-                    },
-                    new TrackerChannel
-                    {
-                        Name = "snare", Wave = Waveform.Noise, Volume = 0.1f,
-                        Notes = TrackerText.Repeat(". . . . G4 . . . . . . . G4 . . .", 15) + ". . . . G4 . . . . . G4 . G4 . G4 G4",
-                    },
-                    new TrackerChannel
-                    {
-                        Name = "hat", Wave = Waveform.Noise, Volume = 0.03f,
-                        Notes = TrackerText.Repeat(". . C8 . . . C8 . . . C8 . . . C8 C8", 16),
-                    },
                 ],
-            };
+            },
+            [
+                new DrumPart("kick", Kick(0.5f), TrackerText.Repeat("x . . . . . . . x . x . . . . .", 16)),
+                new DrumPart("snare", Snare(0.32f), TrackerText.Repeat(". . . . x . . . . . . . x . . .", 15) + ". . . . x . . . . . x . x . x x"),
+                new DrumPart("snare body", SnareBody(0.18f), TrackerText.Repeat(". . . . x . . . . . . . x . . .", 16)),
+                new DrumPart("hat", Hat(0.1f), TrackerText.Repeat(". . x . . . x . . . x . . . x x", 16)),
+            ]);
         }
     }
 
     /// <summary>The title music: C major, 90 beats a minute, twelve bars (32 s) that loop.</summary>
-    public static TrackerSong TitleSong
+    public static SongDesign TitleSong
     {
         get
         {
             const string chords = "C4 G3 A3m F3 C4 G3 F3 G3 A3m E3m F3 G3";
-            return new TrackerSong
+            return new SongDesign(TitleSongName, new TrackerSong
             {
                 Tempo = 90f,
                 StepsPerBeat = 4,
@@ -184,22 +175,41 @@ public static class SoundTable
                         Name = "bass", Wave = Waveform.Triangle, Volume = 0.24f,
                         Notes = TrackerText.OverChords(chords, "-3 - - - - - - - -1 - - - - - - -"),
                     },
-                    new TrackerChannel
-                    {
-                        Name = "kick", Wave = Waveform.Triangle, Volume = 0.18f,
-                        Notes = TrackerText.Repeat("C2 . . . . . . . . . C2 . . . . .", 12),
-                    },
-                    new TrackerChannel
-                    {
-                        Name = "brush", Wave = Waveform.Noise, Volume = 0.025f,
-                        Notes = TrackerText.Repeat(". . C8 . . . C8 . . . C8 . . . C8 .", 12),
-                    },
                 ],
-            };
+            },
+            [
+                new DrumPart("kick", Kick(0.35f), TrackerText.Repeat("x . . . . . . . . . x . . . . .", 12)),
+                new DrumPart("brush", Hat(0.06f), TrackerText.Repeat(". . x . . . x . . . x . . . x .", 12)),
+                new DrumPart("rim", SnareBody(0.1f), TrackerText.Repeat(". . . . x . . . . . . . x . . .", 12)),
+            ]);
         }
     }
 
     private static float N(string note) => (float)MusicSynth.NoteFrequency(note);
+
+    private static SoundParams Kick(float volume) => new()
+    {
+        Wave = Waveform.Sine, FreqStart = 150f, FreqEnd = 42f,
+        Duration = 0.18f, Attack = 0f, Decay = 0.07f, Sustain = 0.35f, Release = 0.09f, Volume = volume,
+    };
+
+    private static SoundParams Snare(float volume) => new()
+    {
+        Wave = Waveform.Noise, FreqStart = 2600f, FreqEnd = 1300f, Seed = 31,
+        Duration = 0.15f, Attack = 0f, Decay = 0.04f, Sustain = 0.3f, Release = 0.09f, Volume = volume,
+    };
+
+    private static SoundParams SnareBody(float volume) => new()
+    {
+        Wave = Waveform.Triangle, FreqStart = 240f, FreqEnd = 160f,
+        Duration = 0.08f, Attack = 0f, Decay = 0.03f, Sustain = 0.3f, Release = 0.04f, Volume = volume,
+    };
+
+    private static SoundParams Hat(float volume) => new()
+    {
+        Wave = Waveform.Noise, FreqStart = 9000f, Seed = 37,
+        Duration = 0.035f, Attack = 0f, Decay = 0.01f, Sustain = 0.3f, Release = 0.02f, Volume = volume,
+    };
 
     private static SoundParams Coin(float freq) => new()
     {

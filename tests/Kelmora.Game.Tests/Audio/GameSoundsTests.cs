@@ -64,8 +64,8 @@ public sealed class GameSoundsTests
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs((int)s));
         Assert.InRange(peak, 3000, (int)(GameSounds.PeakLimit * 32767) + 1);
         // No click where a clip starts, ends or loops round.
-        Assert.InRange(Math.Abs((int)samples[0]), 0, 300);
         Assert.InRange(Math.Abs((int)samples[^1]), 0, 300);
+        Assert.InRange(Math.Abs((int)samples[0] - samples[^1]), 0, 300);
     }
 
     [Fact]
@@ -78,13 +78,38 @@ public sealed class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Songs))]
-    public void Every_channel_of_a_song_fills_the_same_whole_bars(string name)
+    public void Every_channel_and_drum_of_a_song_fills_the_same_whole_bars(string name)
     {
-        var song = name == SoundTable.BattleSongName ? SoundTable.BattleSong : SoundTable.TitleSong;
-        int barSteps = song.StepsPerBeat * 4;
-        var lengths = song.Channels.Select(c => c.Notes.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length).ToList();
+        var design = name == SoundTable.BattleSongName ? SoundTable.BattleSong : SoundTable.TitleSong;
+        int barSteps = design.Song.StepsPerBeat * 4;
+        var lengths = design.Song.Channels.Select(c => c.Notes).Concat(design.Drums.Select(d => d.Hits))
+            .Select(steps => steps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length).ToList();
         Assert.All(lengths, n => Assert.Equal(lengths[0], n));
         Assert.Equal(0, lengths[0] % barSteps);
+    }
+
+    [Fact]
+    public void A_drum_ringing_past_the_loop_end_carries_on_at_its_start()
+    {
+        var song = new TrackerSong { Tempo = 120f, StepsPerBeat = 4, Channels = [new TrackerChannel { Notes = ". . . ." }] };
+        var crash = new SoundParams { Wave = Waveform.Noise, FreqStart = 4000f, Duration = 0.3f, Attack = 0f, Decay = 0f, Sustain = 1f, Release = 0f, Volume = 0.5f };
+        var clip = GameSounds.RenderSong(new SongDesign("seam", song, [new DrumPart("crash", crash, ". . . x")]));
+
+        // Four steps of 0.125 s: the hit starts at 0.375 s and its last 0.175 s land at the start.
+        Assert.Equal(0.5f, clip.Length, 3);
+        Assert.Contains(clip.Samples[100..7000], s => Math.Abs((int)s) > 1000);
+        Assert.DoesNotContain(clip.Samples[8500..16000], s => s != 0);
+    }
+
+    [Theory]
+    [InlineData(". o . x", "'o'")]
+    [InlineData(". . . . x", "more than the song")]
+    public void A_wrong_drum_line_fails_naming_the_song(string hits, string detail)
+    {
+        var song = new TrackerSong { Channels = [new TrackerChannel { Notes = "C4 - - -" }] };
+        var e = Assert.ThrowsAny<Exception>(() => GameSounds.RenderSong(new SongDesign("tune", song, [new DrumPart("kick", new SoundParams(), hits)])));
+        Assert.Contains("'tune'", e.Message);
+        Assert.Contains(detail, e.Message);
     }
 
     [Fact]
