@@ -19,11 +19,12 @@ public static class BackgroundArt
 
     private static readonly Vector2 Feet = new(0.5f, 0f);
 
-    private static BackgroundSprites? _meadow, _autumn, _snow;
+    private static BackgroundSprites? _meadow, _autumn, _snow, _desert;
 
     public static BackgroundSprites Meadow() => _meadow ??= PaintMeadow();
     public static BackgroundSprites AutumnForest() => _autumn ??= PaintAutumn();
     public static BackgroundSprites SnowyMountains() => _snow ??= PaintSnow();
+    public static BackgroundSprites Desert() => _desert ??= PaintDesert();
 
     private static Color C(string hex) => Color.Hex(hex);
 
@@ -135,6 +136,46 @@ public static class BackgroundArt
             Sky = Sky("snow_sky", C("#7fa6cf"), C("#e2ecf5")),
             Far = Layer(far), Mid = Layer(mid), Ground = Layer(ground),
             Particle = Speck("snow_flake", new[] { ".w.", "wWw", ".w." }, ('w', "#e8f0fa"), ('W', "#ffffff")),
+        };
+    }
+
+    private static BackgroundSprites PaintDesert()
+    {
+        var far = new BackgroundPainter("desert_far", TileWidth, FarHeight, 41);
+        // Mesas: a wavy profile cut off flat at a few heights.
+        var mesas = far.Ridge(x =>
+        {
+            float h = far.Profile(x, 13, (2, 12f, 0.6f), (5, 4f, 1.9f));
+            return h > 19 ? 28 + (h > 24 ? 4 : 0) : h;
+        }, C("#c98a5a"), C("#a8684a"), 38, 3);
+        far.Rim(mesas, C("#e8b07a"), 1);
+        for (int x = 0; x < TileWidth; x++)
+            if (mesas[x] <= FarHeight - 29) far.Pixel(x, mesas[x] + 4 + (x % 4 == 0 ? 1 : 0), C("#b8765a"));
+
+        var mid = new BackgroundPainter("desert_mid", TileWidth, MidHeight, 42);
+        var dunes = mid.Ridge(x => mid.Profile(x, 14, (2, 5f, 0.3f), (5, 2f, 2.4f)), C("#f0c878"), C("#d8a45a"), 20, 3);
+        mid.Rim(dunes, C("#f8e0a0"), 1);
+        for (int i = 0; i < 5; i++)
+        {
+            int x = i * 26 + mid.NextInt(0, 14), baseRow = dunes[mid.Wrap(x)] + 2, h = mid.NextInt(7, 12);
+            mid.FillRect(x, baseRow - h, 2, h, C("#4f8a3a"));
+            mid.Pixel(x + 1, baseRow - h, C("#2f6a2a"));
+            int arm = baseRow - h / 2 - mid.NextInt(0, 2);
+            mid.FillRect(x - 2, arm, 2, 1, C("#4f8a3a"));
+            mid.FillRect(x - 2, arm - 3, 1, 3, C("#4f8a3a"));
+            mid.FillRect(x + 2, arm + 1, 2, 1, C("#3f7a32"));
+            mid.FillRect(x + 3, arm - 2, 1, 3, C("#3f7a32"));
+        }
+
+        var ground = new BackgroundPainter("desert_ground", TileWidth, GroundHeight, 43);
+        PaintGround(ground, C("#e8c078"), C("#c89a58"), C("#b88650"), C("#9a6c40"), C("#f8dc98"));
+        ground.Speckle(GroundFringe, 6, C("#d0a060"), 0.1f);
+
+        return new BackgroundSprites
+        {
+            Sky = Sky("desert_sky", C("#6aa8d8"), C("#f4e0b0")),
+            Far = Layer(far), Mid = Layer(mid), Ground = Layer(ground),
+            Particle = Speck("desert_dust", new[] { "dd", "dd" }, ('d', "#f2dca8")),
         };
     }
 

@@ -54,6 +54,28 @@ public static class BackgroundEffects
         return systems;
     }
 
+    /// <summary>Dust blown in from the right along the ground, thinning out as it goes.</summary>
+    public static ParticleSystem[] Blowing(Node parent, string name, Sprite sprite, Color start, Color end, float floor)
+    {
+        var systems = new ParticleSystem[3];
+        for (int i = 0; i < systems.Length; i++)
+        {
+            var node = new Node($"{name} {i}", parent) { LocalPosition = new Vector3(7.5f, floor + 0.4f + i * 1.3f, 0f) };
+            var ps = node.AddComponent<ParticleSystem>();
+            Common(ps, sprite, start, end, new FloatRange(0.06f, 0.14f));
+            ps.Shape = ParticleShape.Circle;
+            ps.ShapeRadius = 1.2f;
+            ps.StartSpeed = new FloatRange(0.1f, 0.5f);
+            ps.Gravity = new Vector2(-2.4f, 0.06f);
+            ps.Drag = 0.9f;
+            ps.EmissionRate = 6f;
+            ps.StartLifetime = new FloatRange(5f, 7f);
+            ps.MaxParticles = 48;
+            systems[i] = ps;
+        }
+        return systems;
+    }
+
     private static void Common(ParticleSystem ps, Sprite sprite, Color start, Color end, FloatRange size)
     {
         // The background's routine plays and stops them.

@@ -13,6 +13,10 @@ public static class Backgrounds
     public const string MeadowKey = "bg_meadow";
     public const string AutumnForestKey = "bg_autumn_forest";
     public const string SnowyMountainsKey = "bg_snowy_mountains";
+    public const string DesertKey = "bg_desert";
+
+    /// <summary>The background keys in cycle order: green, then warmer, then dry, then cold.</summary>
+    public static readonly string[] Keys = { MeadowKey, AutumnForestKey, DesertKey, SnowyMountainsKey };
 
     /// <summary>Where feet stand, in world units: the ground layer's walking line.</summary>
     public const float Floor = 2.2f;
@@ -30,10 +34,13 @@ public static class Backgrounds
         AssetStore.Register(MeadowKey, root => Build(root, BackgroundArt.Meadow(), Weather.Motes));
         AssetStore.Register(AutumnForestKey, root => Build(root, BackgroundArt.AutumnForest(), Weather.Leaves));
         AssetStore.Register(SnowyMountainsKey, root => Build(root, BackgroundArt.SnowyMountains(), Weather.Snow));
-        return new[] { new AssetReference(MeadowKey), new AssetReference(AutumnForestKey), new AssetReference(SnowyMountainsKey) };
+        AssetStore.Register(DesertKey, root => Build(root, BackgroundArt.Desert(), Weather.Dust));
+        var references = new AssetReference[Keys.Length];
+        for (int i = 0; i < Keys.Length; i++) references[i] = new AssetReference(Keys[i]);
+        return references;
     }
 
-    private enum Weather { Motes, Leaves, Snow }
+    private enum Weather { Motes, Leaves, Snow, Dust }
 
     private static void Build(Node root, BackgroundSprites art, Weather weather)
     {
@@ -66,6 +73,11 @@ public static class Backgrounds
                     new Vector2(-0.35f, -1.1f), new FloatRange(0.1f, 0.22f), 4f, new FloatRange(7.5f, 9f));
                 vfx.duration = new Vector2(10f, 20f);
                 vfx.randomTimePlay = new Vector2(4f, 8f);
+                break;
+            case Weather.Dust:
+                vfx.particle = BackgroundEffects.Blowing(vfxNode, "Dust", art.Particle, Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0f), Floor);
+                vfx.duration = new Vector2(5f, 9f);
+                vfx.randomTimePlay = new Vector2(4f, 9f);
                 break;
             default:
                 vfx.particle = BackgroundEffects.Drifting(vfxNode, "Motes", art.Particle, Color.White, Color.Hex("#d8f27a").WithAlpha(0f), Floor + 1.2f);

@@ -56,7 +56,7 @@ public sealed class ParallaxLayer : Component
 
     public void FollowPosition()
     {
-        var manager = ParallaxManager.InstanceAwake();
+        var manager = ParallaxManager.Instance;
         if (manager == null) return;
         var self = transform ?? Node;
         var world = self.Position;

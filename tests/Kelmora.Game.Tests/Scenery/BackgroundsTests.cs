@@ -7,14 +7,15 @@ public class BackgroundsTests : GameTest
 {
     private const float ViewWidth = 10.8f;
 
-    public static TheoryData<string> Keys => new() { Backgrounds.MeadowKey, Backgrounds.AutumnForestKey, Backgrounds.SnowyMountainsKey };
+    public static TheoryData<string> Keys => new(Backgrounds.Keys);
 
     [Fact]
     public void Register_hands_back_a_valid_reference_for_each_background_in_cycle_order()
     {
         var refs = Backgrounds.Register();
 
-        Assert.Equal(new[] { Backgrounds.MeadowKey, Backgrounds.AutumnForestKey, Backgrounds.SnowyMountainsKey }, refs.Select(r => r.RuntimeKey));
+        Assert.Equal(Backgrounds.Keys, refs.Select(r => r.RuntimeKey));
+        Assert.True(refs.Length >= 3);
         Assert.All(refs, r => Assert.True(r.RuntimeKeyIsValid()));
     }
 
@@ -76,7 +77,7 @@ public class BackgroundsTests : GameTest
 
     public override void Dispose()
     {
-        foreach (var key in new[] { Backgrounds.MeadowKey, Backgrounds.AutumnForestKey, Backgrounds.SnowyMountainsKey })
+        foreach (var key in Backgrounds.Keys)
             AssetStore.Unregister(key);
         base.Dispose();
     }

@@ -148,7 +148,7 @@ public class BgManagerTests : GameTest
     public override void Dispose()
     {
         BgManager.IsLoadedBG = false;
-        foreach (var key in new[] { Backgrounds.MeadowKey, Backgrounds.AutumnForestKey, Backgrounds.SnowyMountainsKey })
+        foreach (var key in Backgrounds.Keys)
             AssetStore.Unregister(key);
         base.Dispose();
     }
