@@ -176,6 +176,35 @@ public sealed class SoundManagerTests : SoundTestBase
         Assert.DoesNotContain(walker, manager.sound_component);
     }
 
+    [Fact]
+    public void An_object_source_loops_its_own_clip_and_fades_on_the_game_clock()
+    {
+        MakeManager();
+        var walker = MakeSoundComponent();
+        walker.PlaySound(true);
+        Assert.True(walker.audio_source!.Loop);
+        Assert.True(walker.audio_source.IsPlaying);
+        Assert.Equal(["steps"], Device.Played);
+
+        try
+        {
+            Time.TimeScale = 0f;
+            walker.SetVolume(0f, true);
+            Host.RunSeconds(1f);
+            Assert.Equal(1f, walker.audio_source.Volume);
+            // A new volume first jumps the stalled fade to its end, then stalls in turn.
+            walker.SetVolume(0.5f, true);
+            Assert.Equal(0f, walker.audio_source.Volume);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+
+        walker.Remove();
+        Assert.Empty(SoundManager.Instance!.sound_component);
+    }
+
     [Theory]
     [InlineData(false, 0.2f, 0.2f)]
     [InlineData(true, 0.2f, 0.6f)]
