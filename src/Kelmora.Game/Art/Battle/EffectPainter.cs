@@ -64,7 +64,7 @@ internal static class EffectPainter
         return c.Texture;
     }
 
-    /// <summary>A puff of grey smoke: round clouds that swell, rise and thin out.</summary>
+    /// <summary>A puff of grey smoke: round clouds that swell, rise, drift apart and fade.</summary>
     public static Texture2D Smoke(string name, int frame, int count)
     {
         const int w = 33, h = 31;
@@ -72,7 +72,7 @@ internal static class EffectPainter
         float t = frame / (float)(count - 1);
         var ramp = (Color.Hex("#5e6270"), Color.Hex("#a8acb8"), Color.Hex("#eef0f4"));
         (float x, float y, float r)[] puffs = { (16, 18, 7), (9, 21, 5), (23, 21, 5.5f), (12, 13, 4.5f), (21, 13, 5) };
-        float alpha = 1f - t * t * 0.9f;
+        float alpha = 1f - MathF.Pow(t, 1.5f) * 0.85f;
         foreach (var (px, py, pr) in puffs)
         {
             float spread = 1f + t * 0.7f;
@@ -80,10 +80,6 @@ internal static class EffectPainter
             float cx = 16 + (px - 16) * spread, cy = py - t * 6f + (py - 18) * (spread - 1);
             BattleBrush.Ball(c, cx, cy, r, r, ramp);
         }
-        if (t > 0.5f) // late frames break apart into holes
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                    if (((x * 5 + y * 3 + frame) % 7) < (int)(t * 5) - 1) c.SetPixel(x, y, Color.Clear);
         PixelBrush.OutlineInPlace(c.Texture, Color.Hex("#3a3e4a"));
         ScaleAlpha(c.Texture, alpha);
         return c.Texture;
