@@ -46,7 +46,7 @@ public sealed class BattleArt
     {
         new("slime", false, (n, p) => EnemyPainter.Slime(n, p)),
         new("goblin", false, EnemyPainter.Goblin),
-        new("bat", false, EnemyPainter.Bat, Hover: 0.6f, Flies: true),
+        new("bat", false, EnemyPainter.Bat, Hover: 0.45f, Flies: true),
         new("skeleton", false, EnemyPainter.Skeleton),
         new("wolf", false, EnemyPainter.Wolf),
         new("blue_slime", false, (n, p) => EnemyPainter.Slime(n, p, "#3f8fd6")),
