@@ -28,6 +28,12 @@ public sealed class BgManager : Singleton<BgManager>
         var children = Node.Children;
         for (int i = children.Count - 1; i >= 0; i--) Node.Destroy(children[i]);
         int request = ++_request;
+        if ((uint)indexBg >= (uint)bgAsset.Length)
+        {
+            // A scene without backgrounds is a content mistake: say so rather than throw mid-battle.
+            Log.Error($"{this}: no background {indexBg} among {bgAsset.Length}");
+            return;
+        }
         TemplateLoader.LoadTemplate(bgAsset[indexBg], Node, copy =>
         {
             if (request != _request || IsDestroyed)

@@ -126,4 +126,32 @@ public class AnimationHelperTests : GameTest
         helper.PlayAnimation(Idle, 0);
         Assert.Equal(Idle, animator.GetCurrentStateInfo(0).ShortNameHash);
     }
+
+    [Fact]
+    public void On_a_clip_player_states_are_its_clips_and_their_events_still_arrive()
+    {
+        var sprite = new Sprite("f", new Texture2D("f", 4, 4), new RectF(0, 0, 4, 4));
+        AnimationHelper helper = null!;
+        ClipPlayer player = null!;
+        Build(() =>
+        {
+            var node = new Node("Enemy");
+            node.AddComponent<SpriteRenderer>();
+            player = node.AddComponent<ClipPlayer>();
+            player.AddClip(AnimationClip.Create("Idle").Frame(sprite, 1f).Looping());
+            player.AddClip(AnimationClip.Create("Attack").Frame(sprite, 0.5f).Event(0.25f, "ActionAnimation"));
+            helper = node.AddComponent<AnimationHelper>();
+        });
+        var c = Listen(helper);
+
+        helper.SetSpeed(2f);
+        helper.PlayAnimation(Attack, 0);
+        Assert.True(player.IsPlayingClip("Attack"));
+        Assert.Equal(2f, player.Speed);
+
+        Host.RunSeconds(1f);
+        Assert.Equal(1, c.Action);
+        helper.SetValue(Animator.StringToHash("Dead"), true); // nothing to set, nothing breaks
+        Assert.Empty(Errors);
+    }
 }

@@ -145,6 +145,19 @@ public class BgManagerTests : GameTest
         Assert.All(layers, l => Assert.Empty(l.transformBG));
     }
 
+    [Fact]
+    public void A_scene_without_backgrounds_logs_the_mistake_instead_of_throwing()
+    {
+        BgManager manager = null!;
+        Build(() => manager = new Node("Backgrounds").AddComponent<BgManager>());
+
+        manager.LoadBg();
+        Host.RunFrames(5);
+
+        Assert.False(BgManager.IsLoadedBG);
+        Assert.Single(Errors);
+    }
+
     public override void Dispose()
     {
         BgManager.IsLoadedBG = false;
