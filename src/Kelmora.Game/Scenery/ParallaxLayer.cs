@@ -68,8 +68,16 @@ public sealed class ParallaxLayer : Component
         lastFollowPosition.X = fx;
         currentPosition.X = fx + parallaxOffset.X + offsetPosition.X;
         self.Position = new Vector3(currentPosition.X, currentPosition.Y, 0f);
-        if (currentPosition.X <= -0.5f * boundLayer.X * (numberLayer - 1))
-            offsetPosition.X += 0.5f * boundLayer.X * (numberLayer + 1);
+        float limit = -0.5f * boundLayer.X * (numberLayer - 1);
+        float shift = 0.5f * boundLayer.X * (numberLayer + 1);
+        if (currentPosition.X <= limit && shift > 0f)
+        {
+            // Normally one shift. A layer that starts far out (a background swapped in after a
+            // long run, when the follow position is thousands of units along) takes all the
+            // shifts it needs at once rather than one a frame with the picture missing meanwhile.
+            int shifts = (int)MathF.Floor((limit - currentPosition.X) / shift) + 1;
+            offsetPosition.X += shifts * shift;
+        }
     }
 
     public void CreateBackGround()

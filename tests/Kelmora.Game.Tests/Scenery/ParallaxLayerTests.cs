@@ -110,6 +110,25 @@ public class ParallaxLayerTests : GameTest
         Assert.True(wraps >= 2, $"expected the layer to wrap, it wrapped {wraps} times");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.85f)]
+    public void A_layer_loaded_after_a_long_run_is_back_in_view_on_its_second_step(float speedOffset)
+    {
+        const float w = 12.8f;
+        var manager = ParallaxFixture.Manager(1f);
+        var enemy = ParallaxFixture.Enemy(10f);
+        manager.Follow(enemy);
+        enemy.Move(-3000f); // hours of enemies sliding in without a restart
+
+        var layer = ParallaxFixture.Layer(speedOffset, w);
+        Host.RunFrame();
+        Host.RunFrame();
+
+        // Three tiles cover the view while the layer lies within one tile of the centre.
+        Assert.InRange(layer.X(), -w, w);
+    }
+
     [Fact]
     public void A_new_enemy_far_to_the_right_does_not_move_the_layers()
     {
