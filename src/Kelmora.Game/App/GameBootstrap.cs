@@ -15,6 +15,11 @@ public static class GameBootstrap
     {
         SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
 
+        // The sounds take a few hundred milliseconds to synthesise: start now, on other cores,
+        // and only wait for what is left when the first scene needs them.
+        GameSounds.BeginLoad();
+        SceneManager.AddStartupHook(GameSounds.LoadHook, order: -5);
+
         // The run-time modifiers are statics: a new run starts from their initial values.
         Contains.ResetRuntimeModifiers();
         // Content first (a broken table stops start-up before anything else happens), then the

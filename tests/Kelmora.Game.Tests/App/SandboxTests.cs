@@ -87,4 +87,14 @@ public class SandboxTests : GameTest
         Assert.False(ui.transform_ui_information!.ActiveSelf);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void The_battle_music_plays_through_the_sound_manager()
+    {
+        Host.RunSeconds(1f);
+        var music = SoundManager.Instance?._MusicAudioSource;
+        Assert.NotNull(music);
+        Assert.True(music!.IsPlaying);
+        Assert.Contains(GameSounds.Shared.Music, m => m.MusicId == AudioEnums.MusicId.Background && ReferenceEquals(m.AudioClip, music.Clip));
+    }
 }

@@ -20,7 +20,6 @@ public sealed class SandboxArt
     public required AudioClip Click { get; init; }
     public required AudioClip Hit { get; init; }
     public required AudioClip Burst { get; init; }
-    public required AudioClip Music { get; init; }
 
     private static SandboxArt? _cached;
 
@@ -153,18 +152,6 @@ public sealed class SandboxArt
         var atlas = b.Build("sandbox");
         Sprite S(string n) => atlas.GetSprite(n) ?? throw new InvalidOperationException($"sandbox atlas lacks '{n}'");
 
-        var song = new TrackerSong
-        {
-            Tempo = 112,
-            StepsPerBeat = 2,
-            Channels = new[]
-            {
-                new TrackerChannel { Name = "lead", Wave = Waveform.Square, Volume = 0.12f, Duty = 0.25f,
-                    Notes = "E5 - G5 - A5 - G5 E5 D5 - E5 - C5 - D5 - E5 - G5 - A5 - C6 - B5 A5 G5 - E5 - - - " },
-                new TrackerChannel { Name = "bass", Wave = Waveform.Triangle, Volume = 0.22f,
-                    Notes = "A2 . A3 . A2 . A3 . F2 . F3 . F2 . F3 . C3 . C4 . C3 . C4 . G2 . G3 . G2 . G3 . " },
-            },
-        };
 
         return new SandboxArt
         {
@@ -178,7 +165,6 @@ public sealed class SandboxArt
             Click = SoundSynth.Render(SoundPresets.Click, "click"),
             Hit = SoundSynth.Render(SoundPresets.Hit, "hit"),
             Burst = SoundSynth.Render(SoundPresets.Coin, "burst"),
-            Music = MusicSynth.Render(song, "sandbox_theme"),
         };
     }
 }

@@ -32,10 +32,15 @@ public static class SandboxSceneBuilder
         var audio = new Node("Audio");
         var sfx = audio.AddComponent<AudioSource>();
         sfx.PlayOnAwake = false;
-        var music = new Node("Music").AddComponent<AudioSource>();
-        music.Clip = art.Music;
-        music.Loop = true;
-        music.Volume = 0.5f;
+        // The game's sound manager, as the start scene will place it: persistent, with every
+        // effect and track registered; the battle music plays from the first frame.
+        if (SoundManager.Instance == null)
+        {
+            var soundNode = new Node("SoundManager");
+            soundNode.AddComponent<SoundManager>()._IsPersistent = true;
+            GameSounds.Shared.AddRegister(soundNode);
+            soundNode.AddComponent<SandboxMusic>();
+        }
 
         BuildLandscape(art);
 
