@@ -11,6 +11,7 @@ public sealed class LaunchOptions
     public string? DataDirectory { get; set; }
     /// <summary>Where the balance content is read from; null: the content folder next to the program.</summary>
     public string? ContentDirectory { get; set; }
+    public string? Scene { get; set; }
     public int? Seed { get; set; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; set; }

@@ -48,7 +48,14 @@ public static class Program
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
         GameBootstrap.Configure();
-        try { host.Start(GameBootstrap.FirstScene); }
+        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"kelmora: there is no scene named '{options.Scene}'");
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLine.Usage());
+            return ExitUsage;
+        }
+        try { host.Start(options.Scene ?? GameBootstrap.FirstScene); }
         catch (ContentException e)
         {
             // Broken content is the packager's to fix; the message names the file, a stack trace adds nothing.

@@ -14,6 +14,7 @@ public static class GameBootstrap
     public static void Configure()
     {
         SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
+        SceneManager.Register(BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build);
 
         // The sounds take a few hundred milliseconds to synthesise: start now, on other cores,
         // and only wait for what is left when the first scene needs them.

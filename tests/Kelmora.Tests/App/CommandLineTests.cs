@@ -7,7 +7,8 @@ public class CommandLineTests
     /// <summary>Every option in one line, so a table row can name what it expects.</summary>
     private static string Describe(LaunchOptions o) =>
         $"data={o.DataDirectory ?? "-"} seed={o.Seed?.ToString() ?? "-"} frames={o.FrameLimit} " +
-        $"shot={o.ScreenshotPath ?? "-"} headless={o.Headless} size={o.WindowWidth}x{o.WindowHeight} help={o.ShowHelp}";
+        $"shot={o.ScreenshotPath ?? "-"} headless={o.Headless} size={o.WindowWidth}x{o.WindowHeight} help={o.ShowHelp}" +
+        (o.Scene != null ? $" scene={o.Scene}" : "") + (o.ContentDirectory != null ? $" content={o.ContentDirectory}" : "");
 
     [Theory]
     [InlineData("", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False")]
@@ -21,6 +22,7 @@ public class CommandLineTests
     [InlineData("--size 1080X1920", "data=- seed=- frames=-1 shot=- headless=False size=1080x1920 help=False")]
     [InlineData("--data-dir /tmp/kel --seed 1", "data=/tmp/kel seed=1 frames=-1 shot=- headless=False size=540x960 help=False")]
     [InlineData("--help", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=True")]
+    [InlineData("--scene battle-preview --content-dir c", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False scene=battle-preview content=c")]
     // Help is answered before checking that the other flags fit together.
     [InlineData("--headless --screenshot a.png --help", "data=- seed=- frames=60 shot=a.png headless=True size=540x960 help=True")]
     public void Accepted_command_lines_set_the_options(string args, string expected)
@@ -53,6 +55,7 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--scene=", "--scene needs a scene name")]
     public void Refused_command_lines_say_why(string args, string expectedError)
     {
         var result = CommandLine.Parse(Split(args));

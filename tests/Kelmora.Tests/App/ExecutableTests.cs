@@ -16,6 +16,7 @@ public class ExecutableTests
     [InlineData("--frames 0", "--frames wants a positive integer")]
     [InlineData("--size big", "--size wants WIDTHxHEIGHT")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--headless --scene nowhere", "there is no scene named 'nowhere'")]
     public void Bad_command_line_exits_2_with_usage_on_stderr(string args, string message)
     {
         var r = GameProcess.Run(args.Split(' '));
