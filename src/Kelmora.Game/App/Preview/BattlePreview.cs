@@ -90,8 +90,7 @@ public sealed class BattlePreview : Component
         DOTween.Kill(renderer);
         renderer.DOFloat(1f, "_FlashAmount", 0.05f).OnComplete(() => renderer.DOFloat(0f, "_FlashAmount", 0.1f));
         _foe.GetComponent<ClipPlayer>()?.Play(EnemyLook.ClipHit);
-        var effects = BattleArt.Get().Effects;
-        PlayEffect(critical ? effects.CriticalHit : effects.HitSpark, at);
+        PlayEffect(critical ? PoolEnums.PoolFxId.fx_hit_critical : PoolEnums.PoolFxId.fx_hit, at);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Hit_Body);
         int damage = critical ? 96 : 31 + _blows;
         ShowNumber(PoolEnums.PoolFxId.fx_hit_damage_number, at + new Vector3(0f, 0.4f, 0f),
@@ -99,8 +98,8 @@ public sealed class BattlePreview : Component
         _foeBar?.DoFill(1f - _blows / BlowsToKill, true);
         if (_blows < BlowsToKill) return;
 
-        PlayEffect(effects.Smoke, at);
-        PlayEffect(effects.Coin, at + new Vector3(0f, 0.8f, 0f));
+        PlayEffect(PoolEnums.PoolFxId.fx_smoke, at);
+        FlyCoin(at + new Vector3(0f, 0.8f, 0f));
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Dead);
         Node.Destroy(_foe);
         _foe = null;
@@ -123,22 +122,23 @@ public sealed class BattlePreview : Component
         node?.GetComponent<VFXNumberDisplay>()?.Enable(new Vector2(at.X, at.Y), text);
     }
 
-    private void PlayEffect(EffectLook look, Vector3 at)
+    /// <summary>A one-shot effect: it goes back to its pool by itself when its clip ends.</summary>
+    private static void PlayEffect(PoolEnums.PoolFxId pool, Vector3 at)
     {
-        var node = new Node(look.Name) { Position = at };
-        var r = node.AddComponent<SpriteRenderer>();
-        r.Sprite = look.Frames[0];
-        r.SortingLayerName = "Effects";
-        var player = node.AddComponent<ClipPlayer>();
-        player.Renderer = r;
-        player.AddClip(look.Clip);
-        player.Play(look.Clip.Name);
-        StartCoroutine(RemoveAfter(node, look.Loops ? 0.9f : look.Length));
+        var node = PoolFxExtension.GetPool(pool, false);
+        if (node == null) return;
+        node.Position = at;
+        node.SetActive(true);
     }
 
-    private static IEnumerator RemoveAfter(Node node, float seconds)
+    /// <summary>A coin rises out of the fight; it spins until this hands it back.</summary>
+    private static void FlyCoin(Vector3 at)
     {
-        yield return new WaitForSeconds(seconds);
-        Node.Destroy(node);
+        var node = PoolFxExtension.GetPool(PoolEnums.PoolFxId.fx_gold, false);
+        if (node == null) return;
+        node.Position = at;
+        node.SetActive(true);
+        node.DOMoveY(at.Y + 1.5f, 0.9f).SetEase(Ease.OutQuad)
+            .OnComplete(() => PoolFxExtension.SetPool(PoolEnums.PoolFxId.fx_gold, node));
     }
 }

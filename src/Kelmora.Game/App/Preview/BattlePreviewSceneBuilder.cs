@@ -11,6 +11,7 @@ namespace Kelmora.Game;
 public static class BattlePreviewSceneBuilder
 {
     public const string SceneName = "battle-preview";
+    private const int WeaponLevel = 14, ShieldLevel = 9;
 
     public static void Build(Scene scene)
     {
@@ -32,21 +33,19 @@ public static class BattlePreviewSceneBuilder
         var pools = new Node("PoolFx");
         pools.AddComponent<PoolFx>();
         var register = pools.AddComponent<PoolFxRegister>();
-        register.poolData = new[]
-        {
-            new PoolFxRegister.PoolData { pool_id = PoolEnums.PoolFxId.fx_hit_damage_number, template = VFXNumberDisplay.CreateDamageTemplate(), quantity = 8, IsExpand = true },
-            new PoolFxRegister.PoolData { pool_id = PoolEnums.PoolFxId.fx_number_hp, template = VFXNumberDisplay.CreateHealTemplate(), quantity = 4, IsExpand = true },
-        };
+        register.poolData = EffectTemplates.CreatePoolData();
+
+        var (weapons, shields) = ModelTemplates.Register();
+        var bundle = new Node("GameBundle").AddComponent<GameBundle>();
+        bundle.weaponBundle = weapons;
+        bundle.shieldBundle = shields;
 
         var art = BattleArt.Get();
         var hero = art.Hero.CreateRig();
         hero.LocalPosition = new Vector3(-2.4f, Backgrounds.Floor, 0f);
-        var weapon = hero.Find(HeroLook.WeaponPath)!.AddComponent<SpriteRenderer>();
-        weapon.Sprite = art.WeaponModel(14);
-        weapon.SortingOrder = HeroLook.WeaponOrder;
-        var shield = hero.Find(HeroLook.ShieldPath)!.AddComponent<SpriteRenderer>();
-        shield.Sprite = art.ShieldModel(9);
-        shield.SortingOrder = HeroLook.ShieldOrder;
+        // The models arrive a couple of frames later, as they will in the battle.
+        TemplateLoader.LoadTemplate(bundle.GetReferenceWeapon(WeaponLevel), hero.Find(HeroLook.WeaponPath), null);
+        TemplateLoader.LoadTemplate(bundle.GetReferenceShield(ShieldLevel), hero.Find(HeroLook.ShieldPath), null);
         hero.AddComponent<AnimationHelper>();
         var heroBar = HpView.Build(new Node("Bar", hero) { LocalPosition = new Vector3(0f, 2.1f, 0f) }, HpBarArt.HeroFill);
 
