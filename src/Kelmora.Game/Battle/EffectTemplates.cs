@@ -15,7 +15,7 @@ public static class EffectTemplates
     public const int SortingOrder = 50;
 
     /// <summary>Every pool id that has a template, in id order.</summary>
-    public static readonly PoolEnums.PoolFxId[] Ids =
+    public static readonly IReadOnlyList<PoolEnums.PoolFxId> Ids = new[]
     {
         PoolEnums.PoolFxId.fx_unbox,
         PoolEnums.PoolFxId.fx_diamond,
@@ -90,8 +90,8 @@ public static class EffectTemplates
     /// <summary>The content of a <see cref="PoolFxRegister"/> holding every effect pool; all may grow.</summary>
     public static PoolFxRegister.PoolData[] CreatePoolData()
     {
-        var data = new PoolFxRegister.PoolData[Ids.Length];
-        for (int i = 0; i < Ids.Length; i++)
+        var data = new PoolFxRegister.PoolData[Ids.Count];
+        for (int i = 0; i < Ids.Count; i++)
         {
             var id = Ids[i];
             data[i] = new PoolFxRegister.PoolData { pool_id = id, template = Create(id), quantity = Quantity(id), IsExpand = true };
