@@ -9,10 +9,16 @@ public static class SandboxBenchmark
 {
     public static void Run(int frames)
     {
+        Run(frames, GameBootstrap.FirstScene, "sandbox scene");
+        Run(frames, BattlePreviewSceneBuilder.SceneName, "battle preview");
+    }
+
+    private static void Run(int frames, string sceneName, string label)
+    {
         var startup = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 42);
         GameBootstrap.Configure();
-        host.Start(GameBootstrap.FirstScene);
+        host.Start(sceneName);
         host.RunFrame();
         startup.Stop();
 
@@ -35,11 +41,11 @@ public static class SandboxBenchmark
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Console.WriteLine($"sandbox scene: start-up to first frame {startup.Elapsed.TotalMilliseconds:F0} ms");
-        Console.WriteLine($"sandbox scene: headless frames per second {frames / sw.Elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"{label}: start-up to first frame {startup.Elapsed.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"{label}: headless frames per second {frames / sw.Elapsed.TotalSeconds:F0}");
         // The budget at 60 frames per second is 16.7 ms: a frame near it would be felt as a stutter.
-        Console.WriteLine($"sandbox scene: worst frame {worst:F2} ms");
+        Console.WriteLine($"{label}: worst frame {worst:F2} ms");
         // Not zero: each blow starts a few tweens and formats its damage number (event work, not frame work).
-        Console.WriteLine($"sandbox scene: managed bytes allocated per frame {(double)allocated / frames:F2}");
+        Console.WriteLine($"{label}: managed bytes allocated per frame {(double)allocated / frames:F2}");
     }
 }

@@ -34,6 +34,9 @@ public static class SaveGame
         }
         RemoveStaleTemporaries(file_path);
         UserData.Instance = ReadOrNew(file_path);
+        // Warm the writer now: its first use compiles the serializer, a stutter of some 20 ms that
+        // would otherwise land on the first save, a minute into play.
+        _ = JsonUtility.ToJson(UserData.Instance);
     }
 
     /// <summary>Writes the whole record over the file. A failed write is logged and play goes on.</summary>
