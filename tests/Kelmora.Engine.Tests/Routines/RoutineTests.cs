@@ -9,7 +9,6 @@ public class RoutineTests : EngineTest
     private sealed class Runner : Component
     {
         public readonly List<string> Log = new();
-        public Func<Runner, IEnumerator>? Body;
         public Coroutine? Handle;
         public Coroutine Run(Func<Runner, IEnumerator> body) => Handle = StartCoroutine(body(this));
         public void Mark(string s) => Log.Add($"{s}@{Time.FrameCount}");

@@ -17,9 +17,6 @@ public sealed class SandboxArt
     public required Sprite Spark { get; init; }
     public required Sprite Panel { get; init; }
     /// <summary>A made-up item for the item card demo.</summary>
-    public required AudioClip Click { get; init; }
-    public required AudioClip Hit { get; init; }
-    public required AudioClip Burst { get; init; }
 
     private static SandboxArt? _cached;
 
@@ -162,9 +159,6 @@ public sealed class SandboxArt
             Slime = new[] { S("slime_0"), S("slime_1") },
             Spark = S("spark"),
             Panel = S("panel"),
-            Click = SoundSynth.Render(SoundPresets.Click, "click"),
-            Hit = SoundSynth.Render(SoundPresets.Hit, "hit"),
-            Burst = SoundSynth.Render(SoundPresets.Coin, "burst"),
         };
     }
 }

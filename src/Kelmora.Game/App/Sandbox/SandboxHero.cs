@@ -9,8 +9,6 @@ public sealed class SandboxHero : Component
 {
     public SandboxSlime? Target;
     public ParticleSystem? Sparks;
-    public AudioSource? Sfx;
-    public AudioClip? HitSound;
     public SandboxHud? Hud;
 
     private ClipPlayer? _clips;
@@ -53,7 +51,7 @@ public sealed class SandboxHero : Component
             Sparks.Node.Position = at;
             Sparks.Emit(critical ? 24 : 12);
         }
-        Sfx?.PlayOneShot(HitSound, critical ? 1f : 0.7f);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Hit_Body);
         Hud?.ShowDamage(at, damage, critical);
     }
 }

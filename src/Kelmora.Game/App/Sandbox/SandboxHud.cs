@@ -11,8 +11,6 @@ public sealed class SandboxHud : Component
     public Text? BarLabel;
     public Button? PopButton;
     public Text? PopCount;
-    public AudioSource? Sfx;
-    public AudioClip? ClickSound;
 
     private readonly Text[] _numbers = new Text[8];
     private int _nextNumber;
@@ -82,7 +80,7 @@ public sealed class SandboxHud : Component
             n.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             n.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
         }
-        Sfx?.PlayOneShot(ClickSound);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     /// <summary>The bar's label for each whole percent, made once so the redraw never builds strings.</summary>

@@ -12,8 +12,6 @@ public sealed class SandboxMessages : Component
     public Button? MessageButton;
     public Button? ItemCardButton;
     public Button? BossButton;
-    public AudioSource? Sfx;
-    public AudioClip? ClickSound;
 
     private int _nextMessage;
     private int _nextCard;
@@ -48,19 +46,19 @@ public sealed class SandboxMessages : Component
             case 2: MessageExtension.MessageNotCurrency(Currency.CurrencyId.Ads); break;
             default: MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems); break;
         }
-        Sfx?.PlayOneShot(ClickSound);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     private void InteractItemCard()
     {
         ShowItemCard(_nextCard++ % 4);
-        Sfx?.PlayOneShot(ClickSound);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     private void InteractBoss()
     {
         MessageExtension.EnableWarningBoss();
-        Sfx?.PlayOneShot(ClickSound);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     private static void ShowItemCard(int kind)

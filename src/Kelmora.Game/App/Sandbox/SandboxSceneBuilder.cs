@@ -29,9 +29,6 @@ public static class SandboxSceneBuilder
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");
 
-        var audio = new Node("Audio");
-        var sfx = audio.AddComponent<AudioSource>();
-        sfx.PlayOnAwake = false;
         // The game's sound manager, as the start scene will place it: persistent, with every
         // effect and track registered; the battle music plays from the first frame.
         if (SoundManager.Instance == null)
@@ -48,8 +45,6 @@ public static class SandboxSceneBuilder
         var tapBurst = MakeSparks("Tap Burst", art.Spark, Color.Hex("#9fe8ff"), Color.Hex("#5b6cff"));
         var tap = new Node("Tap").AddComponent<SandboxTapBurst>();
         tap.Burst = tapBurst;
-        tap.Sfx = sfx;
-        tap.Sound = art.Burst;
 
         var slimeNode = new Node("Slime") { LocalPosition = new Vector3(1.6f, Floor - 0.12f, 0), LocalScale = new Vector3(2f, 2f, 1f) };
         var slimeRenderer = slimeNode.AddComponent<SpriteRenderer>();
@@ -61,7 +56,7 @@ public static class SandboxSceneBuilder
         var slime = slimeNode.AddComponent<SandboxSlime>();
 
         var canvas = Ui.CreateCanvas("Canvas");
-        var hud = BuildHud(canvas, art, sfx);
+        var hud = BuildHud(canvas, art);
 
         var heroNode = new Node("Hero") { LocalPosition = new Vector3(-2.2f, Floor - 0.2f, 0), LocalScale = new Vector3(2.2f, 2.2f, 1f) };
         var heroRenderer = heroNode.AddComponent<SpriteRenderer>();
@@ -77,8 +72,6 @@ public static class SandboxSceneBuilder
         var hero = heroNode.AddComponent<SandboxHero>();
         hero.Target = slime;
         hero.Sparks = sparks;
-        hero.Sfx = sfx;
-        hero.HitSound = art.Hit;
         hero.Hud = hud;
     }
 
@@ -134,7 +127,7 @@ public static class SandboxSceneBuilder
         return ps;
     }
 
-    private static void BuildMessageDemo(Node panel, SandboxHud hud, SandboxArt art, AudioSource sfx)
+    private static void BuildMessageDemo(Node panel, SandboxHud hud)
     {
         var skin = UiSkin.Get();
         Button Demo(string name, string label, float x)
@@ -148,14 +141,12 @@ public static class SandboxSceneBuilder
         demo.MessageButton = Demo("Message Button", "Message", -290f);
         demo.ItemCardButton = Demo("Item Card Button", "Item card", 0f);
         demo.BossButton = Demo("Boss Button", "Boss", 290f);
-        demo.Sfx = sfx;
-        demo.ClickSound = art.Click;
 
         // Overlays draw over every screen of the scene.
         UIMessageBuilder.Build(Ui.CreateCanvas("Overlay Canvas", 10));
     }
 
-    private static SandboxHud BuildHud(Canvas canvas, SandboxArt art, AudioSource sfx)
+    private static SandboxHud BuildHud(Canvas canvas, SandboxArt art)
     {
         var safe = Ui.CreateSafeArea(canvas.Node);
 
@@ -193,9 +184,7 @@ public static class SandboxSceneBuilder
         hud.BarLabel = barLabel;
         hud.PopButton = pop;
         hud.PopCount = popCount;
-        hud.Sfx = sfx;
-        hud.ClickSound = art.Click;
-        BuildMessageDemo(panel.Node, hud, art, sfx);
+        BuildMessageDemo(panel.Node, hud);
         return hud;
     }
 }

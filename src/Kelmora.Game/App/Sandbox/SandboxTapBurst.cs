@@ -7,8 +7,6 @@ namespace Kelmora.Game;
 public sealed class SandboxTapBurst : Component
 {
     public ParticleSystem? Burst;
-    public AudioSource? Sfx;
-    public AudioClip? Sound;
 
     protected override void Update()
     {
@@ -16,6 +14,6 @@ public sealed class SandboxTapBurst : Component
         var p = Input.PointerWorldPosition;
         Burst.Node.Position = new Vector3(p.X, p.Y, 0f);
         Burst.Emit(40);
-        Sfx?.PlayOneShot(Sound, 0.6f);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Coin);
     }
 }
