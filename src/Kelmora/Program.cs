@@ -48,6 +48,7 @@ public static class Program
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
         GameBootstrap.Configure();
+        if (options.Scene != null) GameBootstrap.NextScene = options.Scene;
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"kelmora: there is no scene named '{options.Scene}'");
@@ -55,7 +56,7 @@ public static class Program
             Console.Error.Write(CommandLine.Usage());
             return ExitUsage;
         }
-        try { host.Start(options.Scene ?? GameBootstrap.FirstScene); }
+        try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)
         {
             // Broken content is the packager's to fix; the message names the file, a stack trace adds nothing.

@@ -7,12 +7,17 @@ public static class GameBootstrap
 {
     public const string SandboxScene = "Sandbox";
 
-    /// <summary>The scene a plain run starts in.</summary>
-    public static string FirstScene => SandboxScene;
+    /// <summary>The scene a plain run plays: the game scene.</summary>
+    public static string FirstScene => GameSceneBuilder.SceneName;
+
+    /// <summary>Where the start scene moves on to; a launch may name another scene (to look at one screen).</summary>
+    public static string NextScene { get; set; } = GameSceneBuilder.SceneName;
 
     /// <summary>Call once per run, before the host starts.</summary>
     public static void Configure()
     {
+        SceneManager.Register(InitSceneBuilder.SceneName, InitSceneBuilder.Build);
+        SceneManager.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
         SceneManager.Register(BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build);
 

@@ -1,11 +1,404 @@
+using System.Collections;
+using System.Numerics;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
-/// <summary>The battle's manager and the game's main loop.</summary>
+/// <summary>
+/// The battle's manager and the game's main loop: builds the hero, keeps one foe on the field and
+/// slides it towards him, counts kills into the level bar, sends the boss when called, raises the
+/// level when the boss falls, restarts the level when the hero falls and swaps the landscape every
+/// few levels. Also the battle's services: numbers, effects, coin and diamond flights, countdowns.
+/// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
+    // Set in the scene.
+    public Node? transform_spawn_enemies;
+    public Node? transform_spawn_player;
+    public Template? playerTemplate;
+    public UIPlay? ui_play;
+
+    public Player? player;
+    public IEnemies? enemy;
+    public bool is_fill_enemy;
+    public bool isWaitingToFillEnemy;
+    public bool is_ready;
+    public bool is_stop_moving;
     public bool is_enabled_release_boss;
+    public Vector3 position_enemies;
+    public int number_enemy_killed;
+    public int max_enemy_each_lvl;
+    public float speed_moving;
+
+    // The battle's own routines; a restart stops these and nothing else. Countdowns started
+    // through RunTime belong to the boosts and keep running across a restart, so every boost
+    // still switches off and every cooldown still ends when its time is up.
+    private Coroutine? _backgroundSwap;
+    private Coroutine? _restart;
+
+    private Action<object?>? _refreshHeroSkill;
+    private Action? _initGame;
+    private Action? _onBlackForSwap;
+    private Action? _onSwapTransition;
+    private Action<Node>? _onEnemyLoaded;
+    private Action<Node>? _onBossLoaded;
+    private Func<bool>? _isBackgroundLoaded;
+
+    // ---- life cycle ----
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed || Instance != this) return;
+        InitParameter();
+        InitGame();
+        InitEvent();
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveEvent();
+        base.OnDestroy();
+    }
+
+    protected override void OnApplicationQuit() => PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 0);
+
+    protected override void Update()
+    {
+        if (!is_ready || is_stop_moving) return;
+        if (is_fill_enemy) position_enemies.X -= Time.DeltaTime * speed_moving;
+        ManagerEnemy();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (is_ready && is_fill_enemy && enemy != null) enemy.SetPosition(new Vector2(position_enemies.X, position_enemies.Y));
+    }
+
+    // ---- set-up ----
+
+    public void InitParameter()
+    {
+        speed_moving = 3f;
+        max_enemy_each_lvl = GameConfig.Instance.max_enemy_each_lvl;
+    }
+
+    public void InitGame()
+    {
+        var user = UserData.Instance;
+        InitPlayer(user.last_id_char_played, transform_spawn_player != null ? transform_spawn_player.Position : Vector3.Zero);
+        is_enabled_release_boss = false;
+        number_enemy_killed = 0;
+        RemoveEnemy();
+        ManagerEnemy();
+        is_ready = true;
+        is_stop_moving = false;
+        player!.SwitchState(Player.PlayerState.WALK);
+        if (ui_play != null)
+        {
+            ui_play.DisableNoticeBoss();
+            ui_play.UpdateLevel(user.level_process);
+            ui_play.UpdateProcess(number_enemy_killed, max_enemy_each_lvl, true);
+        }
+        ParallaxManager.InstanceAwake()?.Reset();
+        BgManager.InstanceAwake()?.LoadBg();
+        SoundManagerExtension.PlayAudioMusic(AudioEnums.MusicId.Background, true, true, false);
+    }
+
+    public void InitEvent()
+    {
+        _refreshHeroSkill ??= RefreshHeroSkill;
+        ActionExtension.RegisterActionEvent(ActionEnums.ActionID.RefreshAbility, _refreshHeroSkill);
+    }
+
+    public void RemoveEvent()
+    {
+        if (_refreshHeroSkill != null) ActionExtension.RemoveActionEvent(ActionEnums.ActionID.RefreshAbility, _refreshHeroSkill);
+    }
+
+    public void RefreshHeroSkill(object? param)
+    {
+        if (player != null && param is int id) player.RefreshHeroSkillValue(id);
+    }
+
+    public void InitPlayer(int id, Vector3 _position)
+    {
+        Node? copy = null;
+        try { copy = playerTemplate?.Instantiate(Node); }
+        catch (Exception e) { Log.Error($"{this}: the hero template failed: {e.Message}"); }
+        var hero = copy?.GetComponent<Player>();
+        if (copy == null || hero == null)
+        {
+            if (copy != null) Node.Destroy(copy);
+            throw new InvalidOperationException("Can not find player!!!");
+        }
+        copy.SetActive(false);
+        player?.ReturnToPool();
+        player = hero;
+        player.Init();
+        var app = AppManager.Instance;
+        player.InitData(app != null ? app.GetPlayerStats(id) : new PlayerStats());
+        player.InitHeroSkillValue();
+        copy.Position = _position;
+        player.InitState();
+        player.Enable();
+    }
+
+    // ---- the foe cycle ----
+
+    public void ManagerEnemy()
+    {
+        if (is_fill_enemy) return;
+        if (enemy != null)
+        {
+            is_fill_enemy = true;
+            ParallaxManager.InstanceAwake()?.Follow(enemy.GetTransform());
+            return;
+        }
+        if (isWaitingToFillEnemy) return;
+        isWaitingToFillEnemy = true;
+        var p = transform_spawn_enemies != null ? transform_spawn_enemies.Position : Vector3.Zero;
+        if (is_enabled_release_boss) InitBoss(p);
+        else InitEnemies(p);
+        if (is_enabled_release_boss)
+        {
+            SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Notice_Boss);
+            MessageExtension.EnableWarningBoss();
+            is_enabled_release_boss = false;
+        }
+    }
+
+    public void InitEnemies(Vector3 _position)
+    {
+        position_enemies = _position;
+        _onEnemyLoaded ??= OnEnemyLoaded;
+        Load(GameBundle.InstanceAwake()?.GetReferenceEnemy(), _onEnemyLoaded);
+    }
+
+    public void InitBoss(Vector3 position)
+    {
+        position_enemies = position;
+        _onBossLoaded ??= OnBossLoaded;
+        Load(GameBundle.InstanceAwake()?.GetReferenceBoss(UserData.Instance.level_process), _onBossLoaded);
+    }
+
+    private void Load(AssetReference? reference, Action<Node> onLoaded)
+    {
+        if (reference == null || !reference.RuntimeKeyIsValid())
+        {
+            // Nothing will arrive: say so, and leave the request open so the field stays empty
+            // rather than asking again every frame.
+            Log.Error($"{this}: no foe template to load ({reference?.RuntimeKey ?? "none"})");
+            return;
+        }
+        TemplateLoader.LoadTemplate(reference, Node, onLoaded);
+    }
+
+    private void OnEnemyLoaded(Node copy)
+    {
+        if (!Placed(copy)) return;
+        var app = AppManager.Instance;
+        enemy!.Init(app?.GetEnemyData() ?? new EnemyData());
+    }
+
+    private void OnBossLoaded(Node copy)
+    {
+        if (!Placed(copy)) return;
+        var app = AppManager.Instance;
+        enemy!.Init(app?.GetBossData(UserData.Instance.level_process) ?? new EnemyData());
+    }
+
+    // The copy becomes the current foe at the spawn point.
+    private bool Placed(Node copy)
+    {
+        var foe = copy.GetComponent<IEnemies>();
+        if (foe == null)
+        {
+            Log.Error($"{this}: '{copy.Name}' has no foe on it");
+            Node.Destroy(copy);
+            isWaitingToFillEnemy = false;
+            return false;
+        }
+        enemy = foe;
+        enemy.SetPosition(new Vector2(position_enemies.X, position_enemies.Y));
+        isWaitingToFillEnemy = false;
+        return true;
+    }
+
+    public void RemoveEnemy()
+    {
+        enemy?.ReturnToPool();
+        enemy = null;
+        is_fill_enemy = false;
+    }
+
+    public void SetStateMove(bool is_moving) => is_stop_moving = !is_moving;
+
+    // ---- progress ----
+
+    public void UpdateEnemyKilled(int value_added)
+    {
+        if (number_enemy_killed >= max_enemy_each_lvl) return;
+        number_enemy_killed += value_added;
+        if (number_enemy_killed >= max_enemy_each_lvl)
+        {
+            number_enemy_killed = max_enemy_each_lvl;
+            ui_play?.EnableNoticeBoss();
+        }
+        ui_play?.UpdateProcess(number_enemy_killed, max_enemy_each_lvl, true);
+    }
 
     public void EnableBoss() => is_enabled_release_boss = true;
+
+    public void UpdateNextLevelProcess()
+    {
+        var user = UserData.Instance;
+        user.level_process += 1;
+        number_enemy_killed = 0;
+        ui_play?.UpdateLevel(user.level_process);
+        ui_play?.UpdateProcess(0, max_enemy_each_lvl, true);
+        SaveGame.Save();
+        var backgrounds = BgManager.InstanceAwake();
+        if (backgrounds != null && backgrounds.IsLoadReady(user.level_process))
+            _backgroundSwap = StartCoroutine(LoadNextBackground());
+        LeaderboardAchievement();
+    }
+
+    public void LeaderboardAchievement()
+    {
+        int level = UserData.Instance.level_process;
+        GameServicesClient.ReportScore(level, GameServiceIds.leaderboard_hero_level, null);
+        var achievement = GameServiceIds.AchievementForLevel(level);
+        if (achievement != null) GameServicesClient.ReportProgress(achievement, 100.0, null);
+    }
+
+    private IEnumerator LoadNextBackground()
+    {
+        var screen = UIGame.Instance;
+        if (screen == null) yield break;
+        is_ready = false;
+        _onBlackForSwap ??= OnBlackForSwap;
+        screen.DoBlackScreen(_onBlackForSwap);
+        _isBackgroundLoaded ??= IsBackgroundLoaded;
+        while (!_isBackgroundLoaded()) yield return null;
+        _onSwapTransition ??= OnSwapTransition;
+        screen.DoTransition(_onSwapTransition);
+        _backgroundSwap = null;
+    }
+
+    private static bool IsBackgroundLoaded() => BgManager.IsLoadedBG;
+
+    private void OnBlackForSwap() => BgManager.Instance?.LoadNextBg(UserData.Instance.level_process);
+
+    private void OnSwapTransition() => is_ready = true;
+
+    public void RefreshGame(bool is_use_animation)
+    {
+        var screen = UIGame.Instance;
+        if (screen == null) return;
+        StopBattleRoutines();
+        _initGame ??= InitGame;
+        if (is_use_animation) _restart = StartCoroutine(RestartAfterWait());
+        else screen.DoTransition(_initGame);
+    }
+
+    private void StopBattleRoutines()
+    {
+        if (_backgroundSwap != null) { StopCoroutine(_backgroundSwap); _backgroundSwap = null; }
+        if (_restart != null) { StopCoroutine(_restart); _restart = null; }
+    }
+
+    private IEnumerator RestartAfterWait()
+    {
+        yield return new WaitForSeconds(1f);
+        _restart = null;
+        UIGame.Instance?.DoTransition(_initGame);
+    }
+
+    public void ReturnToMainMenu() => SceneManager.LoadScene(SceneEnum.SceneTitle);
+
+    public Player? GetPlayer() => player;
+
+    // ---- battle services ----
+
+    public void RunTime(float time, Action? OnCompleted, Action<float> OnUpdate) =>
+        StartCoroutine(_RunTime(time, OnCompleted, OnUpdate));
+
+    private static IEnumerator _RunTime(float time, Action? OnCompleted, Action<float>? OnUpdate)
+    {
+        OnUpdate!(time);
+        var second = new WaitForSeconds(1f);
+        while (time > 0f)
+        {
+            yield return second;
+            time -= 1f;
+            OnUpdate?.Invoke(time);
+        }
+        OnCompleted?.Invoke();
+    }
+
+    public void InitDamageNumber(Vector2 position, string value) =>
+        ShowNumber(PoolEnums.PoolFxId.fx_hit_damage_number, position, value);
+
+    public void InitHpNumber(Vector2 position, string value) =>
+        ShowNumber(PoolEnums.PoolFxId.fx_number_hp, position, value);
+
+    private static void ShowNumber(PoolEnums.PoolFxId id, Vector2 position, string value)
+    {
+        var node = PoolFxExtension.GetPool(id, false);
+        node?.GetComponent<VFXNumberDisplay>()?.Enable(position, value);
+    }
+
+    public void InitFx(PoolEnums.PoolFxId id, Vector3 position)
+    {
+        var node = PoolFxExtension.GetPool(id, false);
+        if (node == null) return;
+        node.Position = position;
+        node.SetActive(true);
+    }
+
+    public void InitFx(PoolEnums.PoolFxId id, Vector3 position, Vector3 target_position, Action? OnCompleted)
+    {
+        var node = PoolFxExtension.GetPool(id, false);
+        if (node == null) return;
+        node.Position = position;
+        node.SetActive(true);
+        Helper.Fx2DMoveTo(target_position, node, () =>
+        {
+            var pooled = node.GetComponent<PoolComponent>();
+            if (pooled != null) pooled.ReturnPools();
+            else PoolFxExtension.SetPool(id, node);
+            OnCompleted?.Invoke();
+        });
+    }
+
+    public void InitFxCoin(int value_coins, Vector3 from_position, Vector3 target_position, int size) =>
+        Flights(PoolEnums.PoolFxId.fx_gold, ActionEnums.ActionID.AddCoinUI, AudioEnums.SoundId.Fx_Coin,
+            value_coins, from_position, target_position, size);
+
+    public void InitFxDiamond(int value_diamond, Vector3 from_position, Vector3 target_position, int size) =>
+        Flights(PoolEnums.PoolFxId.fx_diamond, ActionEnums.ActionID.AddDiamondUI, AudioEnums.SoundId.Fx_Diamond,
+            value_diamond, from_position, target_position, size);
+
+    private void Flights(PoolEnums.PoolFxId fx, ActionEnums.ActionID arrival, AudioEnums.SoundId sound,
+        int value, Vector3 from, Vector3 to, int size)
+    {
+        int count = Math.Min(value, size);
+        int share = value > size ? value / size : 1;
+        for (int i = 0; i < count; i++) Flight(fx, arrival, sound, share, from, to);
+        int rest = count == 0 ? value : value % count;
+        if (rest >= 1) Flight(fx, arrival, sound, rest, from, to);
+    }
+
+    private void Flight(PoolEnums.PoolFxId fx, ActionEnums.ActionID arrival, AudioEnums.SoundId sound,
+        int amount, Vector3 from, Vector3 to)
+    {
+        var start = new Vector3(from.X + GameRandom.Range(-1.5f, 1.5f), from.Y + GameRandom.Range(-1.5f, 1.5f), from.Z);
+        object boxed = amount;
+        InitFx(fx, start, to, () =>
+        {
+            ActionExtension.PostActionEvent(arrival, boxed);
+            SoundManagerExtension.PlayAudioSound(sound);
+        });
+    }
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The battle's copies: the hero, built at every level start, and a template per normal foe and
+/// per boss look in the asset store, copied asynchronously when the battle asks for one.
+/// </summary>
+public static class BattleTemplates
+{
+    public const string HeroKey = "hero";
+    public static string EnemyKey(string look) => $"enemy_{look}";
+    public static string BossKey(string look) => $"boss_{look}";
+
+    /// <summary>The hero's trigger box, relative to his feet: its right edge is where foes stop.</summary>
+    public static readonly Vector2 HeroBoxSize = new(2.0f, 2.0f);
+    public static readonly Vector2 HeroBoxOffset = new(0.4f, 1.0f);
+    /// <summary>Above the hero's head.</summary>
+    public static readonly Vector3 HeroBarOffset = new(0f, 2.1f, 0f);
+
+    public static Template CreateHeroTemplate() => new(HeroKey, BuildHero);
+
+    /// <summary>Registers a template per normal foe and per boss; answers their references (bosses in boss-round order).</summary>
+    public static (AssetReference?[] enemies, AssetReference?[] bosses) RegisterEnemies()
+    {
+        var art = BattleArt.Get();
+        var enemies = new AssetReference?[art.NormalEnemies.Count];
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            var look = art.NormalEnemies[i];
+            var key = EnemyKey(look.Name);
+            AssetStore.Register(key, root => BuildEnemy<NormalEnemies>(root, look));
+            enemies[i] = new AssetReference(key);
+        }
+        var bosses = new AssetReference?[art.Bosses.Count];
+        for (int i = 0; i < bosses.Length; i++)
+        {
+            var look = art.Bosses[i];
+            var key = BossKey(look.Name);
+            AssetStore.Register(key, root => BuildEnemy<BossEnemies>(root, look));
+            bosses[i] = new AssetReference(key);
+        }
+        return (enemies, bosses);
+    }
+
+    private static void BuildHero(Node root)
+    {
+        var look = BattleArt.Get().Hero;
+        root.Tag = TagEnum.GetKey(TagEnum.TagId.Player);
+        var rig = look.CreateRig("Model");
+        rig.SetParent(root, false);
+        var helper = rig.AddComponent<AnimationHelper>();
+        helper.controller = rig.GetComponent<Animator>();
+
+        var box = root.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = HeroBoxSize;
+        box.Offset = HeroBoxOffset;
+
+        var source = root.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = GameSounds.Shared.Footstep;
+        var steps = root.AddComponent<SoundComponent>();
+        steps.audio_source = source;
+
+        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = HeroBarOffset }, HpBarArt.HeroFill);
+
+        var body = rig.Find(HeroLook.BodyPath)!;
+        var hero = root.AddComponent<Player>();
+        hero.animation_helper = helper;
+        hero.animation_source = rig.GetComponent<ClipPlayer>();
+        hero.sound_move = steps;
+        // Hits and heals show around the chest, not at the feet where the picture's pivot is.
+        hero.transform_render = new Node("Hit Point", body) { LocalPosition = new Vector3(0f, HeroLook.Height * 0.55f, 0f) };
+        hero.sprite_renderer = body.GetComponent<SpriteRenderer>();
+        hero.hp_bar = bar;
+        hero.transformWeapon = rig.Find(HeroLook.WeaponPath);
+        hero.transformShield = rig.Find(HeroLook.ShieldPath);
+    }
+
+    private static void BuildEnemy<T>(Node root, EnemyLook look) where T : Enemy, new()
+    {
+        root.Tag = TagEnum.GetKey(TagEnum.TagId.Enemy);
+        var rig = look.CreateRig("Model");
+        rig.SetParent(root, false);
+
+        var box = root.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        // A little narrower than the picture, so foes stop with their front against the hero.
+        box.Size = new Vector2(look.Size.X * 0.8f, look.Size.Y);
+        box.Offset = new Vector2(0f, look.Hover + look.Size.Y * 0.5f);
+
+        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = new Vector3(0f, look.Size.Y + look.Hover + 0.3f, 0f) },
+            HpBarArt.EnemyFill);
+
+        var render = rig.Find(EnemyLook.RenderPath)!;
+        var hitPoint = new Node("Hit Point", render) { LocalPosition = new Vector3(0f, look.Size.Y * 0.45f, 0f) };
+        var foe = root.AddComponent<T>();
+        foe.hit_point = hitPoint;
+        foe.render = render.GetComponent<SpriteRenderer>();
+        foe.hp_view = bar;
+        foe.animation_source = rig.GetComponent<ClipPlayer>();
+        foe.idle_animation_name = EnemyLook.ClipIdle;
+        foe.hit_animation_name = EnemyLook.ClipHit;
+        foe.attack_animation_name = EnemyLook.ClipAttack;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
+/// screen over it and the message overlays. The persistent managers (data, sound) come from the
+/// start scene; run on its own, the scene makes them itself.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static string SceneName => SceneEnum.GetKey(SceneEnum.SceneId.Scene_Dev);
+
+    /// <summary>Where the hero stands and where foes appear, in world units (the ground is at <see cref="Backgrounds.Floor"/>).</summary>
+    public static readonly Vector3 PlayerSpawn = new(-2.4f, Backgrounds.Floor, 0f);
+    public static readonly Vector3 EnemySpawn = new(7.0f, Backgrounds.Floor, 0f);
+
+    public static void Build(Scene scene)
+    {
+        InitSceneBuilder.EnsurePersistentManagers();
+
+        var cam = new Node("Main Camera").AddComponent<Camera>();
+        cam.BackgroundColor = Color.Hex("#10131f");
+
+        new Node("ParallaxManager").AddComponent<ParallaxManager>();
+        var backgrounds = new Node("Background").AddComponent<BgManager>();
+        backgrounds.bgAsset = Backgrounds.Register();
+
+        var pools = new Node("PoolFx");
+        pools.AddComponent<PoolFx>();
+        pools.AddComponent<PoolFxRegister>().poolData = EffectTemplates.CreatePoolData();
+
+        var (weapons, shields) = ModelTemplates.Register();
+        var (enemies, bosses) = BattleTemplates.RegisterEnemies();
+        var bundle = new Node("GameBundle").AddComponent<GameBundle>();
+        bundle.weaponBundle = weapons;
+        bundle.shieldBundle = shields;
+        bundle.normalEnemyBundle = enemies;
+        bundle.bossBundle = bosses;
+
+        var canvas = Ui.CreateCanvas("Canvas");
+        var screen = GameScreen.Build(canvas);
+        var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
+        UIMessageBuilder.Build(overlay);
+
+        var game = new Node("GameManager").AddComponent<GameManager>();
+        game.transform_spawn_player = new Node("Spawn Player", game.Node) { LocalPosition = PlayerSpawn };
+        game.transform_spawn_enemies = new Node("Spawn Enemies", game.Node) { LocalPosition = EnemySpawn };
+        game.playerTemplate = BattleTemplates.CreateHeroTemplate();
+        game.ui_play = screen.ui_play;
+    }
+}

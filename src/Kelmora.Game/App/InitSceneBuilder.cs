@@ -1,0 +1,38 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The start scene every run begins in: it makes the managers that live for the whole run (data,
+/// sound) and moves on to the scene the launch asked for, the game scene unless told otherwise.
+/// </summary>
+public static class InitSceneBuilder
+{
+    public static string SceneName => SceneEnum.GetKey(SceneEnum.SceneId.Scene_Init);
+
+    public static void Build(Scene scene)
+    {
+        EnsurePersistentManagers();
+        new Node("Scene Instance").AddComponent<SceneForward>().sceneName = GameBootstrap.NextScene;
+    }
+
+    /// <summary>The data and sound managers, made once per run and kept across scenes.</summary>
+    public static void EnsurePersistentManagers()
+    {
+        if (AppManager.Instance == null)
+        {
+            var icons = GameIcons.Get();
+            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory), null,
+                icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
+        }
+        if (SoundManager.Instance == null)
+        {
+            using (World.Current.Build())
+            {
+                var soundNode = new Node("SoundManager");
+                soundNode.AddComponent<SoundManager>()._IsPersistent = true;
+                GameSounds.Shared.AddRegister(soundNode);
+            }
+        }
+    }
+}

@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// A foe in front of the hero: strikes him on its own timer once they touch, takes his blows
+/// (flinching and flashing unless it is mid-strike), and dies in smoke. Normal foes and bosses
+/// differ in where their numbers come from and whether they always pay coins.
+/// </summary>
+public abstract class Enemy : Component, IEnemies
+{
+    public const string FlashProperty = "_FlashAmount";
+
+    // Set in the template.
+    public SpriteRenderer? render;
+    public HpView? hp_view;
+    public ClipPlayer? animation_source;
+    public string idle_animation_name = EnemyLook.ClipIdle;
+    public string hit_animation_name = EnemyLook.ClipHit;
+    public string attack_animation_name = EnemyLook.ClipAttack;
+    /// <summary>Set in the template: a node on the picture where hits show (the picture's own pivot is at its feet).</summary>
+    public Node? hit_point;
+
+    public int _max_hp;
+    public int _hp;
+    public int _min_dmg;
+    public int _max_dmg;
+    public int _def;
+    public int _gold;
+    public string last_animation_play = "";
+    public Coroutine? handle_animation;
+    public SpriteRenderer? material;
+    public int id_flash;
+    public Node? transform_render;
+    public float time_attack;
+    public float spd;
+    public bool IsReady;
+    public bool isTouchPlayer;
+    public bool is_attacking;
+    public string player_tag = "";
+    public Player? player;
+    public EnemyData enemyData = new();
+
+    // Cached once so a strike or a flinch does not make a new delegate each time.
+    private Action? _onCompletedAttack;
+    private Action? _idleState;
+    private Action? _flashOff;
+
+    public virtual void ReturnToPool() => Node.Destroy(Node);
+
+    public virtual void SetPosition(Vector2 position) => Node.Position = new Vector3(position.X, position.Y, 0f);
+
+    public virtual Vector2 GetPosition()
+    {
+        var p = Node.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public virtual Node GetTransform() => Node;
+
+    public virtual void Init(EnemyData data)
+    {
+        InitHpBar();
+        PlayAnimation(idle_animation_name, null, false);
+        InitParameter();
+    }
+
+    public void InitHpBar()
+    {
+        if (hp_view == null) return;
+        hp_view.DoFill(1f, false);
+        hp_view.Disable();
+    }
+
+    public virtual void InitParameter()
+    {
+        _hp = _max_hp;
+        spd = enemyData.SpeedAttack;
+        is_attacking = false;
+        IsReady = true;
+        isTouchPlayer = false;
+        time_attack = 0f;
+        player_tag = TagEnum.GetKey(TagEnum.TagId.Player);
+        material = render;
+        id_flash = Animator.StringToHash(FlashProperty);
+        transform_render = hit_point ?? (render != null ? render.Node : Node);
+    }
+
+    /// <summary>A foe's numbers grown by <paramref name="k"/> level steps; each growth term rounds halves to even.</summary>
+    protected void ApplyGrowth(EnemyData data, EnemyStatsBonusLevelUp bonus, float k)
+    {
+        _max_hp = data.HP + Grow(bonus.PercentHP, data.HP, k);
+        _def = data.PhysicalDefense + Grow(bonus.PercentPhysicalDefense, data.PhysicalDefense, k);
+        _min_dmg = data.MinPhysicalDamage + Grow(bonus.PercentDamage, data.MinPhysicalDamage, k);
+        _max_dmg = data.MaxPhysicalDamage + Grow(bonus.PercentDamage, data.MaxPhysicalDamage, k);
+        var config = GameConfig.Instance;
+        int g = Helper.RandomTwoValue(config.min_gold_drop, config.max_gold_drop);
+        _gold = g + Grow(bonus.PercentGoldDrop, g, k);
+    }
+
+    private static int Grow(float percent, int value, float k) =>
+        (int)MathF.Round(percent * value * k, MidpointRounding.ToEven);
+
+    public void DoHit(int damage)
+    {
+        _hp -= damage;
+        hp_view?.DoFill((float)_hp / _max_hp, true);
+        if (!is_attacking) HitState();
+    }
+
+    public bool IsEmptyHP() => _hp <= 0;
+
+    public virtual bool IsBoss() => false;
+
+    public int GetDamage() => Helper.RandomFromValueToValue(_min_dmg, _max_dmg);
+
+    public int GetDef() => _def;
+
+    public float GetBlockChange() => enemyData.BlockChance;
+
+    public Vector3 GetPositionRender() => (transform_render ?? Node).Position;
+
+    /// <summary>Smoke and a sound where the foe stood; the battle loop removes it afterwards.</summary>
+    public virtual void DoDie()
+    {
+        var at = GetPositionRender();
+        GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_smoke, at);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Dead);
+    }
+
+    public void DropGold()
+    {
+        float e = player != null ? player.GetValueEarnCoin() : 0f;
+        _gold += (int)(e * _gold);
+        UserData.Instance.Coin += _gold;
+        var game = GameManager.Instance;
+        if (game == null) return;
+        var from = GetPosition();
+        var to = UIGame.Instance != null ? UIGame.Instance.GetGoldIconPosition() : Vector3.Zero;
+        game.InitFxCoin(_gold, new Vector3(from.X, from.Y, 0f), to, 15);
+    }
+
+    public void DoFlash()
+    {
+        var target = material;
+        if (target == null) return;
+        DOTween.Complete(target, withCallbacks: false);
+        _flashOff ??= FlashOff;
+        target.DOFloat(1f, FlashProperty, Durations.DurationFlash).OnComplete(_flashOff);
+    }
+
+    private void FlashOff() => material?.SetMaterialFloat(FlashProperty, 0f);
+
+    public void IdleState() => PlayAnimation(idle_animation_name, null, false);
+
+    public void AttackState()
+    {
+        var hero = player;
+        if (hero != null)
+        {
+            if (hero.IsEmptyHp())
+            {
+                is_attacking = false;
+                PlayAnimation(idle_animation_name, null, false);
+                return;
+            }
+            var render_at = hero.GetPositionRender();
+            var p = new Vector2(render_at.X + GameRandom.Range(-0.5f, 0.5f), render_at.Y + GameRandom.Range(-0.5f, 0.5f));
+            var game = GameManager.Instance;
+            if (Helper.IsMatchRandom(Player.BLOCK_CHANGE.Value))
+            {
+                game?.InitDamageNumber(p, AppLanguages.Text_miss_damage);
+            }
+            else
+            {
+                int d = AppManager.GetRealDamage(GetDamage(), hero.GetDef());
+                hero.DoHit(d);
+                game?.InitDamageNumber(p, d > 0 ? NumberText.Of(d) : AppLanguages.Text_block_damage);
+                game?.InitFx(PoolEnums.PoolFxId.fx_hit, new Vector3(p.X, p.Y, 0f));
+            }
+        }
+        _onCompletedAttack ??= OnCompletedAttack;
+        PlayAnimation(attack_animation_name, _onCompletedAttack, true);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Monster_Attack);
+    }
+
+    public void HitState()
+    {
+        _idleState ??= IdleState;
+        PlayAnimation(hit_animation_name, _idleState, true);
+        DoFlash();
+    }
+
+    public void OnCompletedAttack()
+    {
+        is_attacking = false;
+        PlayAnimation(idle_animation_name, null, false);
+    }
+
+    public void PlayAnimation(string animation_name, Action? OnCompleted, bool is_check_end_animation)
+    {
+        if (string.Equals(animation_name, last_animation_play, StringComparison.Ordinal)) return;
+        if (handle_animation != null)
+        {
+            StopCoroutine(handle_animation);
+            handle_animation = null;
+        }
+        if (!is_check_end_animation)
+        {
+            // Nothing to wait for: play, reset and call back in this frame, without a routine.
+            last_animation_play = animation_name;
+            animation_source?.Play(animation_name);
+            last_animation_play = "";
+            OnCompleted?.Invoke();
+            return;
+        }
+        handle_animation = StartCoroutine(PlayTimed(animation_name, OnCompleted));
+    }
+
+    private IEnumerator PlayTimed(string animation_name, Action? OnCompleted)
+    {
+        last_animation_play = animation_name;
+        animation_source?.Play(animation_name);
+        float length = animation_source != null ? animation_source.GetClipLength(animation_name) : 0f;
+        yield return new WaitForSeconds(length);
+        last_animation_play = "";
+        handle_animation = null;
+        OnCompleted?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (!isTouchPlayer || is_attacking) return;
+        time_attack += Time.DeltaTime;
+        if (time_attack > spd)
+        {
+            time_attack = 0f;
+            is_attacking = true;
+            AttackState();
+        }
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!IsReady || !other.Node.CompareTag(player_tag)) return;
+        player = other.Node.GetComponentInParent<Player>();
+        isTouchPlayer = player != null;
+    }
+}
