@@ -26,6 +26,8 @@ public static class CommandLine
             (o, v) => { if (!TryInt(v, out int n) || n <= 0) return $"--frames wants a positive integer, not '{v}'"; o.Frames = n; return null; }),
         new CommandLineFlag("--screenshot", "FILE", $"save the last frame as PNG to FILE, then quit (after --frames, default {LaunchOptions.DefaultScreenshotFrames})",
             (o, v) => { o.ScreenshotPath = v; return v.Length == 0 ? "--screenshot needs a file name" : null; }),
+        new CommandLineFlag("--simulate", "SECONDS", "play SECONDS of game time headless as fast as possible, print what happened and quit",
+            (o, v) => ParseSimulate(o, v)),
         new CommandLineFlag("--headless", null, "run without a window or sound",
             (o, _) => { o.Headless = true; return null; }),
         new CommandLineFlag("--size", "WxH", "window size in pixels, e.g. 540x960",
@@ -33,6 +35,17 @@ public static class CommandLine
         new CommandLineFlag("--help", null, "show this help and exit",
             (o, _) => { o.ShowHelp = true; return null; }),
     };
+
+    // A day of game time is plenty for any balance question and keeps a typo from running for hours.
+    public const double MaxSimulateSeconds = 86400;
+
+    private static string? ParseSimulate(LaunchOptions o, string v)
+    {
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0 || s > MaxSimulateSeconds)
+            return $"--simulate wants a number of seconds from 0 to {MaxSimulateSeconds:0}, not '{v}'";
+        o.SimulateSeconds = (float)s;
+        return null;
+    }
 
     public static CommandLineResult Parse(string[] args)
     {

@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Headless { get; set; }
+    /// <summary>Game seconds to simulate headless; null plays normally.</summary>
+    public float? SimulateSeconds { get; set; }
     public int WindowWidth { get; set; } = RaylibBackend.DefaultWidth;
     public int WindowHeight { get; set; } = RaylibBackend.DefaultHeight;
     public bool ShowHelp { get; set; }

@@ -30,6 +30,22 @@ public static class Program
         if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory);
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
 
+        if (options.SimulateSeconds is float simulate)
+        {
+            if (options.ScreenshotPath != null || options.Frames != null || options.Scene != null)
+            {
+                Console.Error.WriteLine("kelmora: --simulate plays the game scene on its own; it does not combine with --frames, --screenshot or --scene");
+                return ExitUsage;
+            }
+            try { BattleSimulation.Run(simulate, options.Seed, Console.Out); }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"kelmora: content error: {e.Message}");
+                return ExitFailure;
+            }
+            return ExitOk;
+        }
+
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else

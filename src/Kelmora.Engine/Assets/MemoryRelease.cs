@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace Kelmora.Engine;
 
 /// <summary>
@@ -44,10 +42,9 @@ public sealed class MemoryRelease
 
     private static void Collect()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        // Finalizers free native copies (textures, sounds); collect again to reclaim what they held.
-        GC.WaitForPendingFinalizers();
+        // One full compacting pass. The large heap (sound clips, atlas pixels) is left in place:
+        // those live for the run, and moving megabytes of them on every periodic release only
+        // lengthened the pause. Nothing of ours has a finalizer, so there is nothing to wait for.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }

@@ -117,7 +117,12 @@ public sealed class Node
 
     public Vector3 Position
     {
-        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_parent == null) return LocalPosition;
+            _parent.GetWorld(out var p, out float r, out var s);
+            return Apply(p, r, s, LocalPosition);
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -143,31 +148,49 @@ public sealed class Node
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = LossyScale;
+        GetWorld(out var p, out float r, out var s);
+        return Apply(p, r, s, local);
+    }
+
+    // World position, rotation and scale in one walk up the chain: asking for each separately at
+    // every level made a deep rig's position cost grow with the square of its depth.
+    private void GetWorld(out Vector3 position, out float rotation, out Vector3 scale)
+    {
+        if (_parent == null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            scale = LocalScale;
+            return;
+        }
+        _parent.GetWorld(out var p, out float r, out var s);
+        position = Apply(p, r, s, LocalPosition);
+        rotation = r + LocalRotation;
+        scale = s * LocalScale;
+    }
+
+    private static Vector3 Apply(Vector3 p, float r, Vector3 s, Vector3 local)
+    {
         float x = local.X * s.X, y = local.Y * s.Y;
-        float r = Rotation;
         if (r != 0)
         {
             float rad = r * (MathF.PI / 180f);
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
-        var p = Position;
         return new Vector3(p.X + x, p.Y + y, p.Z + local.Z * s.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = Position;
+        GetWorld(out var p, out float r, out var s);
         float x = world.X - p.X, y = world.Y - p.Y;
-        float r = Rotation;
         if (r != 0)
         {
             float rad = -r * (MathF.PI / 180f);
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
             (x, y) = (x * c - y * sn, x * sn + y * c);
         }
-        var s = LossyScale;
         return new Vector3(Div(x, s.X), Div(y, s.Y), Div(world.Z - p.Z, s.Z));
     }
 

@@ -16,6 +16,10 @@ public sealed partial class World
     }
 
     internal readonly List<Component> Live = new(256);
+    // Only components whose class overrides Update / LateUpdate: most components (renderers,
+    // widgets, pooled effects) have neither, and walking them every frame cost more than the game.
+    private readonly List<Component> _updaters = new(64);
+    private readonly List<Component> _lateUpdaters = new(32);
     private List<Component> _pendingAwake = new(64);
     private readonly Stack<List<Component>> _spareBatches = new();
     private readonly List<Component> _startQueue = new(64);
@@ -93,6 +97,9 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         Live.Add(c);
+        var traits = ComponentTraits.Of(c.GetType());
+        if (traits.HasUpdate) _updaters.Add(c);
+        if (traits.HasLateUpdate) _lateUpdaters.Add(c);
         if (_buildDepth > 0) { _pendingAwake.Add(c); return; }
         if (c.Node.ActiveInHierarchy) Wake(c);
     }
@@ -167,7 +174,7 @@ public sealed partial class World
 
     internal void RunUpdates()
     {
-        var live = Live;
+        var live = _updaters;
         int n = live.Count;
         for (int i = 0; i < n; i++)
         {
@@ -179,7 +186,7 @@ public sealed partial class World
 
     internal void RunLateUpdates()
     {
-        var live = Live;
+        var live = _lateUpdaters;
         int n = live.Count;
         for (int i = 0; i < n; i++)
         {
@@ -229,7 +236,7 @@ public sealed partial class World
         }
         if (_liveDirty)
         {
-            Live.RemoveAll(static c => c.IsDestroyed);
+            RemoveDestroyed();
             _liveDirty = false;
         }
     }
@@ -293,7 +300,7 @@ public sealed partial class World
         _loaded.Remove(old);
         ActiveScene = new Scene(name);
         _loaded.Add(ActiveScene);
-        Live.RemoveAll(static c => c.IsDestroyed);
+        RemoveDestroyed();
         return ActiveScene;
     }
 
@@ -374,5 +381,14 @@ public sealed partial class World
             for (int i = scene.Roots.Count - 1; i >= 0; i--) DestroyNow(scene.Roots[i]);
         for (int i = PersistentScene.Roots.Count - 1; i >= 0; i--) DestroyNow(PersistentScene.Roots[i]);
         Live.Clear();
+        _updaters.Clear();
+        _lateUpdaters.Clear();
+    }
+
+    private void RemoveDestroyed()
+    {
+        Live.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 }

@@ -14,6 +14,10 @@ public class GameHost : IDisposable
     public World World { get; }
     public IBackend Backend { get; }
     public long FramesRun { get; private set; }
+    /// <summary>False skips collecting and presenting the picture (a simulation nobody watches).</summary>
+    public bool DrawEnabled { get; set; } = true;
+    /// <summary>When set, every frame's time is split into its phases (for benchmarks).</summary>
+    public FrameProfiler? Profiler { get; set; }
 
     public GameHost(IBackend backend, int? seed = null)
     {
@@ -43,31 +47,44 @@ public class GameHost : IDisposable
     public void RunFrame()
     {
         World.Current = World;
+        var p = Profiler;
+        p?.Begin();
         var sample = default(PointerSample);
         float dt = Backend.BeginFrame(ref sample);
         if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
         Time.Advance(dt);
         World.Input.Apply(sample);
         World.UiEvents.Process();
+        p?.Mark(FramePhase.Input);
 
         World.RunStarts();
-
+        p?.Mark(FramePhase.Start);
         World.RunUpdates();
+        p?.Mark(FramePhase.Update);
         World.Contacts.Step();
+        p?.Mark(FramePhase.Contacts);
         World.RunLateUpdates();
+        p?.Mark(FramePhase.LateUpdate);
 
         World.Routines.Resume();
+        p?.Mark(FramePhase.Routines);
         World.Tweens.Step();
+        p?.Mark(FramePhase.Tweens);
         World.Animations.Step();
+        p?.Mark(FramePhase.Animations);
         World.Particles.Step();
         World.Audio.Step();
+        p?.Mark(FramePhase.ParticlesAudio);
         World.Assets.Step();
+        p?.Mark(FramePhase.Assets);
         World.MemoryRelease.Step();
-
+        p?.Mark(FramePhase.MemoryRelease);
         World.FlushDestroys();
         World.Scenes.Step();
+        p?.Mark(FramePhase.DestroysScenes);
 
-        Backend.Present(World.Renderer.Collect());
+        if (DrawEnabled) Backend.Present(World.Renderer.Collect());
+        p?.Mark(FramePhase.Draw);
         FramesRun++;
     }
 

@@ -33,6 +33,13 @@ public sealed class GameManager : Singleton<GameManager>
     // The battle's own routines; a restart stops these and nothing else. Countdowns started
     // through RunTime belong to the boosts and keep running across a restart, so every boost
     // still switches off and every cooldown still ends when its time is up.
+    /// <summary>Raised for every foe the hero kills (true for a boss), before the bar counts it.</summary>
+    public event Action<bool>? EnemyKilled;
+    /// <summary>Raised after the level rose; the argument is the new level.</summary>
+    public event Action<int>? LevelRaised;
+    /// <summary>Raised when a restart of the level begins (the hero fell when the argument is true).</summary>
+    public event Action<bool>? LevelRestarting;
+
     private Coroutine? _backgroundSwap;
     private Coroutine? _restart;
 
@@ -250,6 +257,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void EnableBoss() => is_enabled_release_boss = true;
 
+    /// <summary>The killing blow reports its kill here, for whoever keeps count.</summary>
+    public void NotifyKilled(bool is_boss) => EnemyKilled?.Invoke(is_boss);
+
     public void UpdateNextLevelProcess()
     {
         var user = UserData.Instance;
@@ -258,6 +268,7 @@ public sealed class GameManager : Singleton<GameManager>
         ui_play?.UpdateLevel(user.level_process);
         ui_play?.UpdateProcess(0, max_enemy_each_lvl, true);
         SaveGame.Save();
+        LevelRaised?.Invoke(user.level_process);
         var backgrounds = BgManager.InstanceAwake();
         if (backgrounds != null && backgrounds.IsLoadReady(user.level_process))
             _backgroundSwap = StartCoroutine(LoadNextBackground());
@@ -297,6 +308,7 @@ public sealed class GameManager : Singleton<GameManager>
         var screen = UIGame.Instance;
         if (screen == null) return;
         StopBattleRoutines();
+        LevelRestarting?.Invoke(is_use_animation);
         _initGame ??= InitGame;
         if (is_use_animation) _restart = StartCoroutine(RestartAfterWait());
         else screen.DoTransition(_initGame);

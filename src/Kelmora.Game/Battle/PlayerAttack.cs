@@ -80,6 +80,7 @@ public sealed class PlayerAttack : PlayerState
             if (game != null)
             {
                 game.RemoveEnemy();
+                game.NotifyKilled(target.IsBoss());
                 game.UpdateEnemyKilled(1);
                 if (target.IsBoss()) game.UpdateNextLevelProcess();
             }

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// Plays the game scene on the headless host for a stretch of game time as fast as the machine
+/// allows, with the player's record in the data directory, and tells what happened: kills, bosses,
+/// deaths, coins, the level reached and how much faster than real time it ran.
+/// </summary>
+public static class BattleSimulation
+{
+    /// <summary>Game seconds per simulated frame: the window's frame, so the battle plays exactly as on screen.</summary>
+    public const float FrameTime = HeadlessBackend.FrameTime;
+
+    public static SimulationResult Run(float seconds, int? seed, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), "the simulated time must be positive");
+
+        var result = new SimulationResult { Seconds = seconds };
+        using var host = seed.HasValue ? new HeadlessHost(seed.Value) : new HeadlessHost(Environment.TickCount);
+        host.DrawEnabled = false;
+        var profiler = Environment.GetEnvironmentVariable("KELMORA_PROFILE") == "1" ? new FrameProfiler() : null;
+        host.Profiler = profiler;
+        GameBootstrap.Configure();
+        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        host.Start(GameBootstrap.FirstScene);
+
+        long frames = (long)Math.Ceiling(seconds / FrameTime - 1e-3);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "simulating {0:0.#} s of game time ({1} frames of 1/60 s), record in {2}", seconds, frames, Application.PersistentDataPath));
+
+        GameManager? watched = null;
+        int startCoins = 0;
+        // Start-up (content, art, sounds, the first scenes) is timed apart: the speed is the battle's.
+        var startup = Stopwatch.StartNew();
+        var watch = new Stopwatch();
+        double startupGameSeconds = 0;
+        for (long frame = 0; frame < frames; frame++)
+        {
+            host.RunFrame();
+            var game = GameManager.Instance;
+            if (game != null && game != watched)
+            {
+                if (watched == null)
+                {
+                    startup.Stop();
+                    startupGameSeconds = Time.GameTime;
+                    startCoins = UserData.Instance.Coin;
+                    result.StartLevel = UserData.Instance.level_process;
+                    profiler?.Reset();
+                    watch.Start();
+                }
+                Watch(game, result, output);
+                watched = game;
+            }
+        }
+        watch.Stop();
+        if (profiler != null)
+        {
+            output.WriteLine("per frame: " + profiler);
+            var w = World.Current;
+            output.WriteLine($"animations {w.Animations.Count}, colliders {w.Contacts.ColliderCount}, routines {w.Routines.Count}");
+        }
+        result.StartupSeconds = startup.Elapsed.TotalSeconds;
+        result.TimedGameSeconds = seconds - startupGameSeconds;
+
+        result.WallSeconds = watch.Elapsed.TotalSeconds;
+        result.Level = UserData.Instance.level_process;
+        result.Coins = UserData.Instance.Coin;
+        result.CoinsEarned = UserData.Instance.Coin - startCoins;
+        host.Shutdown();
+
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "{0} kills ({1} bosses), {2} deaths, {3} coins earned; level {4} -> {5}; start-up {6:0.###} s, battle {7:0.###} s of wall time",
+            result.Kills, result.Bosses, result.Deaths, result.CoinsEarned, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
+        output.WriteLine(result.SummaryLine());
+        return result;
+    }
+
+    private static void Watch(GameManager game, SimulationResult result, TextWriter output)
+    {
+        game.EnemyKilled += boss =>
+        {
+            result.Kills++;
+            if (boss) result.Bosses++;
+        };
+        game.LevelRaised += level =>
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} boss down, level {1}", Clock(), level));
+        game.LevelRestarting += fell =>
+        {
+            if (!fell) return;
+            result.Deaths++;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} the hero fell on level {1}; the level starts again",
+                Clock(), UserData.Instance.level_process));
+        };
+    }
+
+    private static string Clock()
+    {
+        int t = (int)Time.GameTime;
+        return string.Format(CultureInfo.InvariantCulture, "[{0:00}:{1:00}]", t / 60, t % 60);
+    }
+}
