@@ -42,6 +42,7 @@ public static class FrameBenchmark
         host.Dispose();
 
         SandboxBenchmark.Run(frames / 2);
+        BattleBenchmark.Run(Math.Max(frames * 3, 60000));
         return 0;
     }
 

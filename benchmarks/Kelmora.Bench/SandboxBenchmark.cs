@@ -9,7 +9,7 @@ public static class SandboxBenchmark
 {
     public static void Run(int frames)
     {
-        Run(frames, GameBootstrap.FirstScene, "sandbox scene");
+        Run(frames, GameBootstrap.SandboxScene, "sandbox scene");
         Run(frames, BattlePreviewSceneBuilder.SceneName, "battle preview");
     }
 
@@ -18,6 +18,7 @@ public static class SandboxBenchmark
         var startup = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 42);
         GameBootstrap.Configure();
+        GameBootstrap.NextScene = sceneName;
         host.Start(sceneName);
         host.RunFrame();
         startup.Stop();

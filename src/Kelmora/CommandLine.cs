@@ -28,6 +28,8 @@ public static class CommandLine
             (o, v) => { o.ScreenshotPath = v; return v.Length == 0 ? "--screenshot needs a file name" : null; }),
         new CommandLineFlag("--simulate", "SECONDS", "play SECONDS of game time headless as fast as possible, print what happened and quit",
             (o, v) => ParseSimulate(o, v)),
+        new CommandLineFlag("--screenshot-every", "N", "with --screenshot, also save a numbered picture every N frames (FILE-0030.png, ...)",
+            (o, v) => { if (!TryInt(v, out int n) || n <= 0) return $"--screenshot-every wants a positive integer, not '{v}'"; o.ScreenshotEvery = n; return null; }),
         new CommandLineFlag("--headless", null, "run without a window or sound",
             (o, _) => { o.Headless = true; return null; }),
         new CommandLineFlag("--size", "WxH", "window size in pixels, e.g. 540x960",

@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
+    /// <summary>With a screenshot path: also save a numbered picture every this many frames (0: none).</summary>
+    public int ScreenshotEvery { get; set; }
     public bool Headless { get; set; }
     /// <summary>Game seconds to simulate headless; null plays normally.</summary>
     public float? SimulateSeconds { get; set; }

@@ -21,6 +21,11 @@ public static class Program
             return ExitUsage;
         }
         var options = parsed.Options!;
+        if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
+        {
+            Console.Error.WriteLine("kelmora: --screenshot-every needs --screenshot FILE to name the pictures");
+            return ExitUsage;
+        }
         if (options.ShowHelp)
         {
             Console.Out.Write(CommandLine.Usage());
@@ -81,7 +86,7 @@ public static class Program
         }
         try
         {
-            host.Run(options.FrameLimit, options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath));
+            host.Run(options.FrameLimit, options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath), options.ScreenshotEvery);
         }
         catch (IOException e)
         {

@@ -88,14 +88,35 @@ public class GameHost : IDisposable
         FramesRun++;
     }
 
-    /// <summary>Runs until the window closes, or for a number of frames; then quits.</summary>
-    public void Run(long maxFrames = -1, string? screenshotPath = null)
+    /// <summary>
+    /// Runs until the window closes, or for a number of frames; then quits. With a screenshot path
+    /// the last frame is saved there; with <paramref name="screenshotEvery"/> as well, every that
+    /// many frames a numbered picture is saved beside it (name-0030.png, name-0060.png, ...).
+    /// </summary>
+    public void Run(long maxFrames = -1, string? screenshotPath = null, int screenshotEvery = 0)
     {
         while (!_stopRequested && !Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
+        {
             RunFrame();
-        if (screenshotPath != null && !Backend.SaveScreenshot(screenshotPath))
-            throw new IOException($"could not save a screenshot to '{screenshotPath}'");
+            if (screenshotPath != null && screenshotEvery > 0 && FramesRun % screenshotEvery == 0 && FramesRun != maxFrames)
+                Save(SeriesPath(screenshotPath, FramesRun));
+        }
+        if (screenshotPath != null) Save(screenshotPath);
         Shutdown();
+    }
+
+    private void Save(string path)
+    {
+        if (!Backend.SaveScreenshot(path)) throw new IOException($"could not save a screenshot to '{path}'");
+    }
+
+    /// <summary>The numbered picture of a series: the frame number before the extension.</summary>
+    public static string SeriesPath(string path, long frame)
+    {
+        var dir = Path.GetDirectoryName(path) ?? "";
+        var name = Path.GetFileNameWithoutExtension(path);
+        var ext = Path.GetExtension(path);
+        return Path.Combine(dir, $"{name}-{frame:0000}{ext}");
     }
 
     /// <summary>

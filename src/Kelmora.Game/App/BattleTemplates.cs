@@ -13,11 +13,13 @@ public static class BattleTemplates
     public static string EnemyKey(string look) => $"enemy_{look}";
     public static string BossKey(string look) => $"boss_{look}";
 
+    /// <summary>The fighters are drawn this much larger than the art's own pixel size, to read well on a phone.</summary>
+    public const float CharacterScale = 1.25f;
     /// <summary>The hero's trigger box, relative to his feet: its right edge is where foes stop.</summary>
-    public static readonly Vector2 HeroBoxSize = new(2.0f, 2.0f);
-    public static readonly Vector2 HeroBoxOffset = new(0.4f, 1.0f);
+    public static readonly Vector2 HeroBoxSize = new Vector2(2.0f, 2.0f) * CharacterScale;
+    public static readonly Vector2 HeroBoxOffset = new Vector2(0.4f, 1.0f) * CharacterScale;
     /// <summary>Above the hero's head.</summary>
-    public static readonly Vector3 HeroBarOffset = new(0f, 2.1f, 0f);
+    public static readonly Vector3 HeroBarOffset = new(0f, 2.1f * CharacterScale + 0.1f, 0f);
 
     public static Template CreateHeroTemplate() => new(HeroKey, BuildHero);
 
@@ -50,6 +52,7 @@ public static class BattleTemplates
         root.Tag = TagEnum.GetKey(TagEnum.TagId.Player);
         var rig = look.CreateRig("Model");
         rig.SetParent(root, false);
+        rig.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
         var helper = rig.AddComponent<AnimationHelper>();
         helper.controller = rig.GetComponent<Animator>();
 
@@ -84,14 +87,17 @@ public static class BattleTemplates
         root.Tag = TagEnum.GetKey(TagEnum.TagId.Enemy);
         var rig = look.CreateRig("Model");
         rig.SetParent(root, false);
+        rig.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
+        var size = look.Size * CharacterScale;
+        float hover = look.Hover * CharacterScale;
 
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         // A little narrower than the picture, so foes stop with their front against the hero.
-        box.Size = new Vector2(look.Size.X * 0.8f, look.Size.Y);
-        box.Offset = new Vector2(0f, look.Hover + look.Size.Y * 0.5f);
+        box.Size = new Vector2(size.X * 0.8f, size.Y);
+        box.Offset = new Vector2(0f, hover + size.Y * 0.5f);
 
-        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = new Vector3(0f, look.Size.Y + look.Hover + 0.3f, 0f) },
+        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = new Vector3(0f, size.Y + hover + 0.3f, 0f) },
             HpBarArt.EnemyFill);
 
         var render = rig.Find(EnemyLook.RenderPath)!;

@@ -14,7 +14,7 @@ public static class GameSceneBuilder
 
     /// <summary>Where the hero stands and where foes appear, in world units (the ground is at <see cref="Backgrounds.Floor"/>).</summary>
     public static readonly Vector3 PlayerSpawn = new(-2.4f, Backgrounds.Floor, 0f);
-    public static readonly Vector3 EnemySpawn = new(7.0f, Backgrounds.Floor, 0f);
+    public static readonly Vector3 EnemySpawn = new(7.5f, Backgrounds.Floor, 0f);
 
     public static void Build(Scene scene)
     {

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Kelmora.Engine;
+using Kelmora.Game;
+
+namespace Kelmora.Bench;
+
+/// <summary>
+/// The game scene in a long fight, headless and drawn (the picture is collected every frame as
+/// for the window): frames per second, the worst frame, and where allocations happen — frames of
+/// plain battle should allocate nothing; the events (a foe arriving, a blow, a death) may.
+/// </summary>
+public static class BattleBenchmark
+{
+    // A hero in middling gear: fights last a few blows each way and he sometimes falls, so the
+    // measurement sees walking, fighting, kills, coin flights and restarts.
+    private const string Record = "{\"Coin\":0,\"Diamond\":0,\"last_id_char_played\":1,\"weapons\":[],\"armor\":[],\"trinket\":[],\"shield\":[],"
+        + "\"weapons_box\":[],\"armor_box\":[],\"trinket_box\":[],\"shield_box\":[],\"armor_equipment_char_level\":5,"
+        + "\"weapon_equipment_char_level\":6,\"shield_equipment_char_level\":4,\"trinket_equipment_char_level\":2,"
+        + "\"is_remove_ads\":false,\"level_process\":1,\"player_skill_data\":[],\"player_gear_data\":[],\"tutorial_data\":[]}";
+
+    public static void Run(int frames)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kelmora-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SaveGame.FileName), Record);
+        Application.SetDataDirectory(dir);
+        try { Measure(frames); }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static void Measure(int frames)
+    {
+        var startup = Stopwatch.StartNew();
+        using var host = new HeadlessHost(seed: 42);
+        GameBootstrap.Configure();
+        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        host.Start(GameBootstrap.FirstScene);
+        host.RunUntil(() => GameManager.Instance?.enemy != null, 600);
+        startup.Stop();
+
+        host.RunFrames(3600); // a minute of play: code compiled, pools and buffers grown
+        GC.Collect();
+
+        var profiler = new FrameProfiler();
+        host.Profiler = profiler;
+        int kills = 0, restarts = 0, spawns = 0;
+        var game = GameManager.Instance!;
+        game.EnemyKilled += _ => kills++;
+        game.LevelRestarting += _ => restarts++;
+
+        long quietFrames = 0, busyFrames = 0, busyBytes = 0, spawnBytes = 0, largest = 0;
+        double worst = 0;
+        var slow = new List<string>();
+        var sw = Stopwatch.StartNew();
+        long lastTicks = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = before;
+        IEnemies? lastEnemy = GameManager.Instance?.enemy;
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = now - before;
+            before = now;
+            long ticks = sw.ElapsedTicks;
+            double ms = (ticks - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            if (ms > 4) slow.Add($"{ms:F1} ms at {Time.GameTime:F1} s");
+            worst = Math.Max(worst, ms);
+            lastTicks = ticks;
+            var enemy = GameManager.Instance?.enemy;
+            bool spawned = enemy != null && enemy != lastEnemy;
+            lastEnemy = enemy;
+            if (spawned) { spawns++; spawnBytes += bytes; }
+            if (bytes == 0) quietFrames++;
+            else if (!spawned) { busyFrames++; busyBytes += bytes; }
+            largest = Math.Max(largest, bytes);
+        }
+        sw.Stop();
+        long total = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Console.WriteLine($"battle: start-up to the first foe {startup.Elapsed.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"battle: {frames} frames ({frames / 60.0:F0} s of play): {kills} kills, {spawns} foes arrived, {restarts} restarts");
+        Console.WriteLine($"battle: headless frames per second {frames / sw.Elapsed.TotalSeconds:F0}, worst frame {worst:F2} ms");
+        Console.WriteLine($"battle: per frame {profiler}");
+        Console.WriteLine($"battle: frames that allocated nothing {100.0 * quietFrames / frames:F2} %");
+        Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
+        Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");
+        Console.WriteLine($"battle: managed bytes per frame on average {(double)total / frames:F2}, largest frame {largest} bytes");
+    }
+}
