@@ -14,4 +14,6 @@ public enum Ease : byte
     InBack, OutBack, InOutBack,
     InElastic, OutElastic, InOutElastic,
     InBounce, OutBounce, InOutBounce,
+    /// <summary>A curve that blinks (dims and recovers) on the way and ends exactly on the end value: screen flashes.</summary>
+    Flash, InFlash, OutFlash, InOutFlash,
 }

@@ -87,11 +87,21 @@ public static class EaseMath
                     ? (1f - BounceOut(1f - 2f * t)) * 0.5f
                     : (1f + BounceOut(2f * t - 1f)) * 0.5f;
 
+            // The plain curve dimmed four times on the way, so a screen fade visibly blinks before it settles.
+            case Ease.Flash: return t * Blink(t);
+            case Ease.InFlash: return t * t * Blink(t);
+            case Ease.OutFlash: { float u = 1f - t; return (1f - u * u) * Blink(t); }
+            case Ease.InOutFlash: return (t < 0.5f ? 2f * t * t : 1f - Pow2(-2f * t + 2f) * 0.5f) * Blink(t);
+
             default: return t;
         }
     }
 
     private static float Pow2(float x) => x * x;
+
+    private const float FlashDepth = 0.4f;
+
+    private static float Blink(float t) => 1f - FlashDepth * Pow2(MathF.Sin(4f * MathF.PI * t));
     private static float Pow3(float x) => x * x * x;
 
     // Four parabolic arcs, each lower than the last: touches 1 at t = 1/2.75, 2/2.75, 2.5/2.75 and 1.
