@@ -42,7 +42,15 @@ public abstract class BattleTest : GameTest
     /// first, as it does from the start scene, so the game scene keeps it.
     /// </summary>
     protected void StartBattle(EnemyData foe, PlayerStats hero, EnemyData[]? bosses = null, int level = 1,
-        Action<GameConfig>? tune = null, Action<AppManager>? tables = null)
+        Action<GameConfig>? tune = null, Action<AppManager>? tables = null, Action<UserData>? record = null)
+    {
+        CreateApp(foe, hero, bosses, level, tune, tables, record);
+        SwitchScene(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+    }
+
+    /// <summary>The data manager and the record with these numbers, without any scene.</summary>
+    protected static AppManager CreateApp(EnemyData foe, PlayerStats hero, EnemyData[]? bosses = null, int level = 1,
+        Action<GameConfig>? tune = null, Action<AppManager>? tables = null, Action<UserData>? record = null)
     {
         var user = UserData.Instance;
         user.level_process = level;
@@ -52,6 +60,7 @@ public abstract class BattleTest : GameTest
         user.shield_equipment_char_level = 0;
         user.trinket_equipment_char_level = 0;
         user.Coin = 0;
+        record?.Invoke(user);
 
         // The game scene makes no event bus of its own yet; the coin counter and skill refreshes need one.
         if (Singleton<ActionEventDispatcher>.Instance == null)
@@ -70,8 +79,7 @@ public abstract class BattleTest : GameTest
         config.rate_drop_gold = 1f;
         config.rate_def_to_effect_dmg = 1f;
         tune?.Invoke(config);
-
-        SwitchScene(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        return app;
     }
 
     /// <summary>Runs until a foe stands on the field, initialised; answers it.</summary>
@@ -100,14 +108,27 @@ public abstract class BattleTest : GameTest
     }
 
     /// <summary>The texts of the number displays on screen now (pooled displays that are switched on).</summary>
-    protected static List<string> NumbersShown()
+    protected static List<string> NumbersShown(PoolEnums.PoolFxId id = PoolEnums.PoolFxId.fx_hit_damage_number)
     {
         var displays = new List<VFXNumberDisplay>();
         Node.FindObjectsOfType(displays);
         var texts = new List<string>();
         foreach (var d in displays)
-            if (d.Node.ActiveInHierarchy && d.text_number != null) texts.Add(d.text_number.Value);
+            if (d.Node.ActiveInHierarchy && d.text_number != null && d.pool != null && d.pool.id == id) texts.Add(d.text_number.Value);
         return texts;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; answers how many it took.</summary>
+    protected int FramesUntil(Func<bool> condition, int maxFrames = 1200)
+    {
+        int frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames < maxFrames, "the condition never came true");
+            Host.RunFrame();
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>How many effects of the pool id are out on the field now.</summary>
