@@ -1,0 +1,97 @@
+using Kelmora.Engine;
+using Xunit;
+
+namespace Kelmora.Game.Tests.Battle;
+
+/// <summary>The hero falls: the die clip plays out, a second later the level starts again from an empty bar.</summary>
+public class RestartTests : BattleTest
+{
+    // A hero who never lands a blow (speed 0 freezes his swing) against a foe that kills him with one strike.
+    private void StartDoomedFight(int level = 1, EnemyData[]? bosses = null) =>
+        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), Hero_(hp: 5f, spd: 0f), bosses: bosses, level: level);
+
+    [Fact]
+    public void The_hit_that_empties_the_hero_shows_his_bar_empty_and_starts_the_die_state()
+    {
+        StartDoomedFight();
+        RunUntilContact();
+        Assert.True(Host.RunUntil(() => Hero.IsEmptyHp(), 120));
+        Assert.Equal(0f, Player.CURRENT_HP);
+        Assert.IsType<PlayerDie>(Hero.player_state!.GetCurrentState());
+        Host.RunSeconds(0.25f);
+        Assert.True(Hero.hp_bar!.IsEnabledHpBar);
+        Assert.Equal(0f, Hero.hp_bar.FillAmount, 3);
+    }
+
+    [Fact]
+    public void The_level_restarts_a_second_after_the_die_clip_ends()
+    {
+        StartDoomedFight(level: 3);
+        var foe = RunUntilContact();
+        Game.UpdateEnemyKilled(10); // a full bar and the boss notice up
+        var fallen = Hero;
+        Assert.True(Host.RunUntil(() => fallen.IsEmptyHp(), 120));
+        long restartAsked = -1;
+        Game.LevelRestarting += _ => restartAsked = Time.FrameCount;
+
+        int dieFrames = FramesUntil(() => restartAsked >= 0);
+        Assert.InRange(dieFrames, (int)(HeroLook.DieLength * 60) - 2, (int)(HeroLook.DieLength * 60) + 2);
+        Assert.Same(fallen, Game.player); // nothing changes during the wait
+        Assert.False(foe.is_attacking);  // the foe's further turns find the hero empty and stand idle
+
+        int waitFrames = FramesUntil(() => Game.player != fallen);
+        Assert.InRange(waitFrames, 59, 62);
+        Host.RunFrame();
+
+        Assert.True(fallen.Node.IsDestroyed);
+        Assert.True(foe.Node.IsDestroyed);
+        Assert.False(Hero.IsEmptyHp());
+        Assert.Equal(Player.HP.Value, Player.CURRENT_HP);
+        Assert.Equal(5f, Player.CURRENT_HP);
+        Assert.IsType<PlayerMove>(Hero.player_state!.GetCurrentState());
+        Assert.False(Hero.hp_bar!.IsEnabledHpBar);
+        Assert.Equal(0, Game.number_enemy_killed);
+        Assert.Equal(3, UserData.Instance.level_process);
+        Assert.False(Game.is_stop_moving);
+        Assert.False(PressBossButton()); // the notice went with the bar
+        var next = RunUntilFoe();
+        Assert.NotSame(foe, next);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_death_in_the_boss_fight_restarts_the_same_level_with_an_empty_bar_and_no_boss()
+    {
+        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), Hero_(hp: 5f, spd: 0f), level: 4,
+            bosses: new[] { Foe_(hp: 1000, dmg: 1000, speed: 0.1f) });
+        Game.UpdateEnemyKilled(10);
+        Assert.True(PressBossButton());
+        // The first foe was requested at the start; the boss comes with the next request, so clear the field.
+        RunUntilFoe();
+        Game.RemoveEnemy();
+        Game.SetStateMove(true);
+        var boss = RunUntilContact();
+        Assert.IsType<BossEnemies>(boss);
+        var fallen = Hero;
+
+        Assert.True(Host.RunUntil(() => Game.player != fallen, 60 * 5), "the level never restarted");
+        Assert.Equal(4, UserData.Instance.level_process);
+        Assert.Equal(0, Game.number_enemy_killed);
+        Assert.False(Game.is_enabled_release_boss);
+        Assert.False(PressBossButton());
+        Assert.IsType<NormalEnemies>(RunUntilFoe());
+    }
+
+    [Fact]
+    public void A_boss_call_not_yet_used_is_dropped_by_the_restart()
+    {
+        StartDoomedFight();
+        RunUntilContact();
+        Game.UpdateEnemyKilled(10);
+        Assert.True(PressBossButton());
+        var fallen = Hero;
+        Assert.True(Host.RunUntil(() => Game.player != fallen, 60 * 5), "the level never restarted");
+        Assert.False(Game.is_enabled_release_boss);
+        Assert.IsType<NormalEnemies>(RunUntilFoe());
+    }
+}
