@@ -204,6 +204,23 @@ public class GameManagerTests : BattleTest
     }
 
     [Fact]
+    public void Reaching_level_ten_swaps_the_landscape_and_the_battle_goes_on()
+    {
+        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) }, level: 9);
+        var backgrounds = BgManager.Instance!;
+        int index = backgrounds.indexBg;
+        Game.EnableBoss();
+        Kill(2);
+        Assert.Equal(10, UserData.Instance.level_process);
+        Assert.True(Host.RunUntil(() => Game.is_ready, 600), "the battle never resumed after the swap");
+        Assert.Equal(10, backgrounds.lastLevel);
+        Assert.Equal((index + 1) % backgrounds.bgAsset.Length, backgrounds.indexBg);
+        var next = RunUntilFoe();
+        RunUntilDead(next);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_new_level_brings_stronger_normal_foes()
     {
         StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) },

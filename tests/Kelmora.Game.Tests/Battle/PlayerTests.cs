@@ -171,6 +171,33 @@ public class PlayerTests : BattleTest
         Assert.Equal(hpAfter, foe._hp);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void Attack_speed_sets_how_often_the_blows_land(float spd)
+    {
+        StartBattle(Foe_(hp: 1000, speed: 50f), Hero_(dmg: 10, spd: spd));
+        var foe = RunUntilContact();
+        FramesUntil(() => foe._hp < 1000);
+        int between = FramesUntil(() => foe._hp < 990);
+        int expected = (int)MathF.Round(HeroLook.AttackLength / spd * 60f);
+        Assert.InRange(between, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void Walking_on_after_a_fast_fight_plays_at_normal_speed()
+    {
+        StartBattle(Foe_(hp: 20), Hero_(dmg: 10, spd: 2f));
+        var foe = RunUntilContact();
+        Host.RunFrame();
+        Assert.Equal(2f, Hero.animation_helper!.controller!.Speed);
+        RunUntilDead(foe);
+        Assert.True(Host.RunUntil(() => !Game.is_stop_moving, 120));
+        Assert.IsType<PlayerMove>(Hero.player_state!.GetCurrentState());
+        Assert.Equal(1f, Hero.animation_helper.controller.Speed);
+    }
+
     // ---- the bar ----
 
     [Theory]
