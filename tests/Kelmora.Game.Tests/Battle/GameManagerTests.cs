@@ -72,6 +72,15 @@ public class GameManagerTests : BattleTest
         Assert.True(completed);
     }
 
+    [Fact]
+    public void Quitting_resets_the_title_song_preference()
+    {
+        StartBattle(Foe_(hp: 30), Hero_());
+        PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 1);
+        Host.Shutdown();
+        Assert.Equal(0, PlayerPrefs.GetInt(Contains.KeyMainMenuSong, -1));
+    }
+
     // ---- reward flights ----
 
     public static TheoryData<int, int[]> CoinFlights => new()

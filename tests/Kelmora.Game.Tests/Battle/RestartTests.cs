@@ -94,4 +94,43 @@ public class RestartTests : BattleTest
         Assert.False(Game.is_enabled_release_boss);
         Assert.IsType<NormalEnemies>(RunUntilFoe());
     }
+
+    [Theory]
+    [InlineData(true, 60)]
+    [InlineData(false, 0)]
+    public void A_restart_with_animation_waits_a_second_and_without_runs_at_once(bool animate, int frames)
+    {
+        StartBattle(Foe_(hp: 30), Hero_());
+        RunUntilFoe();
+        var before = Hero;
+        Game.RefreshGame(animate);
+        int waited = FramesUntil(() => Game.player != before);
+        Assert.InRange(waited, frames, frames + 1);
+    }
+
+    [Fact]
+    public void Without_a_game_screen_a_fallen_hero_stays_down()
+    {
+        StartDoomedFight();
+        RunUntilContact();
+        Node.Destroy(UIGame.Instance!.Node);
+        var fallen = Hero;
+        Host.RunSeconds(5f);
+        Assert.True(fallen.IsEmptyHp());
+        Assert.Same(fallen, Game.player);
+    }
+
+    [Fact]
+    public void A_foe_still_loading_at_a_restart_becomes_the_first_foe_of_the_new_start()
+    {
+        StartBattle(Foe_(hp: 30), Hero_());
+        Assert.True(Game.isWaitingToFillEnemy);
+        Game.RefreshGame(false);
+        var first = RunUntilFoe();
+        Host.RunFrames(30);
+        var foes = new List<Enemy>();
+        Node.FindObjectsOfType(foes, includeInactive: true);
+        Assert.Equal(new[] { first }, foes);
+        Assert.False(Game.isWaitingToFillEnemy);
+    }
 }

@@ -73,6 +73,7 @@ public class RoadOfOneKillTests : BattleTest
         // The action event sits half way through the one-second swing.
         Assert.InRange(frames, 28, 32);
         Assert.Contains("10", NumbersShown());
+        AssertNumberNear(foe.GetPositionRender());
         Assert.True(foe.hp_view!.IsEnabledHpBar);
         Host.RunSeconds(0.25f); // the fill is animated over 0.2 s
         Assert.Equal(20f / 30f, foe.hp_view.FillAmount, 3);
@@ -135,5 +136,16 @@ public class RoadOfOneKillTests : BattleTest
         Assert.Equal(0, UserData.Instance.Coin);
         Assert.Empty(_coinPosts);
         Assert.Equal(1, Game.number_enemy_killed);
+    }
+
+    // A number shows within half a unit of the point it is about, each way.
+    private static void AssertNumberNear(Vector3 at)
+    {
+        var displays = new List<VFXNumberDisplay>();
+        Node.FindObjectsOfType(displays);
+        var shown = Assert.Single(displays);
+        var p = shown.Node.Position;
+        Assert.InRange(p.X, at.X - 0.5f, at.X + 0.5f);
+        Assert.InRange(p.Y, at.Y - 0.5f, at.Y + 0.55f); // it may have started to rise
     }
 }
