@@ -47,6 +47,7 @@ public abstract class Enemy : Component, IEnemies
     private Action? _onCompletedAttack;
     private Action? _idleState;
     private Action? _flashOff;
+    private WaitForSeconds? _clipWait;
 
     public virtual void ReturnToPool() => Node.Destroy(Node);
 
@@ -224,7 +225,10 @@ public abstract class Enemy : Component, IEnemies
         last_animation_play = animation_name;
         animation_source?.Play(animation_name);
         float length = animation_source != null ? animation_source.GetClipLength(animation_name) : 0f;
-        yield return new WaitForSeconds(length);
+        // One wait reused: a stopped routine never resumes, so the next play may take it over.
+        _clipWait ??= new WaitForSeconds(length);
+        _clipWait.Seconds = length;
+        yield return _clipWait;
         last_animation_play = "";
         handle_animation = null;
         OnCompleted?.Invoke();

@@ -40,6 +40,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Raised when a restart of the level begins (the hero fell when the argument is true).</summary>
     public event Action<bool>? LevelRestarting;
 
+    // Where the foe on its way will stand when it arrives.
+    private Vector3 _spawnAt;
     private Coroutine? _backgroundSwap;
     private Coroutine? _restart;
 
@@ -177,14 +179,14 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void InitEnemies(Vector3 _position)
     {
-        position_enemies = _position;
+        _spawnAt = _position;
         _onEnemyLoaded ??= OnEnemyLoaded;
         Load(GameBundle.InstanceAwake()?.GetReferenceEnemy(), _onEnemyLoaded);
     }
 
     public void InitBoss(Vector3 position)
     {
-        position_enemies = position;
+        _spawnAt = position;
         _onBossLoaded ??= OnBossLoaded;
         Load(GameBundle.InstanceAwake()?.GetReferenceBoss(UserData.Instance.level_process), _onBossLoaded);
     }
@@ -227,7 +229,8 @@ public sealed class GameManager : Singleton<GameManager>
             return false;
         }
         enemy = foe;
-        enemy.SetPosition(new Vector2(position_enemies.X, position_enemies.Y));
+        enemy.SetPosition(new Vector2(_spawnAt.X, _spawnAt.Y));
+        position_enemies = _spawnAt;
         isWaitingToFillEnemy = false;
         return true;
     }

@@ -13,4 +13,28 @@ public static class NumberText
         if (value < 0 || value >= Cached) return value.ToString(CultureInfo.InvariantCulture);
         return _texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
+
+    // Texts made from a format and a number, kept while there are few of them (a fight repeats
+    // the same few heals and critical hits over and over).
+    private const int MaxKept = 2048;
+    private static readonly Dictionary<int, string> _criticals = new();
+    private static readonly Dictionary<float, string> _heals = new();
+
+    /// <summary>The critical-hit text for a value.</summary>
+    public static string Critical(int value)
+    {
+        if (_criticals.TryGetValue(value, out var text)) return text;
+        text = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_critical_damage, value);
+        if (_criticals.Count < MaxKept) _criticals[value] = text;
+        return text;
+    }
+
+    /// <summary>A heal amount in the heal number's format, "+ 3.50".</summary>
+    public static string Heal(string format, float value)
+    {
+        if (_heals.TryGetValue(value, out var text)) return text;
+        text = string.Format(CultureInfo.InvariantCulture, format, value);
+        if (_heals.Count < MaxKept) _heals[value] = text;
+        return text;
+    }
 }

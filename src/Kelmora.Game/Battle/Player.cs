@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kelmora.Engine;
 
@@ -347,7 +346,7 @@ public sealed class Player : Component
         CURRENT_HP = Math.Min(CURRENT_HP + hp_value, HP.Value);
         var at = GetPositionRender();
         var p = new Vector2(at.X + GameRandom.Range(-0.5f, 0.5f), at.Y + GameRandom.Range(-0.5f, 0.5f));
-        GameManager.Instance?.InitHpNumber(p, string.Format(CultureInfo.InvariantCulture, HealFormat, hp_value));
+        GameManager.Instance?.InitHpNumber(p, NumberText.Heal(HealFormat, hp_value));
     }
 
     public bool IsEmptyHp() => CURRENT_HP <= 0f;

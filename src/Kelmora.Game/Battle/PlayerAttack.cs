@@ -98,7 +98,7 @@ public sealed class PlayerAttack : PlayerState
         }
         else
         {
-            game?.InitDamageNumber(p, string.Format(AppLanguages.Text_critical_damage, c));
+            game?.InitDamageNumber(p, NumberText.Critical(c));
             game?.InitFx(PoolEnums.PoolFxId.fx_hit_critical, at);
         }
     }
