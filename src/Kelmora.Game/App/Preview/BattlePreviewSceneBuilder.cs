@@ -52,5 +52,6 @@ public static class BattlePreviewSceneBuilder
         var preview = new Node("Battle Preview").AddComponent<BattlePreview>();
         preview.Hero = hero;
         preview.HeroBar = heroBar;
+        GameScreenBuilder.Build(Ui.CreateCanvas("Canvas"));
     }
 }

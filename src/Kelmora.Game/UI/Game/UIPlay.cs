@@ -1,32 +1,106 @@
+using System.Globalization;
 using System.Numerics;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
-/// <summary>The play-area overlay: level text, level bar and the boss notice button.</summary>
+/// <summary>
+/// The play-area overlay: level text, the level bar that fills with kills and, once it is full,
+/// the boss notice button that calls the boss. The boss call is locked while
+/// <see cref="is_enabled_release_boss"/> is true and offered while it is false.
+/// </summary>
 public sealed class UIPlay : Component
 {
+    /// <summary>Seconds the level bar takes to reach a new fill.</summary>
+    public const float ProcessDuration = 0.2f;
+    /// <summary>How much the boss notice swells while it waits to be pressed, and how fast.</summary>
+    public const float NoticePulseScale = 1.1f;
+    public const float NoticePulseSeconds = 0.55f;
+
+    /// <summary>A boost icon shown on the play screen.</summary>
+    public sealed class BoostDisplay
+    {
+        public BoostEnum.BoostId id;
+        public Node? boost_transform;
+    }
+
     public Image? img_lvl_process_bar;
     public Node? tf_boss_notice;
     public Text? txt_lvl_process;
+    /// <summary>Where the active boost icons sit.</summary>
+    public Node? transform_boost;
+    /// <summary>The play screen's own boost icon set.</summary>
+    public BoostImage? boost_sub_image;
     public bool is_enabled_release_boss = true;
+    public List<BoostDisplay> boost_display = new();
 
-    public void UpdateLevel(int level) { }
+    private int _shownLevel = int.MinValue;
 
-    public void UpdateProcess(int value, int max_value, bool is_use_animation) { }
+    public void UpdateLevel(int level)
+    {
+        if (txt_lvl_process == null || level == _shownLevel) return;
+        _shownLevel = level;
+        txt_lvl_process.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_lvl, level);
+    }
 
-    public void EnableNoticeBoss() => is_enabled_release_boss = false;
+    /// <summary>Fills the level bar to value / max_value; animated, a fill still running is finished first.</summary>
+    public void UpdateProcess(int value, int max_value, bool is_use_animation)
+    {
+        var bar = img_lvl_process_bar;
+        if (bar == null) return;
+        float fill = max_value != 0 ? (float)value / max_value : 0f;
+        if (!is_use_animation)
+        {
+            DOTween.Kill(bar);
+            bar.FillAmount = fill;
+            return;
+        }
+        DOTween.Complete(bar);
+        bar.DOFillAmount(fill, ProcessDuration);
+    }
 
-    public void DisableNoticeBoss() => is_enabled_release_boss = true;
+    /// <summary>Offers the boss: the notice shows (and pulses) and a press will call him.</summary>
+    public void EnableNoticeBoss()
+    {
+        var notice = tf_boss_notice;
+        if (notice != null && !notice.ActiveSelf)
+        {
+            notice.SetActive(true);
+            notice.LocalScale = Vector3.One;
+            notice.DOScale(NoticePulseScale, NoticePulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+        is_enabled_release_boss = false;
+    }
+
+    /// <summary>Locks the boss call again and hides the notice.</summary>
+    public void DisableNoticeBoss()
+    {
+        var notice = tf_boss_notice;
+        if (notice != null && notice.ActiveSelf)
+        {
+            DOTween.Kill(notice);
+            notice.LocalScale = Vector3.One;
+            notice.SetActive(false);
+        }
+        is_enabled_release_boss = true;
+    }
 
     public bool IsBossEnabled() => is_enabled_release_boss;
 
-    public Vector3 GetPositionIconBoss() => Vector3.Zero;
+    public Vector3 GetPositionIconBoss() => UiWorldPoint.Of(tf_boss_notice);
 
+    /// <summary>The boss notice's button. Locked, it does nothing, not even a sound.</summary>
     public void InteractReleaseBoss()
     {
         if (is_enabled_release_boss) return;
         DisableNoticeBoss();
         GameManager.Instance?.EnableBoss();
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (tf_boss_notice != null) DOTween.Kill(tf_boss_notice);
+        if (img_lvl_process_bar != null) DOTween.Kill(img_lvl_process_bar);
     }
 }
