@@ -32,7 +32,7 @@ public sealed class RenderCollector
     {
         if (!_members.Add(d)) return;
         if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-        _entries[_count++] = new Entry { Drawable = d, Seq = _nextSeq++, Layer = d.SortingLayerIndex, Order = d.SortingOrder };
+        _entries[_count++] = new Entry { Drawable = d, Seq = _nextSeq++, Layer = SortKey(d.SortingLayerIndex), Order = d.SortingOrder };
     }
 
     public void Remove(IWorldDrawable d)
@@ -46,6 +46,9 @@ public sealed class RenderCollector
             return;
         }
     }
+
+    // The layer over the UI sorts after every other, whatever its place in the list of names.
+    private static int SortKey(int layer) => layer == SortingLayers.AboveUIIndex ? int.MaxValue : layer;
 
     public void AddOverlay(IOverlayPass pass) { if (!_overlays.Contains(pass)) _overlays.Add(pass); }
     public void RemoveOverlay(IOverlayPass pass) => _overlays.Remove(pass);
@@ -74,12 +77,16 @@ public sealed class RenderCollector
             for (int i = 0; i < span.Length; i++)
             {
                 ref var e = ref span[i];
-                e.Layer = e.Drawable.SortingLayerIndex;
+                e.Layer = SortKey(e.Drawable.SortingLayerIndex);
                 e.Order = e.Drawable.SortingOrder;
             }
             InsertionSort(span);
             var view = cam.View;
-            for (int i = 0; i < span.Length; i++) span[i].Drawable.Draw(list, view);
+            int next = 0;
+            for (; next < span.Length && span[next].Layer != int.MaxValue; next++) span[next].Drawable.Draw(list, view);
+            for (int k = 0; k < _overlays.Count; k++) _overlays[k].Draw(list);
+            for (; next < span.Length; next++) span[next].Drawable.Draw(list, view);
+            return list;
         }
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(list);
         return list;
