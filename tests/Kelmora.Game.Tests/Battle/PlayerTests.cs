@@ -116,6 +116,60 @@ public class PlayerTests : BattleTest
         Assert.Equal(39, Hero.GetDef());
     }
 
+    public static TheoryData<Template?> BrokenHeroTemplates => new()
+    {
+        null,
+        new Template("no_hero", root => root.AddComponent<SpriteRenderer>()),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenHeroTemplates))]
+    public void A_hero_template_that_gives_no_hero_stops_the_start_and_keeps_the_old_hero(Template? template)
+    {
+        StartBattle(Foe_(hp: 10), Base());
+        RunUntilFoe();
+        var old = Hero;
+        int renderers = CountRenderers();
+        Game.playerTemplate = template;
+        var error = Assert.Throws<InvalidOperationException>(() => Game.InitPlayer(1, GameSceneBuilder.PlayerSpawn));
+        Assert.Equal("Can not find player!!!", error.Message);
+        Host.RunFrame();
+        Assert.Same(old, Game.player);
+        Assert.False(old.Node.IsDestroyed);
+        Assert.Equal(renderers, CountRenderers()); // the useless copy is gone again
+    }
+
+    private static int CountRenderers()
+    {
+        var all = new List<SpriteRenderer>();
+        Node.FindObjectsOfType(all, includeInactive: true);
+        int n = 0;
+        foreach (var r in all)
+            if (!r.Node.IsDestroyed) n++;
+        return n;
+    }
+
+    [Fact]
+    public void The_worn_weapon_and_shield_models_follow_the_equip_event()
+    {
+        StartBattle(Foe_(hp: 10), Base(), record: user =>
+        {
+            user.weapon_equipment_char_level = 2;
+            user.shield_equipment_char_level = 1;
+        });
+        Host.RunFrames(3); // models load on a later frame
+        Assert.Single(Hero.transformWeapon!.Children);
+        Assert.Single(Hero.transformShield!.Children);
+
+        UserData.Instance.weapon_equipment_char_level = 0;
+        ActionExtension.PostActionEvent(ActionEnums.ActionID.EquipItem, (int)TabInventoryId.Weapons);
+        UserData.Instance.shield_equipment_char_level = 2;
+        ActionExtension.PostActionEvent(ActionEnums.ActionID.EquipItem, (int)TabInventoryId.Shield);
+        Host.RunFrames(3);
+        Assert.Empty(Hero.transformWeapon.Children);
+        Assert.Single(Hero.transformShield.Children);
+    }
+
     // ---- the blow ----
 
     public static TheoryData<float, float, float, float, string, string?, float, bool> Blows => new()

@@ -133,4 +133,33 @@ public class RestartTests : BattleTest
         Assert.Equal(new[] { first }, foes);
         Assert.False(Game.isWaitingToFillEnemy);
     }
+
+    [Fact]
+    public void A_restarted_hero_has_the_same_numbers_not_his_items_and_skills_twice()
+    {
+        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), new PlayerStats { id = 1, min_dmg = 10, max_dmg = 10, hp = 5f, spd = 0f },
+            tables: app => app.weapons_data = new List<Weapons> { new() { lvl = 1, mindmg = 5, maxdmg = 5,
+                ability = new[] { new Ability { id = (int)AbilityEnum.AbilityId.IncreaseCritRate, value = 0.1f } } } },
+            record: user =>
+            {
+                user.weapon_equipment_char_level = 1;
+                user.SetSkill(AbilityEnum.AbilityId.IncreaseDamage, 1, 0.2f);
+            });
+        Assert.Equal(18f, Player.MIN_DAMAGE.Value, 3);
+        RunUntilContact();
+        var fallen = Hero;
+        Assert.True(Host.RunUntil(() => Game.player != fallen, 60 * 5), "the level never restarted");
+        Assert.Equal(18f, Player.MIN_DAMAGE.Value, 3);
+        Assert.Equal(0.1f, Player.CRITICAL_CHANGE.Value, 4);
+    }
+
+    [Fact]
+    public void A_hit_that_empties_a_walking_hero_also_starts_the_die_state()
+    {
+        StartBattle(Foe_(hp: 30), Hero_(hp: 5f));
+        Assert.IsType<PlayerMove>(Hero.player_state!.GetCurrentState());
+        Hero.DoHit(50);
+        Assert.IsType<PlayerDie>(Hero.player_state.GetCurrentState());
+        Assert.Equal(0f, Player.CURRENT_HP);
+    }
 }
