@@ -40,7 +40,11 @@ public static class GameSceneBuilder
         bundle.bossBundle = bosses;
 
         var canvas = Ui.CreateCanvas("Canvas");
-        var screen = GameScreen.Build(canvas);
+        var screen = GameScreenBuilder.Build(canvas);
+        // Panels shown on demand lie over the screen and under the messages.
+        var dialogs = Ui.CreateCanvas("Dialog Canvas", sortingOrder: 5);
+        BottomBarBuilder.Build(screen, dialogs);
+        InventoryScreenBuilder.Build(screen);
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
 
