@@ -173,6 +173,20 @@ public class EnemyTests : BattleTest
         Assert.Equal(0f, foe.render!.GetMaterialFloat(Enemy.FlashProperty));
     }
 
+    [Fact]
+    public void A_blow_bigger_than_the_hit_points_left_takes_them_below_zero_and_kills_at_once()
+    {
+        StartBattle(Foe_(hp: 5), Hero_(dmg: 12));
+        var foe = RunUntilContact();
+        Assert.True(Host.RunUntil(() => foe._hp < 5, 120));
+        Assert.Equal(-7, foe._hp);
+        Assert.True(foe.IsEmptyHP());
+        Assert.Null(Game.enemy);
+        Assert.Equal(1, Game.number_enemy_killed);
+        Host.RunFrame();
+        Assert.True(foe.Node.IsDestroyed);
+    }
+
     // ---- coins ----
 
     [Theory]

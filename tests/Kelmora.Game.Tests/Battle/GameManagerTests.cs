@@ -212,20 +212,29 @@ public class GameManagerTests : BattleTest
         Assert.Equal(expected, GameServicesClient.Sent);
     }
 
-    [Fact]
-    public void Reaching_level_ten_swaps_the_landscape_and_the_battle_goes_on()
+    // The level of the last swap after each of two level-ups (0: none yet this run).
+    [Theory]
+    [InlineData(8, 0, 10)]
+    [InlineData(9, 10, 10)]   // the next swap is ten levels away
+    [InlineData(14, 15, 15)]  // ten levels or more since the start of the run
+    public void A_level_up_ten_levels_after_the_last_swap_swaps_the_landscape_and_the_battle_goes_on(int level, int firstSwap, int secondSwap)
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) }, level: 9);
+        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) }, level: level);
         var backgrounds = BgManager.Instance!;
         int index = backgrounds.indexBg;
         Game.EnableBoss();
         Kill(2);
-        Assert.Equal(10, UserData.Instance.level_process);
+        Assert.Equal(level + 1, UserData.Instance.level_process);
         Assert.True(Host.RunUntil(() => Game.is_ready, 600), "the battle never resumed after the swap");
-        Assert.Equal(10, backgrounds.lastLevel);
-        Assert.Equal((index + 1) % backgrounds.bgAsset.Length, backgrounds.indexBg);
-        var next = RunUntilFoe();
-        RunUntilDead(next);
+        Assert.Equal(firstSwap, backgrounds.lastLevel);
+        Assert.Equal(firstSwap > 0 ? (index + 1) % backgrounds.bgAsset.Length : index, backgrounds.indexBg);
+        RunUntilDead(RunUntilFoe());
+
+        Game.EnableBoss();
+        Kill(2);
+        Assert.Equal(level + 2, UserData.Instance.level_process);
+        Assert.True(Host.RunUntil(() => Game.is_ready, 600), "the battle never resumed after the swap");
+        Assert.Equal(secondSwap, backgrounds.lastLevel);
         Assert.Empty(Errors);
     }
 

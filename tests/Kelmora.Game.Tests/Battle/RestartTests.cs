@@ -39,8 +39,10 @@ public class RestartTests : BattleTest
         Assert.Same(fallen, Game.player); // nothing changes during the wait
         Assert.False(foe.is_attacking);  // the foe's further turns find the hero empty and stand idle
 
+        // A second's wait, then the screen fades to black and the level starts behind it.
         int waitFrames = FramesUntil(() => Game.player != fallen);
-        Assert.InRange(waitFrames, 59, 62);
+        int expected = (int)MathF.Round((1f + UIGame.FadeDuration) * 60f);
+        Assert.InRange(waitFrames, expected - 2, expected + 1);
         Host.RunFrame();
 
         Assert.True(fallen.Node.IsDestroyed);
@@ -96,16 +98,17 @@ public class RestartTests : BattleTest
     }
 
     [Theory]
-    [InlineData(true, 60)]
-    [InlineData(false, 0)]
-    public void A_restart_with_animation_waits_a_second_and_without_runs_at_once(bool animate, int frames)
+    [InlineData(true, 1f)]
+    [InlineData(false, 0f)]
+    public void A_restart_with_animation_waits_a_second_before_the_fade_and_without_fades_at_once(bool animate, float wait)
     {
         StartBattle(Foe_(hp: 30), Hero_());
         RunUntilFoe();
         var before = Hero;
         Game.RefreshGame(animate);
         int waited = FramesUntil(() => Game.player != before);
-        Assert.InRange(waited, frames, frames + 1);
+        int expected = (int)MathF.Round((wait + UIGame.FadeDuration) * 60f);
+        Assert.InRange(waited, expected - 2, expected + 1);
     }
 
     [Fact]
@@ -125,12 +128,12 @@ public class RestartTests : BattleTest
     {
         StartBattle(Foe_(hp: 30), Hero_());
         Assert.True(Game.isWaitingToFillEnemy);
-        Game.RefreshGame(false);
+        Game.InitGame(); // what the restart's transition runs, here while the first foe still loads
         var first = RunUntilFoe();
         Host.RunFrames(30);
         var foes = new List<Enemy>();
         Node.FindObjectsOfType(foes, includeInactive: true);
-        Assert.Equal(new[] { first }, foes);
+        Assert.Same(first, Assert.Single(foes));
         Assert.False(Game.isWaitingToFillEnemy);
     }
 
