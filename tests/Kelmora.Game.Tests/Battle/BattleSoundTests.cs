@@ -25,7 +25,7 @@ public class BattleSoundTests : BattleTest
     [Fact]
     public void A_kill_in_two_swings_sounds_two_wooshes_two_body_hits_one_death_and_a_coin_per_flight()
     {
-        StartBattle(Foe_(hp: 20, speed: 50f), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 20, speed: 50f), HeroStats(dmg: 10));
         var foe = RunUntilContact();
         RunUntilDead(foe);
         Host.RunSeconds(2f);
@@ -38,7 +38,7 @@ public class BattleSoundTests : BattleTest
     [Fact]
     public void A_dodged_blow_makes_no_body_hit_sound()
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f, block: 1f), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 1000, speed: 50f, block: 1f), HeroStats(dmg: 10));
         RunUntilContact();
         Assert.True(Host.RunUntil(() => NumbersShown().Count > 0, 120));
         Assert.Equal(0, Played(AudioEnums.SoundId.Fx_Hit_Body));
@@ -50,7 +50,7 @@ public class BattleSoundTests : BattleTest
     [InlineData(1f)] // a blocked strike still sounds
     public void Every_foe_strike_sounds(float heroBlock)
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1, speed: 0.5f), Hero_(hp: 1000f, block: heroBlock, spd: 0f));
+        StartBattle(FoeData(hp: 1000, dmg: 1, speed: 0.5f), HeroStats(hp: 1000f, block: heroBlock, spd: 0f));
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => foe.is_attacking, 120));
         Assert.Equal(1, Played(AudioEnums.SoundId.Fx_Monster_Attack));
@@ -59,7 +59,7 @@ public class BattleSoundTests : BattleTest
     [Fact]
     public void The_boss_warning_sounds_when_the_boss_is_requested_not_when_called()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10));
         Game.UpdateEnemyKilled(10);
         var foe = RunUntilContact();
         Assert.True(PressBossButton());

@@ -26,13 +26,13 @@ public abstract class BattleTest : GameTest
     }
 
     /// <summary>A foe that cannot dodge and strikes every <paramref name="speed"/> seconds.</summary>
-    protected static EnemyData Foe_(int hp, int def = 0, int dmg = 1, float speed = 5f, float block = 0f) => new()
+    protected static EnemyData FoeData(int hp, int def = 0, int dmg = 1, float speed = 5f, float block = 0f) => new()
     {
         HP = hp, PhysicalDefense = def, MinPhysicalDamage = dmg, MaxPhysicalDamage = dmg, SpeedAttack = speed, BlockChance = block,
     };
 
     /// <summary>A hero who hits for exactly <paramref name="dmg"/>, never crits, never blocks, never leeches.</summary>
-    protected static PlayerStats Hero_(int dmg = 10, float hp = 100f, int def = 0, float block = 0f, float leech = 0f, float spd = 1f) => new()
+    protected static PlayerStats HeroStats(int dmg = 10, float hp = 100f, int def = 0, float block = 0f, float leech = 0f, float spd = 1f) => new()
     {
         id = 1, min_dmg = dmg, max_dmg = dmg, hp = hp, def = def, block_change = block, leech_life = leech, spd = spd,
     };
@@ -67,7 +67,7 @@ public abstract class BattleTest : GameTest
             Build(() => new Node("Events").AddComponent<ActionEventDispatcher>()._IsPersistent = true);
         var app = AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
         app.enemyData = new[] { foe };
-        app.bossData = bosses ?? new[] { Foe_(hp: 50) };
+        app.bossData = bosses ?? new[] { FoeData(hp: 50) };
         app.enemyStatsBonus = new EnemyStatsBonusLevelUp();
         app.bossStatsBonus = new EnemyStatsBonusLevelUp();
         app.player_stats = new List<PlayerStats> { hero };

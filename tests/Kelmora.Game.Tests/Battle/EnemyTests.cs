@@ -24,9 +24,9 @@ public class EnemyTests : BattleTest
     [InlineData(4, 5, 0.5f, 13)]  // 7.5 rounds to 8
     public void A_normal_foes_hit_points_grow_one_step_per_level_rounding_halves_to_even(int level, int hp, float percent, int expected)
     {
-        CreateApp(Foe_(hp), Hero_(), level: level,
+        CreateApp(FoeData(hp), HeroStats(), level: level,
             tables: app => app.enemyStatsBonus = new EnemyStatsBonusLevelUp { PercentHP = percent });
-        var foe = MakeFoe<NormalEnemies>(Foe_(hp));
+        var foe = MakeFoe<NormalEnemies>(FoeData(hp));
         Assert.Equal(expected, foe._max_hp);
         Assert.Equal(expected, foe._hp);
     }
@@ -34,7 +34,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void Defence_damage_and_gold_grow_by_their_own_percentages()
     {
-        CreateApp(Foe_(10), Hero_(), level: 6, tune: c => { c.min_gold_drop = 10; c.max_gold_drop = 10; },
+        CreateApp(FoeData(10), HeroStats(), level: 6, tune: c => { c.min_gold_drop = 10; c.max_gold_drop = 10; },
             tables: app => app.enemyStatsBonus = new EnemyStatsBonusLevelUp
                 { PercentPhysicalDefense = 0.1f, PercentDamage = 0.5f, PercentGoldDrop = 0.1f, PercentHP = 0f });
         var foe = MakeFoe<NormalEnemies>(new EnemyData
@@ -46,7 +46,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void On_level_one_a_foe_has_its_datas_numbers_and_one_of_the_two_gold_values()
     {
-        CreateApp(Foe_(10), Hero_(), tune: c => { c.min_gold_drop = 2; c.max_gold_drop = 9; },
+        CreateApp(FoeData(10), HeroStats(), tune: c => { c.min_gold_drop = 2; c.max_gold_drop = 9; },
             tables: app => app.enemyStatsBonus = new EnemyStatsBonusLevelUp { PercentHP = 1f, PercentDamage = 1f, PercentGoldDrop = 1f });
         var golds = new HashSet<int>();
         for (int i = 0; i < 60; i++)
@@ -61,14 +61,14 @@ public class EnemyTests : BattleTest
     [Fact]
     public void A_templates_own_data_wins_over_the_drawn_data()
     {
-        CreateApp(Foe_(10), Hero_());
+        CreateApp(FoeData(10), HeroStats());
         NormalEnemies foe = null!;
         Build(() =>
         {
             foe = new Node("Foe").AddComponent<NormalEnemies>();
-            foe.defaultData = Foe_(hp: 77);
+            foe.defaultData = FoeData(hp: 77);
         });
-        foe.Init(Foe_(hp: 10));
+        foe.Init(FoeData(hp: 10));
         Assert.Equal(77, foe._max_hp);
     }
 
@@ -80,8 +80,8 @@ public class EnemyTests : BattleTest
     [InlineData(8, 650)] // the last entry grown by three steps
     public void A_boss_uses_its_levels_entry_and_past_the_list_the_last_one_grown(int level, int expected)
     {
-        var bosses = new[] { Foe_(100), Foe_(200), Foe_(300), Foe_(400), Foe_(500) };
-        var app = CreateApp(Foe_(10), Hero_(), bosses: bosses, level: level,
+        var bosses = new[] { FoeData(100), FoeData(200), FoeData(300), FoeData(400), FoeData(500) };
+        var app = CreateApp(FoeData(10), HeroStats(), bosses: bosses, level: level,
             tables: a => a.bossStatsBonus = new EnemyStatsBonusLevelUp { PercentHP = 0.1f });
         var boss = MakeFoe<BossEnemies>(app.GetBossData(level)!);
         Assert.Equal(expected, boss._max_hp);
@@ -93,7 +93,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void With_one_second_between_strikes_the_first_comes_after_a_second_of_contact_the_next_a_second_after_the_clip()
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1, speed: 1f), Hero_(hp: 1000f, spd: 0f));
+        StartBattle(FoeData(hp: 1000, dmg: 1, speed: 1f), HeroStats(hp: 1000f, spd: 0f));
         RunUntilContact();
         float hp = Player.CURRENT_HP;
         int first = FramesUntil(() => Player.CURRENT_HP < hp);
@@ -118,7 +118,7 @@ public class EnemyTests : BattleTest
     [MemberData(nameof(Strikes))]
     public void A_foes_strike_is_blocked_absorbed_or_lands(float block, int def, int dmg, string text, float lost, bool lands)
     {
-        StartBattle(Foe_(hp: 1000, dmg: dmg, speed: 0.5f), Hero_(hp: 100f, def: def, block: block, spd: 0f));
+        StartBattle(FoeData(hp: 1000, dmg: dmg, speed: 0.5f), HeroStats(hp: 100f, def: def, block: block, spd: 0f));
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => foe.is_attacking, 120));
 
@@ -132,7 +132,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void A_foe_whose_hero_has_fallen_drops_back_to_idle_without_striking()
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1, speed: 0.5f), Hero_(hp: 100f, spd: 0f));
+        StartBattle(FoeData(hp: 1000, dmg: 1, speed: 0.5f), HeroStats(hp: 100f, spd: 0f));
         var foe = RunUntilContact();
         Player.CURRENT_HP = 0f;
         Host.RunSeconds(1f);
@@ -146,7 +146,7 @@ public class EnemyTests : BattleTest
     [InlineData(true)]
     public void A_hit_mid_strike_lowers_hit_points_but_neither_interrupts_nor_flashes(bool midStrike)
     {
-        StartBattle(Foe_(hp: 100, dmg: 1, speed: midStrike ? 0.2f : 50f), Hero_(hp: 1000f, spd: 0f));
+        StartBattle(FoeData(hp: 100, dmg: 1, speed: midStrike ? 0.2f : 50f), HeroStats(hp: 1000f, spd: 0f));
         var foe = RunUntilContact();
         if (midStrike) Assert.True(Host.RunUntil(() => foe.is_attacking, 120));
         else Host.RunFrames(5);
@@ -165,7 +165,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void A_flinch_ends_in_idle_and_the_flash_fades_back()
     {
-        StartBattle(Foe_(hp: 100, dmg: 1, speed: 50f), Hero_(hp: 1000f, spd: 0f));
+        StartBattle(FoeData(hp: 100, dmg: 1, speed: 50f), HeroStats(hp: 1000f, spd: 0f));
         var foe = RunUntilContact();
         foe.DoHit(1);
         Host.RunSeconds(EnemyLook.HitLength + 0.1f);
@@ -176,7 +176,7 @@ public class EnemyTests : BattleTest
     [Fact]
     public void A_blow_bigger_than_the_hit_points_left_takes_them_below_zero_and_kills_at_once()
     {
-        StartBattle(Foe_(hp: 5), Hero_(dmg: 12));
+        StartBattle(FoeData(hp: 5), HeroStats(dmg: 12));
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => foe._hp < 5, 120));
         Assert.Equal(-7, foe._hp);
@@ -196,11 +196,11 @@ public class EnemyTests : BattleTest
     [InlineData(true, 0f, 1f, true)]
     public void A_boss_always_pays_a_normal_foe_when_its_coin_test_passes(bool boss, float rate, float boost, bool pays)
     {
-        CreateApp(Foe_(10), Hero_(), tune: c => c.rate_drop_gold = rate);
+        CreateApp(FoeData(10), HeroStats(), tune: c => c.rate_drop_gold = rate);
         Contains.value_boost_rate_drop_gold = boost;
         for (int i = 0; i < 40; i++)
         {
-            Enemy foe = boss ? MakeFoe<BossEnemies>(Foe_(10)) : MakeFoe<NormalEnemies>(Foe_(10));
+            Enemy foe = boss ? MakeFoe<BossEnemies>(FoeData(10)) : MakeFoe<NormalEnemies>(FoeData(10));
             foe.DoDie();
         }
         Assert.Equal(pays ? 40 * 4 : 0, UserData.Instance.Coin);
@@ -212,7 +212,7 @@ public class EnemyTests : BattleTest
     [InlineData(1.3f, 9)] // 4 + 5.2, truncated
     public void The_hero_who_killed_it_earns_his_coin_bonus_on_top(float goldBoost, int expected)
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10));
         Contains.value_boost_gold = goldBoost;
         RunUntilDead(RunUntilFoe());
         Assert.Equal(expected, UserData.Instance.Coin);
@@ -221,9 +221,9 @@ public class EnemyTests : BattleTest
     [Fact]
     public void A_foe_that_no_hero_touched_pays_without_a_bonus()
     {
-        CreateApp(Foe_(10), Hero_());
+        CreateApp(FoeData(10), HeroStats());
         Contains.value_boost_gold = 1f;
-        MakeFoe<BossEnemies>(Foe_(10)).DoDie();
+        MakeFoe<BossEnemies>(FoeData(10)).DoDie();
         Assert.Equal(4, UserData.Instance.Coin);
     }
 }

@@ -39,7 +39,7 @@ public class GameManagerTests : BattleTest
     [InlineData(-1f, new[] { -1f })]
     public void RunTime_reports_once_a_second_then_completes(float start, float[] expected)
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         var reports = new List<(float Value, double At)>();
         double completedAt = -1;
         double t0 = Time.GameTime;
@@ -55,7 +55,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void A_countdown_running_when_the_hero_falls_still_reports_every_step_and_completes()
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), Hero_(hp: 5f, spd: 0f));
+        StartBattle(FoeData(hp: 1000, dmg: 1000, speed: 0.1f), HeroStats(hp: 5f, spd: 0f));
         RunUntilContact();
         var reports = new List<float>();
         bool completed = false;
@@ -75,7 +75,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void Quitting_resets_the_title_song_preference()
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 1);
         Host.Shutdown();
         Assert.Equal(0, PlayerPrefs.GetInt(Contains.KeyMainMenuSong, -1));
@@ -99,7 +99,7 @@ public class GameManagerTests : BattleTest
     [MemberData(nameof(CoinFlights))]
     public void Coin_flights_split_the_value_and_post_it_in_full_as_they_land(int value, int[] expected)
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         ListenToFlights();
         Game.InitFxCoin(value, new Vector3(3f, 2f, 0f), new Vector3(-2f, 6f, 0f), 15);
         Assert.Equal(expected.Length, EffectsOut(PoolEnums.PoolFxId.fx_gold));
@@ -114,7 +114,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void Diamond_flights_use_the_diamond_effect_and_event()
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         ListenToFlights();
         Game.InitFxDiamond(20, new Vector3(3f, 2f, 0f), new Vector3(-2f, 6f, 0f), 15);
         Assert.Equal(16, EffectsOut(PoolEnums.PoolFxId.fx_diamond));
@@ -129,7 +129,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void The_tenth_kill_fills_the_bar_and_shows_the_boss_notice_the_eleventh_changes_nothing()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10));
         Kill(9);
         Assert.Equal(9, Game.number_enemy_killed);
         Assert.False(PressBossButton()); // no notice yet: the button does nothing
@@ -144,7 +144,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void A_boss_called_during_a_fight_comes_only_after_that_foe_falls_and_the_hero_walks_on()
     {
-        StartBattle(Foe_(hp: 20), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 30) });
+        StartBattle(FoeData(hp: 20), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 30) });
         Game.UpdateEnemyKilled(10);
         var foe = RunUntilContact();
         Assert.True(PressBossButton());
@@ -169,7 +169,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void Killing_the_level_one_boss_raises_the_level_empties_the_bar_saves_and_reports()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) });
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) });
         int raised = 0;
         Game.LevelRaised += level => raised = level;
         Kill(10);
@@ -202,8 +202,8 @@ public class GameManagerTests : BattleTest
     [InlineData(20, 21, null)]
     public void A_boss_kill_reports_the_new_level_and_only_even_levels_to_twenty_earn_an_achievement(int level, int next, string? achievement)
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) }, level: level,
-            tables: app => app.bossData = new[] { Foe_(hp: 10) });
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) }, level: level,
+            tables: app => app.bossData = new[] { FoeData(hp: 10) });
         Game.EnableBoss();
         Kill(2); // the first foe was requested before the call; the second is the boss
         Assert.Equal(next, UserData.Instance.level_process);
@@ -219,7 +219,7 @@ public class GameManagerTests : BattleTest
     [InlineData(14, 15, 15)]  // ten levels or more since the start of the run
     public void A_level_up_ten_levels_after_the_last_swap_swaps_the_landscape_and_the_battle_goes_on(int level, int firstSwap, int secondSwap)
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) }, level: level);
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) }, level: level);
         var backgrounds = BgManager.Instance!;
         int index = backgrounds.indexBg;
         Game.EnableBoss();
@@ -241,7 +241,7 @@ public class GameManagerTests : BattleTest
     [Fact]
     public void A_new_level_brings_stronger_normal_foes()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), bosses: new[] { Foe_(hp: 10) },
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) },
             tables: app => app.enemyStatsBonus = new EnemyStatsBonusLevelUp { PercentHP = 1f });
         Game.EnableBoss();
         Kill(2);

@@ -39,7 +39,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void Base_weapon_and_damage_skill_give_rolls_from_18_to_24()
     {
-        StartBattle(Foe_(hp: 10), new PlayerStats { id = 1, min_dmg = 10, max_dmg = 12, hp = 100f, spd = 1f },
+        StartBattle(FoeData(hp: 10), new PlayerStats { id = 1, min_dmg = 10, max_dmg = 12, hp = 100f, spd = 1f },
             tables: app => app.weapons_data = new List<Weapons> { new() { lvl = 1, mindmg = 5, maxdmg = 8 } },
             record: Wearing(1, 0, (AbilityEnum.AbilityId.IncreaseDamage, 0.2f)));
         var rolls = new HashSet<int>();
@@ -57,7 +57,7 @@ public class PlayerTests : BattleTest
     public void A_new_weapon_takes_exactly_the_old_ones_modifiers_and_keeps_skills_and_other_items(
         int weapon, float min, float max, float crit, float earn)
     {
-        StartBattle(Foe_(hp: 10), Base(), tables: Items,
+        StartBattle(FoeData(hp: 10), Base(), tables: Items,
             record: Wearing(1, 1, (AbilityEnum.AbilityId.IncreaseDamage, 0.5f)));
         Assert.Equal(27f, Player.MIN_DAMAGE.Value, 3); // (10 + 5 + 3) x 1.5
 
@@ -74,7 +74,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void Taking_the_armour_off_removes_its_hit_points_and_defence_only()
     {
-        StartBattle(Foe_(hp: 10), Base(), tables: Items, record: Wearing(1, 1));
+        StartBattle(FoeData(hp: 10), Base(), tables: Items, record: Wearing(1, 1));
         Hero.AddData(TabInventoryId.Armor, 0);
         Assert.Equal((10f, 100f, 18f), (Player.PHYSIC_DEFENSE.Value, Player.HP.Value, Player.MIN_DAMAGE.Value));
         Assert.Null(Hero.armor_data);
@@ -89,7 +89,7 @@ public class PlayerTests : BattleTest
     public void Buying_the_next_skill_level_replaces_the_factor_instead_of_stacking_it(
         AbilityEnum.AbilityId id, float level1, float level2, float expected)
     {
-        StartBattle(Foe_(hp: 10), Base(), record: Wearing(0, 0, (id, level1)));
+        StartBattle(FoeData(hp: 10), Base(), record: Wearing(0, 0, (id, level1)));
         UserData.Instance.SetSkill(id, 2, level2);
         ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshAbility, (int)id);
 
@@ -108,7 +108,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void A_new_hero_starts_at_full_hit_points_without_his_skills_raising_them()
     {
-        StartBattle(Foe_(hp: 10), Base(), tables: Items, record: Wearing(0, 1, (AbilityEnum.AbilityId.IncreaseDef, 0.5f)));
+        StartBattle(FoeData(hp: 10), Base(), tables: Items, record: Wearing(0, 1, (AbilityEnum.AbilityId.IncreaseDef, 0.5f)));
         Assert.Equal(120f, Player.CURRENT_HP);
         Assert.Equal(19.5f, Player.PHYSIC_DEFENSE.Value, 3); // (10 + 3) x 1.5
         Assert.Equal(19, Hero.GetDef());
@@ -126,7 +126,7 @@ public class PlayerTests : BattleTest
     [MemberData(nameof(BrokenHeroTemplates))]
     public void A_hero_template_that_gives_no_hero_stops_the_start_and_keeps_the_old_hero(Template? template)
     {
-        StartBattle(Foe_(hp: 10), Base());
+        StartBattle(FoeData(hp: 10), Base());
         RunUntilFoe();
         var old = Hero;
         int renderers = CountRenderers();
@@ -152,7 +152,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void The_worn_weapon_and_shield_models_follow_the_equip_event()
     {
-        StartBattle(Foe_(hp: 10), Base(), record: user =>
+        StartBattle(FoeData(hp: 10), Base(), record: user =>
         {
             user.weapon_equipment_char_level = 2;
             user.shield_equipment_char_level = 1;
@@ -186,7 +186,7 @@ public class PlayerTests : BattleTest
     public void The_blow_heals_by_leech_from_the_damage_before_the_critical(
         float leech, float critRate, float critDamage, float before, string text, string? heal, float after, bool critical)
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f),
+        StartBattle(FoeData(hp: 1000, speed: 50f),
             new PlayerStats { id = 1, min_dmg = 10, max_dmg = 10, hp = 100f, spd = 1f, leech_life = leech, crit_rate = critRate, crit_damage = critDamage });
         var foe = RunUntilContact();
         Player.CURRENT_HP = before;
@@ -203,7 +203,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void A_blow_fully_absorbed_by_the_foes_defence_shows_block_and_still_hits_it_for_nothing()
     {
-        StartBattle(Foe_(hp: 1000, def: 20, speed: 50f), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 1000, def: 20, speed: 50f), HeroStats(dmg: 10));
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => NumbersShown().Count > 0, 120));
         Assert.Equal(new[] { AppLanguages.Text_block_damage }, NumbersShown());
@@ -217,7 +217,7 @@ public class PlayerTests : BattleTest
     [InlineData(true, "10", 990)]
     public void Against_a_foe_that_always_dodges_only_the_never_miss_boost_lands(bool neverMiss, string text, int hpAfter)
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f, block: 1f), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 1000, speed: 50f, block: 1f), HeroStats(dmg: 10));
         Contains.is_never_miss = neverMiss;
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => NumbersShown().Count > 0, 120));
@@ -231,7 +231,7 @@ public class PlayerTests : BattleTest
     [InlineData(0.5f)]
     public void Attack_speed_sets_how_often_the_blows_land(float spd)
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f), Hero_(dmg: 10, spd: spd));
+        StartBattle(FoeData(hp: 1000, speed: 50f), HeroStats(dmg: 10, spd: spd));
         var foe = RunUntilContact();
         FramesUntil(() => foe._hp < 1000);
         int between = FramesUntil(() => foe._hp < 990);
@@ -242,7 +242,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void Walking_on_after_a_fast_fight_plays_at_normal_speed()
     {
-        StartBattle(Foe_(hp: 20), Hero_(dmg: 10, spd: 2f));
+        StartBattle(FoeData(hp: 20), HeroStats(dmg: 10, spd: 2f));
         var foe = RunUntilContact();
         Host.RunFrame();
         Assert.Equal(2f, Hero.animation_helper!.controller!.Speed);
@@ -260,7 +260,7 @@ public class PlayerTests : BattleTest
     [InlineData(new[] { 1f, 1.5f })]
     public void The_heros_bar_shows_at_a_hit_and_hides_three_seconds_after_the_last(float[] laterHits)
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f), Hero_(hp: 100f, spd: 0f));
+        StartBattle(FoeData(hp: 1000, speed: 50f), HeroStats(hp: 100f, spd: 0f));
         var bar = Hero.hp_bar!;
         Assert.False(bar.IsEnabledHpBar);
         Hero.DoHit(1);
@@ -280,7 +280,7 @@ public class PlayerTests : BattleTest
     [Fact]
     public void A_hit_for_nothing_shows_the_full_bar_too()
     {
-        StartBattle(Foe_(hp: 1000, speed: 50f), Hero_(hp: 100f, spd: 0f));
+        StartBattle(FoeData(hp: 1000, speed: 50f), HeroStats(hp: 100f, spd: 0f));
         Hero.DoHit(0);
         Assert.Equal(100f, Player.CURRENT_HP);
         Host.RunFrames(2);

@@ -8,7 +8,7 @@ public class RestartTests : BattleTest
 {
     // A hero who never lands a blow (speed 0 freezes his swing) against a foe that kills him with one strike.
     private void StartDoomedFight(int level = 1, EnemyData[]? bosses = null) =>
-        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), Hero_(hp: 5f, spd: 0f), bosses: bosses, level: level);
+        StartBattle(FoeData(hp: 1000, dmg: 1000, speed: 0.1f), HeroStats(hp: 5f, spd: 0f), bosses: bosses, level: level);
 
     [Fact]
     public void The_hit_that_empties_the_hero_shows_his_bar_empty_and_starts_the_die_state()
@@ -64,8 +64,8 @@ public class RestartTests : BattleTest
     [Fact]
     public void A_death_in_the_boss_fight_restarts_the_same_level_with_an_empty_bar_and_no_boss()
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), Hero_(hp: 5f, spd: 0f), level: 4,
-            bosses: new[] { Foe_(hp: 1000, dmg: 1000, speed: 0.1f) });
+        StartBattle(FoeData(hp: 1000, dmg: 1000, speed: 0.1f), HeroStats(hp: 5f, spd: 0f), level: 4,
+            bosses: new[] { FoeData(hp: 1000, dmg: 1000, speed: 0.1f) });
         Game.UpdateEnemyKilled(10);
         Assert.True(PressBossButton());
         // The first foe was requested at the start; the boss comes with the next request, so clear the field.
@@ -102,7 +102,7 @@ public class RestartTests : BattleTest
     [InlineData(false, 0f)]
     public void A_restart_with_animation_waits_a_second_before_the_fade_and_without_fades_at_once(bool animate, float wait)
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         RunUntilFoe();
         var before = Hero;
         Game.RefreshGame(animate);
@@ -126,7 +126,7 @@ public class RestartTests : BattleTest
     [Fact]
     public void A_foe_still_loading_at_a_restart_becomes_the_first_foe_of_the_new_start()
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         Assert.True(Game.isWaitingToFillEnemy);
         Game.InitGame(); // what the restart's transition runs, here while the first foe still loads
         var first = RunUntilFoe();
@@ -140,7 +140,7 @@ public class RestartTests : BattleTest
     [Fact]
     public void A_restarted_hero_has_the_same_numbers_not_his_items_and_skills_twice()
     {
-        StartBattle(Foe_(hp: 1000, dmg: 1000, speed: 0.1f), new PlayerStats { id = 1, min_dmg = 10, max_dmg = 10, hp = 5f, spd = 0f },
+        StartBattle(FoeData(hp: 1000, dmg: 1000, speed: 0.1f), new PlayerStats { id = 1, min_dmg = 10, max_dmg = 10, hp = 5f, spd = 0f },
             tables: app => app.weapons_data = new List<Weapons> { new() { lvl = 1, mindmg = 5, maxdmg = 5,
                 ability = new[] { new Ability { id = (int)AbilityEnum.AbilityId.IncreaseCritRate, value = 0.1f } } } },
             record: user =>
@@ -159,7 +159,7 @@ public class RestartTests : BattleTest
     [Fact]
     public void A_hit_that_empties_a_walking_hero_also_starts_the_die_state()
     {
-        StartBattle(Foe_(hp: 30), Hero_(hp: 5f));
+        StartBattle(FoeData(hp: 30), HeroStats(hp: 5f));
         Assert.IsType<PlayerMove>(Hero.player_state!.GetCurrentState());
         Hero.DoHit(50);
         Assert.IsType<PlayerDie>(Hero.player_state.GetCurrentState());

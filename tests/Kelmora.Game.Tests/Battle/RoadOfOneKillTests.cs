@@ -25,7 +25,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void A_foe_is_requested_arrives_later_at_the_spawn_and_slides_left_at_three_units_a_second()
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         Assert.Null(Game.enemy);
         Assert.True(Game.isWaitingToFillEnemy);
         Assert.IsType<PlayerMove>(Hero.player_state!.GetCurrentState());
@@ -46,7 +46,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void Contact_stops_the_slide_and_the_hero_swings_from_his_next_frame()
     {
-        StartBattle(Foe_(hp: 30), Hero_());
+        StartBattle(FoeData(hp: 30), HeroStats());
         var foe = RunUntilFoe();
         Assert.True(Host.RunUntil(() => Game.is_stop_moving, 600));
         float x = foe.Node.Position.X;
@@ -62,7 +62,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void The_blow_lands_on_the_attack_clips_action_event_with_bar_and_number()
     {
-        StartBattle(Foe_(hp: 30), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 30), HeroStats(dmg: 10));
         var foe = RunUntilContact();
         Host.RunFrame();
         Assert.IsType<PlayerAttack>(Hero.player_state!.GetCurrentState());
@@ -82,7 +82,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void The_killing_blow_pays_smokes_and_the_loop_counts_the_kill()
     {
-        StartBattle(Foe_(hp: 30), Hero_(dmg: 10), tune: c => { c.min_gold_drop = 37; c.max_gold_drop = 37; });
+        StartBattle(FoeData(hp: 30), HeroStats(dmg: 10), tune: c => { c.min_gold_drop = 37; c.max_gold_drop = 37; });
         CountCoinPosts();
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => foe._hp <= 0, 600));
@@ -106,7 +106,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void After_the_cycle_of_the_kill_the_hero_walks_on_and_the_next_foe_is_requested()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10));
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10));
         var foe = RunUntilContact();
         Assert.True(Host.RunUntil(() => foe._hp <= 0, 600));
         Assert.IsType<PlayerAttack>(Hero.player_state!.GetCurrentState());
@@ -128,7 +128,7 @@ public class RoadOfOneKillTests : BattleTest
     [Fact]
     public void A_normal_foe_that_fails_the_coin_test_pays_nothing()
     {
-        StartBattle(Foe_(hp: 10), Hero_(dmg: 10), tune: c => c.rate_drop_gold = 0f);
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), tune: c => c.rate_drop_gold = 0f);
         CountCoinPosts();
         var foe = RunUntilContact();
         RunUntilDead(foe);
