@@ -15,6 +15,10 @@ public static class BattleTemplates
 
     /// <summary>The fighters are drawn this much larger than the art's own pixel size, to read well on a phone.</summary>
     public const float CharacterScale = 1.25f;
+    /// <summary>Bosses are drawn large already; any larger and their heads would reach the level bar.</summary>
+    public const float BossScale = 1.05f;
+    /// <summary>The highest a foe's bar may sit above its feet, so it stays clear of the level bar over the battle.</summary>
+    public const float MaxBarHeight = 4.1f;
     /// <summary>The hero's trigger box, relative to his feet: its right edge is where foes stop.</summary>
     public static readonly Vector2 HeroBoxSize = new Vector2(2.0f, 2.0f) * CharacterScale;
     public static readonly Vector2 HeroBoxOffset = new Vector2(0.4f, 1.0f) * CharacterScale;
@@ -32,7 +36,7 @@ public static class BattleTemplates
         {
             var look = art.NormalEnemies[i];
             var key = EnemyKey(look.Name);
-            AssetStore.Register(key, root => BuildEnemy<NormalEnemies>(root, look));
+            AssetStore.Register(key, root => BuildEnemy<NormalEnemies>(root, look, CharacterScale));
             enemies[i] = new AssetReference(key);
         }
         var bosses = new AssetReference?[art.Bosses.Count];
@@ -40,7 +44,7 @@ public static class BattleTemplates
         {
             var look = art.Bosses[i];
             var key = BossKey(look.Name);
-            AssetStore.Register(key, root => BuildEnemy<BossEnemies>(root, look));
+            AssetStore.Register(key, root => BuildEnemy<BossEnemies>(root, look, BossScale));
             bosses[i] = new AssetReference(key);
         }
         return (enemies, bosses);
@@ -82,14 +86,14 @@ public static class BattleTemplates
         hero.transformShield = rig.Find(HeroLook.ShieldPath);
     }
 
-    private static void BuildEnemy<T>(Node root, EnemyLook look) where T : Enemy, new()
+    private static void BuildEnemy<T>(Node root, EnemyLook look, float scale) where T : Enemy, new()
     {
         root.Tag = TagEnum.GetKey(TagEnum.TagId.Enemy);
         var rig = look.CreateRig("Model");
         rig.SetParent(root, false);
-        rig.LocalScale = new Vector3(CharacterScale, CharacterScale, 1f);
-        var size = look.Size * CharacterScale;
-        float hover = look.Hover * CharacterScale;
+        rig.LocalScale = new Vector3(scale, scale, 1f);
+        var size = look.Size * scale;
+        float hover = look.Hover * scale;
 
         var box = root.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
@@ -97,7 +101,7 @@ public static class BattleTemplates
         box.Size = new Vector2(size.X * 0.8f, size.Y);
         box.Offset = new Vector2(0f, hover + size.Y * 0.5f);
 
-        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = new Vector3(0f, size.Y + hover + 0.3f, 0f) },
+        var bar = HpView.Build(new Node("Hp Bar", root) { LocalPosition = new Vector3(0f, MathF.Min(size.Y + hover + 0.3f, MaxBarHeight), 0f) },
             HpBarArt.EnemyFill);
 
         var render = rig.Find(EnemyLook.RenderPath)!;

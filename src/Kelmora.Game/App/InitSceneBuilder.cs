@@ -16,9 +16,15 @@ public static class InitSceneBuilder
         new Node("Scene Instance").AddComponent<SceneForward>().sceneName = GameBootstrap.NextScene;
     }
 
-    /// <summary>The data and sound managers, made once per run and kept across scenes.</summary>
+    /// <summary>The event bus, the data and the sound managers, made once per run and kept across scenes.</summary>
     public static void EnsurePersistentManagers()
     {
+        // First: every screen and the hero register their listeners on it as they wake.
+        if (ActionEventDispatcher.Instance == null)
+        {
+            using (World.Current.Build())
+                new Node(nameof(ActionEventDispatcher)).AddComponent<ActionEventDispatcher>()._IsPersistent = true;
+        }
         if (AppManager.Instance == null)
         {
             var icons = GameIcons.Get();

@@ -62,6 +62,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (clip != null) _SoundAudioSource.PlayOneShot(clip);
     }
 
+    /// <summary>Plays a clip once on the effects' source (so the sound switch and volume apply).</summary>
+    public void PlayClip(AudioClip clip) => _SoundAudioSource?.PlayOneShot(clip);
+
     /// <summary>
     /// Fades the current track out and one of the id's clips in. The same track (by clip name) is
     /// left playing undisturbed unless <paramref name="IsReset"/>.

@@ -1,9 +1,14 @@
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
 /// <summary>The front door every part plays sounds through; does nothing without a sound manager.</summary>
 public static class SoundManagerExtension
 {
     public static void PlayAudioSound(AudioEnums.SoundId soundId) => SoundManager.InstanceAwake()?.PlaySound(soundId);
+
+    /// <summary>Plays a clip that has no sound id (the level-up fanfare) like the effects: same source, volume and switch.</summary>
+    public static void PlayClip(AudioClip clip) => SoundManager.InstanceAwake()?.PlayClip(clip);
 
     public static void PlayAudioMusic(AudioEnums.MusicId musicId, bool IsLoop, bool IsReset, bool IsAnalyze) =>
         SoundManager.InstanceAwake()?.PlayMusic(musicId, IsLoop, IsReset, IsAnalyze);

@@ -39,8 +39,16 @@ public sealed class UIPlay : Component
     public void UpdateLevel(int level)
     {
         if (txt_lvl_process == null || level == _shownLevel) return;
+        bool risen = _shownLevel > 0 && level > _shownLevel;
         _shownLevel = level;
         txt_lvl_process.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_lvl, level);
+        if (!risen) return;
+        // A new level is the big moment of the battle: the badge jumps and a fanfare plays.
+        var badge = txt_lvl_process.Node.Parent ?? txt_lvl_process.Node;
+        DOTween.Complete(badge, withCallbacks: false);
+        badge.LocalScale = Vector3.One;
+        badge.DOPunchScale(new Vector3(0.35f, 0.35f, 0f), 0.45f);
+        SoundManagerExtension.PlayClip(GameSounds.Shared.LevelUp);
     }
 
     /// <summary>Fills the level bar to value / max_value; animated, a fill still running is finished first.</summary>
