@@ -66,4 +66,29 @@ public class GameStartTests : IDisposable
         host.RunFrame();
         Assert.False(_data.SaveExists);
     }
+
+    [Fact]
+    public void A_run_passes_through_the_start_scene_into_the_battle_with_its_managers_alive()
+    {
+        var host = StartGame();
+        host.RunUntil(() => GameManager.Instance?.enemy != null, 600);
+        Assert.Equal(GameSceneBuilder.SceneName, SceneManager.ActiveSceneName);
+        // Made by the start scene and kept: without the bus the screens and the hero hear nothing.
+        Assert.NotNull(ActionEventDispatcher.Instance);
+        Assert.NotNull(SoundManager.Instance);
+        Assert.NotNull(GameManager.Instance!.GetPlayer());
+        Assert.NotNull(UIGame.Instance);
+    }
+
+    [Fact]
+    public void Coins_a_foe_drops_reach_the_counter_on_screen()
+    {
+        var host = StartGame();
+        var top = UIGame.Instance!.ui_top!;
+        // A drop as a dying foe makes it: the wallet first, then the flights to the counter.
+        UserData.Instance.Coin += 37;
+        GameManager.Instance!.InitFxCoin(37, System.Numerics.Vector3.Zero, UIGame.Instance.GetGoldIconPosition(), 15);
+        host.RunSeconds(3f);
+        Assert.Equal("37", top.text_value_coins!.Value);
+    }
 }
