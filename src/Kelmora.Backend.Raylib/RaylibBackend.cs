@@ -70,9 +70,17 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Where the reference screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
 
+    /// <summary>When set, the pointer comes from it (a replayed input script) instead of the mouse.</summary>
+    public IPointerSource? PointerSource { get; set; }
+
     public float BeginFrame(ref PointerSample pointer)
     {
         UpdateLetterbox();
+        if (PointerSource != null)
+        {
+            PointerSource.Sample(ref pointer);
+            return GetFrameTime();
+        }
         pointer.Position = _box.ToReference(GetMousePosition());
         pointer.Held = IsMouseButtonDown(MouseButton.Left);
         // Edges as Raylib saw them at the last poll. A press and release that both land inside

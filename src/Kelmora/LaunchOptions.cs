@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     /// <summary>With a screenshot path: also save a numbered picture every this many frames (0: none).</summary>
     public int ScreenshotEvery { get; set; }
     public bool Headless { get; set; }
+    /// <summary>A recorded input script to replay in place of the mouse; null plays with the mouse.</summary>
+    public string? InputScript { get; set; }
     /// <summary>Game seconds to simulate headless; null plays normally.</summary>
     public float? SimulateSeconds { get; set; }
     public int WindowWidth { get; set; } = RaylibBackend.DefaultWidth;

@@ -77,6 +77,12 @@ public static class Program
             Console.Error.Write(CommandLine.Usage());
             return ExitUsage;
         }
+        InputScriptPlayer? script = null;
+        if (options.InputScript != null)
+        {
+            script = LoadScript(options.InputScript, backend, host);
+            if (script == null) return ExitUsage;
+        }
         try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)
         {
@@ -93,6 +99,39 @@ public static class Program
             Console.Error.WriteLine($"kelmora: {e.Message}");
             return ExitFailure;
         }
+        if (script?.Failure != null)
+        {
+            Console.Error.WriteLine($"kelmora: the input script failed: {script.Failure}");
+            return ExitFailure;
+        }
         return ExitOk;
+    }
+
+    /// <summary>Reads and hooks up an input script; null (after saying why) when it cannot be used.</summary>
+    private static InputScriptPlayer? LoadScript(string path, IBackend backend, GameHost host)
+    {
+        List<ScriptCommand> commands;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            commands = InputScript.Parse(File.ReadAllText(full));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+        {
+            Console.Error.WriteLine($"kelmora: input script '{path}': {e.Message}");
+            return null;
+        }
+        // Relative screenshot names land next to the script.
+        var folder = Path.GetDirectoryName(full) ?? ".";
+        var player = new InputScriptPlayer(commands, ScreenTargets.Resolve,
+            shot => backend.SaveScreenshot(Path.IsPathRooted(shot) ? shot : Path.Combine(folder, shot)),
+            host.RequestStop);
+        switch (backend)
+        {
+            case RaylibBackend window: window.PointerSource = player; break;
+            case HeadlessBackend headless: headless.PointerSource = player; break;
+        }
+        return player;
     }
 }

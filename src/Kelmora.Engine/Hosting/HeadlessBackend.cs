@@ -22,8 +22,16 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The draw list of the last frame, for tests that look at what would be drawn.</summary>
     public DrawList? LastFrame { get; private set; }
 
+    /// <summary>When set, the pointer comes from it instead of the PointerDown/Move/Up calls.</summary>
+    public IPointerSource? PointerSource { get; set; }
+
     public float BeginFrame(ref PointerSample pointer)
     {
+        if (PointerSource != null)
+        {
+            PointerSource.Sample(ref pointer);
+            return DeltaTime;
+        }
         pointer = _pending;
         _pending.Pressed = false;
         _pending.Released = false;

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// Replays an input script as the frame loop's pointer: each frame it says where the pointer is
+/// and whether it went down or up, as the mouse would. Targets are found on the screen when the
+/// command runs (<see cref="ScreenTargets"/>). A command whose target never appears fails the
+/// script; the player then stops and says so.
+/// </summary>
+public sealed class InputScriptPlayer : IPointerSource
+{
+    private const int PressFrames = 3, DragFrames = 14, SettleFrames = 4;
+
+    private readonly List<ScriptCommand> _commands;
+    private readonly Action<string>? _screenshot;
+    private readonly Action? _quit;
+    private readonly Func<string[], Vector2?> _resolve;
+    private int _next;
+    private double _waitUntil = -1;
+    private double _deadline = -1;
+    // The gesture in progress, as a queue of pointer states for the coming frames.
+    private readonly Queue<PointerSample> _gesture = new();
+    private PointerSample _last;
+
+    public bool Finished { get; private set; }
+    public string? Failure { get; private set; }
+
+    public InputScriptPlayer(List<ScriptCommand> commands, Func<string[], Vector2?> resolve, Action<string>? screenshot, Action? quit)
+    {
+        _commands = commands;
+        _resolve = resolve;
+        _screenshot = screenshot;
+        _quit = quit;
+    }
+
+    public void Sample(ref PointerSample pointer)
+    {
+        if (_gesture.Count == 0) Advance();
+        if (_gesture.Count > 0) _last = _gesture.Dequeue();
+        else { _last.Pressed = false; _last.Released = false; }
+        pointer = _last;
+    }
+
+    private void Advance()
+    {
+        double now = Time.GameTime;
+        while (!Finished && _gesture.Count == 0)
+        {
+            if (_waitUntil >= 0)
+            {
+                if (now < _waitUntil) return;
+                _waitUntil = -1;
+            }
+            if (_next >= _commands.Count) { Finish(null); return; }
+            var c = _commands[_next];
+            switch (c.Verb)
+            {
+                case "wait":
+                    _waitUntil = now + c.Seconds;
+                    _next++;
+                    break;
+                case "waitfor":
+                    if (_deadline < 0) _deadline = now + c.Seconds;
+                    if (_resolve(c.From) == null)
+                    {
+                        if (now > _deadline) Finish($"line {c.Line}: '{string.Join(' ', c.From)}' did not appear within {c.Seconds} s");
+                        return;
+                    }
+                    _deadline = -1;
+                    _next++;
+                    break;
+                case "click":
+                {
+                    if (!Where(c, c.From, out var p)) return;
+                    Log.Info($"script line {c.Line}: click {string.Join(' ', c.From)} at ({p.X:0}, {p.Y:0})");
+                    Press(p);
+                    for (int i = 1; i < PressFrames; i++) Hold(p);
+                    Release(p);
+                    Settle(p);
+                    _next++;
+                    break;
+                }
+                case "drag":
+                {
+                    if (!Where(c, c.From, out var a) || !Where(c, c.To, out var b)) return;
+                    Log.Info($"script line {c.Line}: drag {string.Join(' ', c.From)} ({a.X:0}, {a.Y:0}) to {string.Join(' ', c.To)} ({b.X:0}, {b.Y:0})");
+                    Press(a);
+                    Hold(a);
+                    for (int i = 1; i <= DragFrames; i++) Hold(Vector2.Lerp(a, b, i / (float)DragFrames));
+                    Hold(b);
+                    Release(b);
+                    Settle(b);
+                    _next++;
+                    break;
+                }
+                case "shot":
+                    _screenshot?.Invoke(c.Text);
+                    _next++;
+                    break;
+                case "log":
+                    Log.Info($"script: {c.Text}");
+                    _next++;
+                    break;
+                case "quit":
+                    Finish(null);
+                    return;
+            }
+        }
+    }
+
+    private bool Where(ScriptCommand c, string[] target, out Vector2 p)
+    {
+        var found = _resolve(target);
+        if (found != null) { p = found.Value; return true; }
+        p = default;
+        Finish($"line {c.Line}: nothing on the screen answers to '{string.Join(' ', target)}'");
+        return false;
+    }
+
+    private void Press(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Held = true, Pressed = true });
+    private void Hold(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Held = true });
+    private void Release(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Released = true });
+
+    private void Settle(Vector2 p)
+    {
+        for (int i = 0; i < SettleFrames; i++) _gesture.Enqueue(new PointerSample { Position = p });
+    }
+
+    private void Finish(string? failure)
+    {
+        if (Finished) return;
+        Finished = true;
+        Failure = failure;
+        if (failure != null) Log.Error($"script failed: {failure}");
+        else Log.Info("script: done");
+        _quit?.Invoke();
+    }
+}
