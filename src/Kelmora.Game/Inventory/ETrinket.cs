@@ -1,0 +1,18 @@
+namespace Kelmora.Game;
+
+/// <summary>A trinket in the trinket tab: only the bonuses of its level's record.</summary>
+public sealed class ETrinket : INode
+{
+    public Trinket? data;
+
+    public override void Init(int level)
+    {
+        base.Init(level);
+        data = AppManager.Instance?.GetTrinketData(level);
+        SetIcon(Inventory.Instance?.GetTrinketIcon(level));
+    }
+
+    public override Ability[]? GetAbility() => data?.ability;
+
+    public override void ReturnToPools() => ReturnToPool(PoolEnums.PoolGlobalId.TrinketIcon);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// One touchable object of an inventory tab: an item of some kind, or an unopened box. Its
+/// logical <see cref="position"/> is what the hit tests use; the transform may differ from it
+/// while the node is dragged or animated.
+/// </summary>
+public class INode : Component
+{
+    /// <summary>Sorting layer of a node lying in its tab; a dragged node goes over the interface.</summary>
+    public const string NodeLayer = "Characters";
+
+    private static int _nextIndex;
+
+    public SpriteRenderer? icon;
+    public FitSpriteRender? fitSprite;
+    /// <summary>Stays the same when the object is reused from its pool: the touch logic compares nodes by it.</summary>
+    public int index = Interlocked.Increment(ref _nextIndex);
+    public Vector2 position;
+    public Node? transform;
+    public int level;
+    public bool is_busy;
+    /// <summary>The soft slot under the icon; raised with it while dragged.</summary>
+    public SpriteRenderer? shadow;
+
+    public virtual void Init(int level)
+    {
+        transform = Node;
+        this.level = level;
+    }
+
+    public virtual int GetMinDamage() => 0;
+
+    public virtual int GetMaxDamage() => 0;
+
+    public virtual int GetHp() => 0;
+
+    public virtual float GetBlockChange() => 0f;
+
+    public virtual int GetDef() => 0;
+
+    public virtual Ability[]? GetAbility() => null;
+
+    public virtual void TouchBusy() { }
+
+    public virtual void ReturnToPools() { }
+
+    public void SetPosition(Vector2 value) => position = value;
+
+    public Vector2 GetPosition() => position;
+
+    public int GetLevel() => level;
+
+    public int GetIndex() => index;
+
+    public bool IsBusy() => is_busy;
+
+    public void SetBusy(bool value) => is_busy = value;
+
+    public void SetRendererPosition(Vector3 value) => Node.Position = value;
+
+    public Sprite? GetIcon() => icon?.Sprite;
+
+    public void SetIcon(Sprite? sprite)
+    {
+        if (icon == null) return;
+        icon.Sprite = sprite;
+        if (sprite != null) fitSprite?.Fit();
+    }
+
+    /// <summary>The pop a node makes when it appears outside of loading.</summary>
+    public void FxInit()
+    {
+        if (icon != null) Helper.FxPutNode(icon.Node, null);
+    }
+
+    /// <summary>Puts the node's pictures over the interface (while dragged) or back into the tab's layer.</summary>
+    public void SetRaised(bool raised)
+    {
+        string layer = raised ? SortingLayers.AboveUI : NodeLayer;
+        if (icon != null && icon.SortingLayerName != layer) icon.SortingLayerName = layer;
+        if (shadow != null && shadow.SortingLayerName != layer) shadow.SortingLayerName = layer;
+    }
+
+    /// <summary>Hands the object back to the item pool <paramref name="id"/>, lowered and at its normal size.</summary>
+    protected void ReturnToPool(PoolEnums.PoolGlobalId id)
+    {
+        ResetLook();
+        PoolGlobalExtension.SetPool(id, Node);
+    }
+
+    protected void ResetLook()
+    {
+        SetRaised(false);
+        Node.LocalScale = Vector3.One;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The pooled objects of the inventory: one item node per kind and the box. Each is a root with
+/// the node component and its pool membership, a soft plate and, over it, the icon scaled so any
+/// picture fills the node's hit box.
+/// </summary>
+public static class InventoryTemplates
+{
+    /// <summary>Side of the icon in world units; the inventory's hit box is made the same size.</summary>
+    public const float NodeSize = 0.84f;
+    /// <summary>Copies made up front per pool: a full tab plus a few bought slots.</summary>
+    public const int Quantity = 6;
+
+    private const int PlateOrder = 0;
+    private const int IconOrder = 1;
+
+    public static Template Create(PoolEnums.PoolGlobalId id) => id switch
+    {
+        PoolEnums.PoolGlobalId.WeaponIcon => Create<EWeapons>(id),
+        PoolEnums.PoolGlobalId.ArmorIcon => Create<EArmor>(id),
+        PoolEnums.PoolGlobalId.ShieldIcon => Create<EShield>(id),
+        PoolEnums.PoolGlobalId.TrinketIcon => Create<ETrinket>(id),
+        PoolEnums.PoolGlobalId.Box => Create<GiftBox>(id),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not an inventory pool"),
+    };
+
+    /// <summary>The content of a <see cref="PoolGlobalRegister"/> with the four item pools and the box pool; all may grow.</summary>
+    public static PoolGlobalRegister.PoolData[] CreatePoolData()
+    {
+        var ids = new[]
+        {
+            PoolEnums.PoolGlobalId.WeaponIcon, PoolEnums.PoolGlobalId.ArmorIcon, PoolEnums.PoolGlobalId.ShieldIcon,
+            PoolEnums.PoolGlobalId.TrinketIcon, PoolEnums.PoolGlobalId.Box,
+        };
+        var data = new PoolGlobalRegister.PoolData[ids.Length];
+        for (int i = 0; i < ids.Length; i++)
+            data[i] = new PoolGlobalRegister.PoolData { PoolGlobalId = ids[i], template = Create(ids[i]), quantity = Quantity, IsExpand = true };
+        return data;
+    }
+
+    private static Template Create<T>(PoolEnums.PoolGlobalId id) where T : INode, new() =>
+        new("inventory_" + id, root =>
+        {
+            var node = root.AddComponent<T>();
+            var pool = root.AddComponent<PoolGlobalComponent>();
+            pool.id = id;
+
+            var plate = new Node("Plate", root);
+            var plateRenderer = plate.AddComponent<SpriteRenderer>();
+            plateRenderer.Sprite = InventoryArt.NodePlate;
+            plateRenderer.SortingLayerName = INode.NodeLayer;
+            plateRenderer.SortingOrder = PlateOrder;
+            float plateScale = NodeSize / InventoryArt.NodePlate.WorldSize.X;
+            plate.LocalScale = new Vector3(plateScale, plateScale, 1f);
+
+            var icon = new Node("Icon", root);
+            var iconRenderer = icon.AddComponent<SpriteRenderer>();
+            iconRenderer.SortingLayerName = INode.NodeLayer;
+            iconRenderer.SortingOrder = IconOrder;
+            var fit = icon.AddComponent<FitSpriteRender>();
+            // The box is in sprite pixels: at 100 pixels per unit this is the node's size in the world.
+            fit.size = new Vector2(NodeSize * 100f, NodeSize * 100f);
+
+            node.icon = iconRenderer;
+            node.fitSprite = fit;
+            node.shadow = plateRenderer;
+            if (node is GiftBox box) box.pool_component = pool;
+        });
+}
