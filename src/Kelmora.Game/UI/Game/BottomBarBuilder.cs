@@ -1,11 +1,121 @@
+using System.Numerics;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
-/// <summary>Builds the bottom bar (crafting and the dialog buttons) and the dialogs' panels.</summary>
+/// <summary>
+/// Builds the bottom bar into the game screen's bottom area (the big craft button in the middle,
+/// Shop and Gears on its left, Skills and Boost on its right) and the dialogs' panels on the
+/// dialog canvas, and sets <see cref="UIGame.ui_bottom"/>.
+/// </summary>
 public static class BottomBarBuilder
 {
+    public const float CraftWidth = 344f;
+    public const float CraftHeight = 152f;
+    public const float ToggleWidth = 166f;
+    public const float ToggleHeight = 146f;
+
+    private static readonly Color Ink = Color.Hex("#3b1f08");
+    private static readonly Color CraftBarColor = Color.Hex("#46d2ff");
+
     public static void Build(UIGame screen, Canvas dialogCanvas)
     {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(dialogCanvas);
+        DialogScreenBuilder.Build(dialogCanvas);
+        var area = screen.bottom_area;
+        if (area == null)
+        {
+            Log.Error("the game screen has no bottom area for the bottom bar");
+            return;
+        }
+
+        var skin = UiSkin.Get();
+        using (World.Current.Build())
+        {
+            var rt = Ui.CreateRect(area, "UIBottom").Stretch();
+            var bottom = rt.Node.AddComponent<UIBottom>();
+            BuildCraftButton(rt, bottom, skin);
+
+            // Two keys each side of the craft button, evenly spaced from the screen edge to it.
+            float gap = (Screen.ReferenceWidth - CraftWidth - 4f * ToggleWidth) / 6f;
+            float inner = CraftWidth * 0.5f + gap + ToggleWidth * 0.5f;
+            float outer = inner + ToggleWidth + gap;
+            var icons = GameIcons.Get();
+            Action[] handlers = { bottom.InteractShop, bottom.InteractGears, bottom.InteractSkills, bottom.InteractBoost };
+            float[] xs = { -outer, -inner, inner, outer };
+            for (int i = 0; i < UIBottom.ToggleIds.Length; i++)
+            {
+                var id = UIBottom.ToggleIds[i];
+                bottom.toggle_plates[i] = Toggle(rt, id, ToggleIcon(icons, id), xs[i], handlers[i], skin);
+            }
+            bottom.plate_idle = skin.ButtonBlue;
+            bottom.plate_open = skin.Button;
+            screen.ui_bottom = bottom;
+        }
+    }
+
+    private static Sprite? ToggleIcon(GameIcons icons, DialogEnum.DialogId id) => id switch
+    {
+        DialogEnum.DialogId.Shop => icons.CurrencyIcon.GetIcon(Currency.CurrencyId.Gems),
+        DialogEnum.DialogId.Gears => icons.GearImage.GetIcon(GearEnum.GearId.DecreaseCraftCoolDown),
+        DialogEnum.DialogId.Skills => icons.SkillImage.GetIcon(AbilityEnum.AbilityId.IncreaseDamage),
+        DialogEnum.DialogId.Boost => icons.BoostImage.GetIcon(BoostEnum.BoostId.IncreaseDamage),
+        _ => null,
+    };
+
+    private static void BuildCraftButton(RectTransform bar, UIBottom bottom, UiSkin skin)
+    {
+        var button = Ui.CreateButton(bar.Node, "Button Craft", null, bottom.InteractCraftItem, Color.White);
+        var plate = (Image)button.TargetGraphic!;
+        UiSkin.ApplySliced(plate, skin.Button);
+        button.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CraftWidth, CraftHeight));
+
+        var box = Ui.CreateImage(button, "Icon Box", Color.White, GameIcons.Get().GetBox(TabInventoryId.Weapons));
+        box.PreserveAspect = true;
+        box.RaycastTarget = false;
+        box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, -2f), new Vector2(128f, 128f));
+
+        var caption = Ui.CreateText(button, "Text Craft", "CRAFT", 30f, Ink);
+        caption.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(186f, 34f));
+
+        var count = Ui.CreateText(button, "Text Count", "0/0", 58f, Ink);
+        count.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 44f), new Vector2(186f, 56f));
+        count.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        var back = Ui.CreateImage(button, "Craft Bar", Color.White);
+        UiSkin.ApplySliced(back, skin.BarBack);
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(186f, 36f));
+        var fill = Ui.CreateImage(back, "Craft Fill", CraftBarColor, skin.BarFill, ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        fill.RectTransform.Stretch(6f, 6f, 6f, 6f);
+
+        bottom.text_number_craft_item = count;
+        bottom.image_craft_process = fill;
+        bottom.image_craft_box = box;
+    }
+
+    /// <summary>A dialog key: the dialog's icon over its name on a blue plate.</summary>
+    private static Image Toggle(RectTransform bar, DialogEnum.DialogId id, Sprite? icon, float x, Action onPress, UiSkin skin)
+    {
+        string name = DialogScreenBuilder.Title(id);
+        var button = Ui.CreateButton(bar.Node, "Button " + name, null, onPress, Color.White);
+        var plate = (Image)button.TargetGraphic!;
+        UiSkin.ApplySliced(plate, skin.ButtonBlue);
+        button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(ToggleWidth, ToggleHeight));
+
+        var image = Ui.CreateImage(button, "Icon " + name, Color.White, icon);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(90f, 90f));
+
+        var label = Ui.CreateText(button, "Text " + name, name, 32f, Color.White);
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(ToggleWidth - 8f, 38f));
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return plate;
     }
 }

@@ -77,10 +77,11 @@ public sealed class UIGame : Singleton<UIGame>
 
     public bool IsBossEnabled() => ui_play != null && ui_play.is_enabled_release_boss;
 
-    /// <summary>Boxes waiting to be crafted; the bottom bar that counts them comes with the inventory.</summary>
-    public bool IsHaveCraftItemAvailable() => false;
+    /// <summary>Boxes are waiting on the bottom bar's craft button.</summary>
+    public bool IsHaveCraftItemAvailable() => ui_bottom is UIBottom bottom && bottom.IsHaveItemCraftAvailable();
 
-    public Vector3 GetPositionCraftBox() => Vector3.Zero;
+    /// <summary>World position of the craft bar, where the tutorial points at the craft button.</summary>
+    public Vector3 GetPositionCraftBox() => ui_bottom is UIBottom bottom ? bottom.GetPositionCraftBox() : Vector3.Zero;
 
     public Vector3 GetBagEquipmentPosition(TabInventoryId tab) => Vector3.Zero;
 

@@ -171,9 +171,18 @@ public sealed class UITop : Component
         if (text_value_diamond != null) text_value_diamond.Value = _diamondTexts.Get(value);
     }
 
-    /// <summary>Touch on the coin counter. The shop opens from here once it exists.</summary>
-    public void InteractCoins() => SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    /// <summary>Touch on the coin counter: opens the shop, unless it is open already.</summary>
+    public void InteractCoins() => OpenShop();
 
-    /// <summary>Touch on the diamond counter. The shop opens from here once it exists.</summary>
-    public void InteractDiamonds() => SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    /// <summary>Touch on the diamond counter: opens the shop, unless it is open already.</summary>
+    public void InteractDiamonds() => OpenShop();
+
+    private static void OpenShop()
+    {
+        // Already there: not even the touch sound, the press simply lands on what is shown.
+        if (DialogExtension.IsDialogEnabled(DialogEnum.DialogId.Shop)) return;
+        DialogExtension.RefreshDialog();
+        DialogExtension.EnableDialog(DialogEnum.DialogId.Shop);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
 }

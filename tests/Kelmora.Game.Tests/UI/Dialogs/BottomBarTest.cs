@@ -1,0 +1,93 @@
+using Kelmora.Engine;
+using Kelmora.Game.Tests.Audio;
+using Kelmora.Game.Tests.UI.Game;
+
+namespace Kelmora.Game.Tests.UI.Dialogs;
+
+/// <summary>
+/// The game screen with its bottom bar and dialogs built the way the game scene builds them, the
+/// message overlay, and a sound manager whose clips are named after what they sound ("touch",
+/// "craft"), so a test reads the sounds played, in order. The tuning record is the test's own.
+/// </summary>
+public abstract class BottomBarTest : GameScreenTest
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelmora-dialogs-" + Guid.NewGuid().ToString("N"));
+    private readonly GameConfig _previousConfig;
+    private readonly RecordingAudioDevice _device = new();
+
+    protected GameConfig Config { get; } = new();
+    protected UIBottom Bottom => (UIBottom)Screen.ui_bottom!;
+    protected Dialog Dialogs => Dialog.Instance ?? throw new InvalidOperationException("no dialog manager");
+    protected UIMessage Messages { get; private set; } = null!;
+
+    /// <summary>Sounds played since the screen was built, by clip name.</summary>
+    protected List<string> Sounds => _device.Played;
+
+    protected BottomBarTest()
+    {
+        Application.SetDataDirectory(_dir);
+        World.Current.Audio.Device = _device;
+        _previousConfig = GameConfig.Instance;
+        GameConfig.Instance = Config;
+        Contains.ResetRuntimeModifiers();
+        Dialog.IsEnabled = false;
+    }
+
+    /// <summary>Builds everything, runs the first frame and forgets the sounds made so far.</summary>
+    protected void BuildBar()
+    {
+        Build(() =>
+        {
+            var node = new Node("SoundManager");
+            node.AddComponent<SoundManager>();
+            node.AddComponent<SoundRegister>().soundItems =
+            [
+                new SoundProperties(AudioEnums.SoundId.Fx_Touch_Button, Clip("touch")),
+                new SoundProperties(AudioEnums.SoundId.Fx_Craft_item, Clip("craft")),
+            ];
+        });
+        BuildScreen();
+        BottomBarBuilder.Build(Screen, Ui.CreateCanvas("Dialog Canvas", sortingOrder: 5));
+        Build(() => Messages = UIMessageBuilder.Build(Ui.CreateCanvas("Overlay Canvas", 10)));
+        Host.RunFrame();
+        Sounds.Clear();
+    }
+
+    private static AudioClip Clip(string name) => new(name, new short[441]);
+
+    protected DialogBase Panel(DialogEnum.DialogId id) => (DialogBase)Dialogs.dialogs[(int)id];
+
+    /// <summary>The panels shown now.</summary>
+    protected List<DialogEnum.DialogId> Shown()
+    {
+        var shown = new List<DialogEnum.DialogId>();
+        foreach (var (id, dialog) in Dialogs.dialogs)
+            if (((DialogBase)dialog).transform_ui!.ActiveSelf) shown.Add((DialogEnum.DialogId)id);
+        return shown;
+    }
+
+    /// <summary>The message on screen, or null when none shows.</summary>
+    protected string? Message => Messages.transform_ui_message!.ActiveSelf ? Messages.text_message!.Value : null;
+
+    protected void Press(Node node) => Host.Click(Centre(node));
+
+    protected Node ToggleButton(DialogEnum.DialogId id) =>
+        Screen.bottom_area!.Node.Find("UIBottom/Button " + DialogScreenBuilder.Title(id))
+        ?? throw new InvalidOperationException($"no button for {id}");
+
+    protected Node CraftButton => Screen.bottom_area!.Node.Find("UIBottom/Button Craft") ?? throw new InvalidOperationException("no craft button");
+
+    protected Node CoinCounter => Top.text_value_coins!.Node.Parent!;
+
+    protected Node DiamondCounter => Top.text_value_diamond!.Node.Parent!;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        GameConfig.Instance = _previousConfig;
+        Contains.ResetRuntimeModifiers();
+        Dialog.IsEnabled = false;
+        Application.SetDataDirectory(null);
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+}
