@@ -11,8 +11,6 @@ namespace Kelmora.Game;
 /// </summary>
 public sealed class InputScriptPlayer : IPointerSource
 {
-    private const int PressFrames = 3, DragFrames = 14, SettleFrames = 4;
-
     private readonly List<ScriptCommand> _commands;
     private readonly Action<string>? _screenshot;
     private readonly Action? _quit;
@@ -20,9 +18,7 @@ public sealed class InputScriptPlayer : IPointerSource
     private int _next;
     private double _waitUntil = -1;
     private double _deadline = -1;
-    // The gesture in progress, as a queue of pointer states for the coming frames.
-    private readonly Queue<PointerSample> _gesture = new();
-    private PointerSample _last;
+    private readonly PointerGestures _gesture = new();
 
     public bool Finished { get; private set; }
     public string? Failure { get; private set; }
@@ -37,16 +33,14 @@ public sealed class InputScriptPlayer : IPointerSource
 
     public void Sample(ref PointerSample pointer)
     {
-        if (_gesture.Count == 0) Advance();
-        if (_gesture.Count > 0) _last = _gesture.Dequeue();
-        else { _last.Pressed = false; _last.Released = false; }
-        pointer = _last;
+        if (_gesture.IsIdle) Advance();
+        _gesture.Sample(ref pointer);
     }
 
     private void Advance()
     {
         double now = Time.GameTime;
-        while (!Finished && _gesture.Count == 0)
+        while (!Finished && _gesture.IsIdle)
         {
             if (_waitUntil >= 0)
             {
@@ -75,10 +69,7 @@ public sealed class InputScriptPlayer : IPointerSource
                 {
                     if (!Where(c, c.From, out var p)) return;
                     Log.Info($"script line {c.Line}: click {string.Join(' ', c.From)} at ({p.X:0}, {p.Y:0})");
-                    Press(p);
-                    for (int i = 1; i < PressFrames; i++) Hold(p);
-                    Release(p);
-                    Settle(p);
+                    _gesture.Click(p);
                     _next++;
                     break;
                 }
@@ -86,12 +77,7 @@ public sealed class InputScriptPlayer : IPointerSource
                 {
                     if (!Where(c, c.From, out var a) || !Where(c, c.To, out var b)) return;
                     Log.Info($"script line {c.Line}: drag {string.Join(' ', c.From)} ({a.X:0}, {a.Y:0}) to {string.Join(' ', c.To)} ({b.X:0}, {b.Y:0})");
-                    Press(a);
-                    Hold(a);
-                    for (int i = 1; i <= DragFrames; i++) Hold(Vector2.Lerp(a, b, i / (float)DragFrames));
-                    Hold(b);
-                    Release(b);
-                    Settle(b);
+                    _gesture.Drag(a, b);
                     _next++;
                     break;
                 }
@@ -117,15 +103,6 @@ public sealed class InputScriptPlayer : IPointerSource
         p = default;
         Finish($"line {c.Line}: nothing on the screen answers to '{string.Join(' ', target)}'");
         return false;
-    }
-
-    private void Press(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Held = true, Pressed = true });
-    private void Hold(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Held = true });
-    private void Release(Vector2 p) => _gesture.Enqueue(new PointerSample { Position = p, Released = true });
-
-    private void Settle(Vector2 p)
-    {
-        for (int i = 0; i < SettleFrames; i++) _gesture.Enqueue(new PointerSample { Position = p });
     }
 
     private void Finish(string? failure)

@@ -6,8 +6,9 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Plays the game scene on the headless host for a stretch of game time as fast as the machine
-/// allows, with the player's record in the data directory, and tells what happened: kills, bosses,
-/// deaths, coins, the level reached and how much faster than real time it ran.
+/// allows, with an automatic player at the pointer and the player's record in the data directory,
+/// and tells what happened: kills, bosses, deaths, coins, the level reached, what the player did
+/// and how much faster than real time it ran.
 /// </summary>
 public static class BattleSimulation
 {
@@ -22,6 +23,8 @@ public static class BattleSimulation
         var result = new SimulationResult { Seconds = seconds };
         using var host = seed.HasValue ? new HeadlessHost(seed.Value) : new HeadlessHost(Environment.TickCount);
         host.DrawEnabled = false;
+        var player = new AutoPlayer();
+        host.Headless.PointerSource = player;
         var profiler = Environment.GetEnvironmentVariable("KELMORA_PROFILE") == "1" ? new FrameProfiler() : null;
         host.Profiler = profiler;
         GameBootstrap.Configure();
@@ -76,6 +79,11 @@ public static class BattleSimulation
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0} kills ({1} bosses), {2} deaths, {3} coins earned; level {4} -> {5}; start-up {6:0.###} s, battle {7:0.###} s of wall time",
             result.Kills, result.Bosses, result.Deaths, result.CoinsEarned, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
+        var user = UserData.Instance;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, threw away {4} and called the boss {5} times; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
+            player.Crafts, player.Opens, player.Merges, player.Wears, player.Deletes, player.BossCalls,
+            user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level));
         output.WriteLine(result.SummaryLine());
         return result;
     }

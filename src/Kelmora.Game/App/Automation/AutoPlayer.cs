@@ -1,0 +1,304 @@
+using System.Numerics;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// A diligent player with one finger, for simulations: calls the boss as soon as the bar is full,
+/// opens every box, merges equal items (lowest first), wears any item better than the worn one,
+/// crafts whenever a box is ready into the kind that lags most, and makes room in a full tab by
+/// throwing away its weakest item. It acts only through the pointer, like a person would, at most
+/// a few times a second.
+/// </summary>
+public sealed class AutoPlayer : IPointerSource
+{
+    private const double ThinkEvery = 0.25;
+    private static readonly TabInventoryId[] Tabs = { TabInventoryId.Weapons, TabInventoryId.Armor, TabInventoryId.Shield, TabInventoryId.Trinket };
+
+    private readonly PointerGestures _gesture = new();
+    private readonly string[] _target = new string[3];
+    private readonly int[] _bestSeen = new int[5];
+    private readonly int[] _craftsSince = new int[5];
+    private readonly bool[] _stuck = new bool[5];
+    private double _nextThink;
+
+    public int Crafts { get; private set; }
+    public int Opens { get; private set; }
+    public int Merges { get; private set; }
+    public int Wears { get; private set; }
+    public int Deletes { get; private set; }
+    public int BossCalls { get; private set; }
+
+    public void Sample(ref PointerSample pointer)
+    {
+        if (_gesture.IsIdle && Time.GameTime >= _nextThink)
+        {
+            _nextThink = Time.GameTime + ThinkEvery;
+            Think();
+        }
+        _gesture.Sample(ref pointer);
+    }
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("KELMORA_AUTOPLAY_TRACE") == "1";
+
+    private void Think()
+    {
+        if (Trace && Inventory.Instance is { } inv)
+            Console.WriteLine($"{Time.GameTime:0.00} W[{string.Join(',', inv.weapons.Select(n => n.level))}] A[{string.Join(',', inv.armor.Select(n => n.level))}] S[{string.Join(',', inv.shield.Select(n => n.level))}] T[{string.Join(',', inv.trinket.Select(n => n.level))}] worn={inv._UiMid?.GetLevelEquipment(TabInventoryId.Weapons)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Armor)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Shield)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Trinket)} tab={inv.GetTabId()} ready={inv.is_ready} stock={(UIGame.Instance?.ui_bottom as UIBottom)?.number_item_craft} w={inv.weapons.Count}/{inv.weapons_box.Count} a={inv.armor.Count}/{inv.armor_box.Count} s={inv.shield.Count} t={inv.trinket.Count} counts={Inventory.GetCount(TabInventoryId.Weapons)},{Inventory.GetCount(TabInventoryId.Armor)},{Inventory.GetCount(TabInventoryId.Shield)},{Inventory.GetCount(TabInventoryId.Trinket)} crafts={Crafts} merges={Merges}");
+        var inventory = Inventory.Instance;
+        var bag = inventory?._UiMid;
+        if (inventory == null || bag == null || !inventory.is_ready || Dialog.IsEnabled) return;
+
+        if (Click("boss")) { BossCalls++; return; }
+
+        var tab = inventory.GetTabId();
+        var items = ScreenTargets.Nodes(inventory, tab, boxes: false);
+        var boxes = ScreenTargets.Nodes(inventory, tab, boxes: true);
+        if (items == null || boxes == null) { SwitchTo(TabInventoryId.Weapons); return; }
+
+        if (boxes.Count > 0 && Click("box", tab, 0)) { Opens++; return; }
+
+        int max = Inventory.GetMaxLevel(tab);
+        if (FindPair(items, max, out int a, out int b))
+        {
+            // Nodes may overlap: grab each where the finger finds it and no other.
+            if (Drag(Grab(inventory, tab, items[a]), Grab(inventory, tab, items[b]))
+                || Drag(Grab(inventory, tab, items[b]), Grab(inventory, tab, items[a]))) { Merges++; return; }
+            if (Unstack(inventory, tab, items[a]) || Unstack(inventory, tab, items[b])) return;
+        }
+
+        // The worn item counts as one more place: pulled out onto its equal in the tab, the two merge.
+        int worn = bag.GetLevelEquipment(tab);
+        int twin = IndexOfLevel(items, worn);
+        if (worn >= 1 && worn < max && twin >= 0)
+        {
+            var onto = Grab(inventory, tab, items[twin]);
+            if (Drag(Bag(tab), onto)) { Merges++; return; }
+            if (Unstack(inventory, tab, items[twin])) return;
+        }
+
+        int best = Best(items);
+        if (best >= 0 && items[best].level > bag.GetLevelEquipment(tab))
+        {
+            if (Drag(Grab(inventory, tab, items[best]), Bag(tab))) { Wears++; return; }
+            if (Unstack(inventory, tab, items[best])) return;
+        }
+
+        bool craftReady = ScreenTargets.Resolve(Set("craft-ready")) != null;
+        if (craftReady)
+        {
+            UpdateProgress(inventory, bag);
+            var want = CraftTarget(inventory, bag, _stuck);
+            if (want == TabInventoryId.None)
+            {
+                // Every kind is stuck: keep crafting into the one furthest behind all the same.
+                Array.Clear(_stuck);
+                want = CraftTarget(inventory, bag, _stuck);
+            }
+            if (want != TabInventoryId.None && want != tab) { SwitchTo(want); return; }
+            if (want == tab)
+            {
+                if (Inventory.GetCount(tab) >= Inventory.GetCapacity(tab))
+                {
+                    // Room for the next box: an item no better than the worn one and not needed
+                    // for the merges under it goes first, the highest of those; else the weakest.
+                    int weakest = Spare(items, bag.GetLevelEquipment(tab));
+                    if (weakest >= 0 && Drag(Grab(inventory, tab, items[weakest]), Delete())) Deletes++;
+                    else if (weakest >= 0) Unstack(inventory, tab, items[weakest]);
+                    return;
+                }
+                if (Click("craft-ready")) { Crafts++; _craftsSince[(int)tab]++; }
+                return;
+            }
+        }
+
+        // Nothing to do here: look at the other tabs for boxes, pairs or better items.
+        foreach (var other in Tabs)
+            if (other != tab && HasWork(inventory, bag, other)) { SwitchTo(other); return; }
+    }
+
+    // The kind to craft into: the one whose worn level lags most behind its maximum share, while
+    // it still has a level to gain.
+    private static TabInventoryId CraftTarget(Inventory inventory, UIMid bag, bool[] stuck)
+    {
+        var choice = TabInventoryId.None;
+        float lowest = float.MaxValue;
+        foreach (var tab in Tabs)
+        {
+            int max = Inventory.GetMaxLevel(tab);
+            int worn = bag.GetLevelEquipment(tab);
+            var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
+            int best = Math.Max(worn, Best(items) >= 0 ? items[Best(items)].level : 0);
+            if (best >= max) continue;
+            // A tab that took more boxes than its next level needs without reaching it is stuck
+            // (its places are all taken by the levels under it): boxes there are wasted.
+            if (stuck[(int)tab]) continue;
+            // Weapons and armour carry a fight; shields and trinkets are topped up after them.
+            float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : 1.4f;
+            float score = best * weight / MathF.Max(1, max) * 30f;
+            if (score < lowest) { lowest = score; choice = tab; }
+        }
+        return choice;
+    }
+
+    private void UpdateProgress(Inventory inventory, UIMid bag)
+    {
+        foreach (var tab in Tabs)
+        {
+            var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
+            int best = Math.Max(bag.GetLevelEquipment(tab), Best(items) >= 0 ? items[Best(items)].level : 0);
+            int t = (int)tab;
+            if (best > _bestSeen[t]) { _bestSeen[t] = best; _craftsSince[t] = 0; _stuck[t] = false; }
+            // The next level takes 2^best boxes at most; well past that, nothing is coming.
+            else if (_craftsSince[t] > (1 << Math.Min(best, 20)) + 8) _stuck[t] = true;
+        }
+    }
+
+    private static bool HasWork(Inventory inventory, UIMid bag, TabInventoryId tab)
+    {
+        var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
+        var boxes = ScreenTargets.Nodes(inventory, tab, boxes: true)!;
+        if (boxes.Count > 0) return true;
+        if (FindPair(items, Inventory.GetMaxLevel(tab), out _, out _)) return true;
+        int best = Best(items);
+        return best >= 0 && items[best].level > bag.GetLevelEquipment(tab);
+    }
+
+    private static bool FindPair(List<INode> items, int max, out int a, out int b)
+    {
+        a = b = -1;
+        int level = int.MaxValue;
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+                if (items[i].level == items[j].level && items[i].level < max && items[i].level < level)
+                {
+                    a = i; b = j; level = items[i].level;
+                }
+        return a >= 0;
+    }
+
+    private static int Best(List<INode> items)
+    {
+        int best = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (best < 0 || items[i].level > items[best].level) best = i;
+        return best;
+    }
+
+    private static int IndexOfLevel(List<INode> items, int level)
+    {
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].level == level) return i;
+        return -1;
+    }
+
+    private static int Spare(List<INode> items, int worn)
+    {
+        int spare = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].level <= worn && (spare < 0 || items[i].level > items[spare].level)) spare = i;
+        return spare >= 0 && items[spare].level > 1 ? spare : Weakest(items);
+    }
+
+    private static int Weakest(List<INode> items)
+    {
+        int weakest = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (weakest < 0 || items[i].level < items[weakest].level) weakest = i;
+        return weakest;
+    }
+
+    private void SwitchTo(TabInventoryId tab) => Click("tab", tab);
+
+    private bool Click(string what, TabInventoryId tab = TabInventoryId.None, int index = -1)
+    {
+        var p = ScreenTargets.Resolve(Set(what, tab, index));
+        if (p == null) return false;
+        _gesture.Click(p.Value);
+        return true;
+    }
+
+    private bool Drag(Vector2? from, Vector2? to)
+    {
+        if (from == null || to == null) return false;
+        _gesture.Drag(from.Value, to.Value);
+        return true;
+    }
+
+    private static readonly Vector2[] GrabOffsets =
+    {
+        Vector2.Zero, new(0.3f, 0f), new(-0.3f, 0f), new(0f, 0.3f), new(0f, -0.3f),
+        new(0.3f, 0.3f), new(-0.3f, 0.3f), new(0.3f, -0.3f), new(-0.3f, -0.3f),
+    };
+
+    /// <summary>
+    /// Moves whatever lies on top of a node to a free spot of the region, as a player tidies a pile
+    /// to reach the item under it. False when there is nothing to move or no free spot.
+    /// </summary>
+    private bool Unstack(Inventory inventory, TabInventoryId tab, INode node)
+    {
+        var p = node.GetPosition();
+        var cover = inventory.GetItemWithPosition(new Vector3(p.X, p.Y, 0f), tab);
+        if (cover == null || cover == node || cover.IsBusy()) return false;
+        var c = cover.GetPosition();
+        foreach (var o in GrabOffsets)
+        {
+            var grab = new Vector3(c.X + o.X, c.Y + o.Y, 0f);
+            if (inventory.GetItemWithPosition(grab, tab) != cover) continue;
+            for (int attempt = 0; attempt < 24; attempt++)
+            {
+                var free = inventory.GetRandomPosition();
+                var release = new Vector3(free.X + o.X, free.Y + o.Y, 0f);
+                if (!inventory.IsPositionInRangeGrid(free) || inventory.GetItemWithPosition(release, tab) != null) continue;
+                if (Covered(inventory, tab, free)) continue;
+                return Drag(ScreenTargets.FromWorld(grab), ScreenTargets.FromWorld(release));
+            }
+            return false;
+        }
+        return false;
+    }
+
+    // A spot is free when no node of the tab lies within a node's width of it.
+    private static bool Covered(Inventory inventory, TabInventoryId tab, Vector3 spot)
+    {
+        float w = inventory.half_width_item_grid * 2f, h = inventory.half_height_item_grid * 2f;
+        foreach (var boxes in new[] { false, true })
+            foreach (var n in ScreenTargets.Nodes(inventory, tab, boxes)!)
+            {
+                var q = n.GetPosition();
+                if (MathF.Abs(q.X - spot.X) < w && MathF.Abs(q.Y - spot.Y) < h) return true;
+            }
+        return false;
+    }
+
+    /// <summary>A screen point on the node where the tab's hit test finds this node, or null when others cover all of it.</summary>
+    private static Vector2? Grab(Inventory inventory, TabInventoryId tab, INode node)
+    {
+        var p = node.GetPosition();
+        foreach (var o in GrabOffsets)
+        {
+            var world = new Vector3(p.X + o.X, p.Y + o.Y, 0f);
+            if (inventory.GetItemWithPosition(world, tab) == node) return ScreenTargets.FromWorld(world);
+        }
+        return null;
+    }
+    private Vector2? Bag(TabInventoryId tab) => ScreenTargets.Resolve(Set("bag", tab));
+    private Vector2? Delete() => ScreenTargets.Resolve(Set("delete"));
+
+    private string[] Set(string what, TabInventoryId tab = TabInventoryId.None, int index = -1)
+    {
+        int n = 1;
+        _target[0] = what;
+        if (tab != TabInventoryId.None) _target[n++] = TabName(tab);
+        if (index >= 0) _target[n++] = NumberText.Of(index);
+        return n == 3 ? _target : _target[..n];
+    }
+
+    private static string TabName(TabInventoryId tab) => tab switch
+    {
+        TabInventoryId.Weapons => "Weapons",
+        TabInventoryId.Armor => "Armor",
+        TabInventoryId.Shield => "Shield",
+        _ => "Trinket",
+    };
+}
