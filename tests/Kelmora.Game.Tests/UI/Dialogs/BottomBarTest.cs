@@ -17,6 +17,7 @@ public abstract class BottomBarTest : GameScreenTest
 
     protected GameConfig Config { get; } = new();
     protected UIBottom Bottom => (UIBottom)Screen.ui_bottom!;
+    protected global::Kelmora.Game.Inventory Inv => global::Kelmora.Game.Inventory.Instance ?? throw new InvalidOperationException("no inventory");
     protected Dialog Dialogs => Dialog.Instance ?? throw new InvalidOperationException("no dialog manager");
     protected UIMessage Messages { get; private set; } = null!;
 
@@ -33,8 +34,11 @@ public abstract class BottomBarTest : GameScreenTest
         Dialog.IsEnabled = false;
     }
 
-    /// <summary>Builds everything, runs the first frame and forgets the sounds made so far.</summary>
-    protected void BuildBar()
+    /// <summary>
+    /// Builds everything, runs the first frame and forgets the sounds made so far. With the
+    /// inventory, the data manager and the shipped tables come too, and the bag and tab panel.
+    /// </summary>
+    protected void BuildBar(bool withInventory = false)
     {
         Build(() =>
         {
@@ -46,8 +50,21 @@ public abstract class BottomBarTest : GameScreenTest
                 new SoundProperties(AudioEnums.SoundId.Fx_Craft_item, Clip("craft")),
             ];
         });
+        if (withInventory)
+        {
+            InitSceneBuilder.EnsurePersistentManagers();
+            // The data manager puts the shipped tuning record in force; the test's own numbers
+            // stay, with the item level limits that the shipped tables set.
+            var loaded = GameConfig.Instance;
+            Config.max_weapons_level = loaded.max_weapons_level;
+            Config.max_armor_level = loaded.max_armor_level;
+            Config.max_shield_level = loaded.max_shield_level;
+            Config.max_trinket_level = loaded.max_trinket_level;
+            GameConfig.Instance = Config;
+        }
         BuildScreen();
         BottomBarBuilder.Build(Screen, Ui.CreateCanvas("Dialog Canvas", sortingOrder: 5));
+        if (withInventory) InventoryScreenBuilder.Build(Screen);
         Build(() => Messages = UIMessageBuilder.Build(Ui.CreateCanvas("Overlay Canvas", 10)));
         Host.RunFrame();
         Sounds.Clear();

@@ -209,4 +209,139 @@ public class UIBottomTests : BottomBarTest
         Assert.Equal(6f, bottom.max_time_craft);
         Assert.Empty(Errors);
     }
+
+    /// <summary>Runs until the stock holds <paramref name="stock"/> boxes with a one-second period, then forgets the sounds.</summary>
+    private void FillStock(int stock)
+    {
+        SecondsUntilStock(stock);
+        Sounds.Clear();
+    }
+
+    private static List<int> BoxesRecorded(UserData user, TabInventoryId tab) => tab switch
+    {
+        TabInventoryId.Weapons => user.weapons_box,
+        TabInventoryId.Armor => user.armor_box,
+        TabInventoryId.Shield => user.shield_box,
+        _ => user.trinket_box,
+    };
+
+    private static List<int> ItemsRecorded(UserData user, TabInventoryId tab) => tab switch
+    {
+        TabInventoryId.Weapons => user.weapons,
+        TabInventoryId.Armor => user.armor,
+        TabInventoryId.Shield => user.shield,
+        _ => user.trinket,
+    };
+
+    [Theory]
+    [InlineData(TabInventoryId.Weapons)]
+    [InlineData(TabInventoryId.Trinket)]
+    public void A_craft_puts_a_default_box_into_the_tab_shown_takes_one_from_the_stock_and_sounds_craft_then_touch(TabInventoryId tab)
+    {
+        Config.max_time_craft = 1f;
+        Config.default_item_craft_level = 1;
+        BuildBar(withInventory: true);
+        Inv.SwitchTab(tab);
+        FillStock(2);
+
+        Press(CraftButton);
+
+        Assert.Equal(1, Bottom.number_item_craft);
+        Assert.Equal("1/5", Counter);
+        Assert.Equal(1, global::Kelmora.Game.Inventory.GetCount(tab));
+        Assert.Equal([1], BoxesRecorded(User, tab));
+        Assert.Equal(["craft", "touch"], Sounds);
+        Assert.Null(Message);
+    }
+
+    [Fact]
+    public void A_craft_from_a_full_stock_restarts_the_timer_with_a_full_period()
+    {
+        Config.max_time_craft = 2f;
+        Config.maximum_item_craft = 2;
+        BuildBar(withInventory: true);
+        FillStock(2);
+        Host.RunSeconds(3f);
+        Assert.Equal((2, false), (Bottom.number_item_craft, Bottom.is_ready));
+
+        Bottom.InteractCraftItem();
+
+        Assert.True(Bottom.is_ready);
+        Assert.Equal(2f, Bottom.time_craft);
+        Assert.Equal("1/2", Counter);
+        Assert.InRange(SecondsUntilStock(2), 2f - 2 * Frame, 2f + 2 * Frame);
+    }
+
+    [Theory]
+    [InlineData(TabInventoryId.Weapons, "No space for weapon!!!")]
+    [InlineData(TabInventoryId.Armor, "No space for armor!!!")]
+    [InlineData(TabInventoryId.Shield, "No space for shield!!!")]
+    [InlineData(TabInventoryId.Trinket, "No space for trinket!!!")]
+    public void A_craft_into_a_full_tab_shows_its_message_keeps_the_stock_and_only_touches(TabInventoryId tab, string message)
+    {
+        Config.max_time_craft = 1f;
+        ItemsRecorded(User, tab).AddRange([1, 1, 1, 1]);
+        BuildBar(withInventory: true);
+        Inv.SwitchTab(tab);
+        FillStock(1);
+
+        Press(CraftButton);
+
+        Assert.Equal(message, Message);
+        Assert.Equal(1, Bottom.number_item_craft);
+        Assert.Equal(4, global::Kelmora.Game.Inventory.GetCount(tab));
+        Assert.Empty(BoxesRecorded(User, tab));
+        Assert.Equal(["touch"], Sounds);
+    }
+
+    [Fact]
+    public void Boxes_waiting_in_a_tab_count_towards_its_space()
+    {
+        Config.max_time_craft = 1f;
+        User.weapons.AddRange([3, 5]);
+        User.weapons_box.AddRange([1, 1]);
+        BuildBar(withInventory: true);
+        FillStock(1);
+
+        Bottom.InteractCraftItem();
+
+        Assert.Equal(AppLanguages.Text_Not_Space_Weapon, Message);
+        Assert.Equal(1, Bottom.number_item_craft);
+    }
+
+    [Fact]
+    public void A_slot_gear_bought_for_a_full_tab_lets_one_more_craft_through()
+    {
+        Config.max_time_craft = 1f;
+        User.weapons.AddRange([1, 1, 1, 1]);
+        BuildBar(withInventory: true);
+        FillStock(2);
+        Bottom.InteractCraftItem();
+        Assert.Equal(2, Bottom.number_item_craft);
+
+        User.SetGear(GearEnum.GearId.IncreaseSlotWeapon, 1, 1f);
+        Post(ActionEnums.ActionID.RefreshGear, (int)GearEnum.GearId.IncreaseSlotWeapon);
+        Bottom.InteractCraftItem();
+        Bottom.InteractCraftItem();
+
+        Assert.Equal(1, Bottom.number_item_craft);
+        Assert.Equal(5, global::Kelmora.Game.Inventory.GetCount(TabInventoryId.Weapons));
+        Assert.Equal(AppLanguages.Text_Not_Space_Weapon, Message);
+    }
+
+    [Theory]
+    [InlineData(TabInventoryId.Armor)]
+    [InlineData(TabInventoryId.Shield)]
+    [InlineData(TabInventoryId.Trinket)]
+    public void The_box_on_the_craft_button_is_the_box_of_the_tab_shown(TabInventoryId tab)
+    {
+        BuildBar(withInventory: true);
+        var icons = GameIcons.Get();
+        Assert.Same(icons.GetBox(TabInventoryId.Weapons), Bottom.image_craft_box!.Sprite);
+
+        Inv.SwitchTab(tab);
+        Host.RunFrame();
+
+        Assert.Same(icons.GetBox(tab), Bottom.image_craft_box!.Sprite);
+    }
 }
