@@ -12,7 +12,7 @@ namespace Kelmora.Game;
 public sealed class InputScriptPlayer : IPointerSource
 {
     private readonly List<ScriptCommand> _commands;
-    private readonly Action<string>? _screenshot;
+    private readonly Func<string, bool>? _screenshot;
     private readonly Action? _quit;
     private readonly Func<string[], Vector2?> _resolve;
     private int _next;
@@ -23,7 +23,7 @@ public sealed class InputScriptPlayer : IPointerSource
     public bool Finished { get; private set; }
     public string? Failure { get; private set; }
 
-    public InputScriptPlayer(List<ScriptCommand> commands, Func<string[], Vector2?> resolve, Action<string>? screenshot, Action? quit)
+    public InputScriptPlayer(List<ScriptCommand> commands, Func<string[], Vector2?> resolve, Func<string, bool>? screenshot, Action? quit)
     {
         _commands = commands;
         _resolve = resolve;
@@ -82,7 +82,11 @@ public sealed class InputScriptPlayer : IPointerSource
                     break;
                 }
                 case "shot":
-                    _screenshot?.Invoke(c.Text);
+                    if (_screenshot != null && !_screenshot(c.Text))
+                    {
+                        Finish($"line {c.Line}: the screenshot '{c.Text}' could not be saved");
+                        return;
+                    }
                     _next++;
                     break;
                 case "log":
