@@ -19,6 +19,12 @@ public class DialogScreenTests : BottomBarTest
         { DialogEnum.DialogId.Boost, typeof(Boost), "BOOSTS" },
     };
 
+    public static TheoryData<DialogEnum.DialogId> AllDialogs() => new()
+    {
+        DialogEnum.DialogId.Shop, DialogEnum.DialogId.Gears, DialogEnum.DialogId.Skills,
+        DialogEnum.DialogId.Setting, DialogEnum.DialogId.CharInfor, DialogEnum.DialogId.Boost,
+    };
+
     public static TheoryData<DialogEnum.DialogId> BarDialogs() => new()
     {
         DialogEnum.DialogId.Shop, DialogEnum.DialogId.Gears, DialogEnum.DialogId.Skills, DialogEnum.DialogId.Boost,
@@ -40,15 +46,15 @@ public class DialogScreenTests : BottomBarTest
         Assert.False(panel.transform_ui!.ActiveSelf);
         Assert.False(panel.is_enabled);
         Assert.Equal(title, TitleOf(id));
+        Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Emblem Halo/Emblem")!.GetComponent<Image>()!.Sprite);
         Assert.Equal(6, Dialogs.dialogs.Count);
         Assert.Empty(Errors);
     }
 
     [Theory]
-    [MemberData(nameof(Panels))]
-    public void The_close_key_closes_its_panel_with_the_touch_sound(DialogEnum.DialogId id, Type type, string title)
+    [MemberData(nameof(AllDialogs))]
+    public void The_close_key_closes_its_panel_with_the_touch_sound(DialogEnum.DialogId id)
     {
-        _ = (type, title);
         DialogExtension.EnableDialog(id);
         Host.RunFrame();
         Assert.Equal([id], Shown());
@@ -100,6 +106,19 @@ public class DialogScreenTests : BottomBarTest
         for (var n = node; n != null; n = n.Parent)
             if (n == root) return true;
         return false;
+    }
+
+    [Theory]
+    [MemberData(nameof(BarDialogs))]
+    public void Each_bar_key_shows_an_icon_and_its_dialog_name_inside_the_bar(DialogEnum.DialogId id)
+    {
+        var key = ToggleButton(id);
+        string name = DialogScreenBuilder.Title(id);
+
+        Assert.NotNull(key.Find("Icon " + name)!.GetComponent<Image>()!.Sprite);
+        Assert.Equal(name, key.Find("Text " + name)!.GetComponent<Text>()!.Value);
+        var r = key.GetComponent<RectTransform>()!.Rect;
+        Assert.True(r.X >= 0f && r.XMax <= 1080f && r.Y >= 1750f && r.YMax <= 1920f, $"{name} key at {r}");
     }
 
     [Theory]
