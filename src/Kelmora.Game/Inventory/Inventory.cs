@@ -9,8 +9,8 @@ public sealed partial class Inventory : Singleton<Inventory>
     // ---- set by the scene ----
 
     /// <summary>Half the width and height of a node's hit box, world units.</summary>
-    public float half_width_item_grid = 0.42f;
-    public float half_height_item_grid = 0.42f;
+    public float half_width_item_grid = 0.48f;
+    public float half_height_item_grid = 0.48f;
     public Node? transform_region_top_left;
     public Node? transform_region_bottom_right;
     public Camera? camera;

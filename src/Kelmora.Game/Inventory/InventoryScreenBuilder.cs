@@ -12,8 +12,8 @@ namespace Kelmora.Game;
 public static class InventoryScreenBuilder
 {
     /// <summary>Height of the tab strip at the top of the inventory area, reference units.</summary>
-    public const float TabStripHeight = 74f;
-    public const float TabStripTop = 20f;
+    public const float TabStripHeight = 70f;
+    public const float TabStripTop = 18f;
     /// <summary>Gap between the tab strip and the item region.</summary>
     public const float RegionGap = 6f;
     /// <summary>The panel's rim, inside which the region's floor lies.</summary>

@@ -11,7 +11,7 @@ namespace Kelmora.Game;
 public static class InventoryTemplates
 {
     /// <summary>Side of the icon in world units; the inventory's hit box is made the same size.</summary>
-    public const float NodeSize = 0.84f;
+    public const float NodeSize = 0.96f;
     /// <summary>Copies made up front per pool: a full tab plus a few bought slots.</summary>
     public const int Quantity = 6;
 

@@ -6,7 +6,7 @@ using InventoryManager = Kelmora.Game.Inventory;
 
 namespace Kelmora.Game.Tests.Inventory;
 
-/// <summary>The game scene with its hero: what the bag changes in his numbers, at once.</summary>
+/// <summary>The inventory in the real game scene: what the bag changes in the hero's numbers, at once, and the bag's dialog keys.</summary>
 public class InventoryHeroTests : BattleTest
 {
     private const float Row = -6.8f;
@@ -78,6 +78,38 @@ public class InventoryHeroTests : BattleTest
         Assert.Equal(0, Bag.GetLevelEquipment(tab));
         Assert.Equal(bare, Stat(tab), 3);
         Assert.Equal(new[] { level }, UserData.Instance.GetEquipmentArrayLevel(tab));
+    }
+
+    [Theory]
+    [InlineData("Button Character", DialogEnum.DialogId.CharInfor)]
+    [InlineData("Button Setting", DialogEnum.DialogId.Setting)]
+    public void A_bag_key_opens_its_dialog_and_its_handler_called_again_closes_it_with_a_click_each_time(string key, DialogEnum.DialogId dialog)
+    {
+        var device = new Audio.RecordingAudioDevice();
+        World.Current.Audio.Device = device;
+        Start(_ => { });
+        var rect = Bag.Node.Find(key)!.GetComponent<RectTransform>()!.Rect;
+        Host.Click(rect.Center);
+        Host.RunSeconds(0.5f);
+        Assert.True(DialogExtension.IsDialogEnabled(dialog));
+        Assert.True(Dialog.IsEnabled);
+        int clicks = device.Played.FindAll(IsTouchSound).Count;
+        Assert.True(clicks > 0, "no click sound");
+
+        // The open panel lies over the bag, so the second press comes through the handler.
+        if (dialog == DialogEnum.DialogId.CharInfor) Bag.InteractCharInformation();
+        else Bag.InteractSetting();
+        Host.RunSeconds(0.5f);
+        Assert.False(DialogExtension.IsDialogEnabled(dialog));
+        Assert.False(Dialog.IsEnabled);
+        Assert.True(device.Played.FindAll(IsTouchSound).Count > clicks, "no click sound");
+    }
+
+    private static bool IsTouchSound(string clip)
+    {
+        foreach (var design in SoundTable.Effects)
+            if (design.Id == AudioEnums.SoundId.Fx_Touch_Button && design.Name == clip) return true;
+        return false;
     }
 
     [Fact]

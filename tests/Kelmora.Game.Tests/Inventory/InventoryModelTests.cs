@@ -134,17 +134,19 @@ public class InventoryModelTests : InventoryTest
     }
 
     [Theory]
-    // (x, y) of the touch; the box at 0 overlaps the item at 0.3; the two items at 2 and 2.3 overlap each other.
+    // (x, y) of the touch, with hit boxes one unit square; the box at 0 overlaps the item at 0.3; the two items at 2 and 2.3 overlap each other.
     [InlineData(0.0f, Row, "box")]
     [InlineData(0.6f, Row, "item 0.3")]
     [InlineData(2.2f, Row, "item 2")]
     [InlineData(2.6f, Row, "item 2.3")]
-    [InlineData(-0.42f, Row, "nothing")] // exactly on the box's left edge: outside
-    [InlineData(0.0f, Row + 0.42f, "nothing")]
+    [InlineData(-0.5f, Row, "nothing")] // exactly on the box's left edge: outside
+    [InlineData(0.0f, Row + 0.5f, "nothing")]
     [InlineData(-3f, Row, "nothing")]
     public void The_hit_test_prefers_boxes_then_the_earliest_item(float x, float y, string expected)
     {
         BuildInventory();
+        Inv.half_width_item_grid = 0.5f;
+        Inv.half_height_item_grid = 0.5f;
         var a = Item(1, 0.3f);
         var b = Item(1, 2f);
         var c = Item(1, 2.3f);
