@@ -32,6 +32,8 @@ public class InventoryLayoutTests : InventoryTest
             Assert.NotNull(Panel.GetCounter(tab));
             Assert.NotNull(Panel.GetTabImage(tab));
             Assert.NotNull(Bag.GetSlotImage(tab));
+            Assert.Equal(Bag.GetBagPosition(tab), Screen.GetBagEquipmentPosition(tab));
+            Assert.NotEqual(Vector3.Zero, Bag.GetBagPosition(tab));
             var container = Inv.GetContainer(tab)!;
             Assert.Equal((Vector3.Zero, Vector3.One, 0f), (container.Position, container.LossyScale, container.Rotation));
         }

@@ -83,7 +83,7 @@ public sealed class UIGame : Singleton<UIGame>
     /// <summary>World position of the craft bar, where the tutorial points at the craft button.</summary>
     public Vector3 GetPositionCraftBox() => ui_bottom is UIBottom bottom ? bottom.GetPositionCraftBox() : Vector3.Zero;
 
-    public Vector3 GetBagEquipmentPosition(TabInventoryId tab) => Vector3.Zero;
+    public Vector3 GetBagEquipmentPosition(TabInventoryId tab) => ui_mid is UIMid bag ? bag.GetBagPosition(tab) : Vector3.Zero;
 
     protected override void OnDestroy()
     {
