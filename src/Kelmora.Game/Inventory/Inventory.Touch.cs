@@ -295,6 +295,8 @@ public sealed partial class Inventory
         hold.SetRendererPosition(new Vector3(there.X, there.Y, 0f));
         hold.SetRaised(false);
         nodeHold = null;
+        // Towards a slot the target crosses the bag, so it flies over the interface.
+        if (!_outcomeFromBags) target.SetRaised(true);
         Helper.FxMoveNode(_outcomePosition, target.Node, _onSwapLanded);
     }
 
