@@ -18,7 +18,7 @@ public class INode : Component
     public SpriteRenderer? icon;
     public FitSpriteRender? fitSprite;
     /// <summary>Stays the same when the object is reused from its pool: the touch logic compares nodes by it.</summary>
-    public int index = Interlocked.Increment(ref _nextIndex);
+    public int index = ++_nextIndex;
     public Vector2 position;
     public Node? transform;
     public int level;

@@ -18,14 +18,15 @@ public static class InventoryTemplates
     private const int PlateOrder = 0;
     private const int IconOrder = 1;
 
-    public static Template Create(PoolEnums.PoolGlobalId id) => id switch
+    /// <summary>The template of an inventory pool, or null for an id that is not one.</summary>
+    public static Template? Create(PoolEnums.PoolGlobalId id) => id switch
     {
         PoolEnums.PoolGlobalId.WeaponIcon => Create<EWeapons>(id),
         PoolEnums.PoolGlobalId.ArmorIcon => Create<EArmor>(id),
         PoolEnums.PoolGlobalId.ShieldIcon => Create<EShield>(id),
         PoolEnums.PoolGlobalId.TrinketIcon => Create<ETrinket>(id),
         PoolEnums.PoolGlobalId.Box => Create<GiftBox>(id),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "not an inventory pool"),
+        _ => null,
     };
 
     /// <summary>The content of a <see cref="PoolGlobalRegister"/> with the four item pools and the box pool; all may grow.</summary>

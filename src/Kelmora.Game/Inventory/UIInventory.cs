@@ -70,8 +70,8 @@ public sealed class UIInventory : Component
     /// <summary>Highlights the tab's button; the one highlighted so far goes back to normal.</summary>
     public void SwitchTab(TabInventoryId tab)
     {
-        var image = GetTabImage(tab);
         if (tab == TabInventoryId.None) return;
+        var image = GetTabImage(tab);
         SetLook(image_icon_tab, icon_tab_deactive);
         image_icon_tab = image;
         SetLook(image, icon_tab_active);
