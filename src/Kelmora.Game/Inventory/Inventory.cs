@@ -30,6 +30,8 @@ public sealed partial class Inventory : Singleton<Inventory>
     public TabInventoryId tab_inventory_id;
     public Node? transform_tab;
     public bool is_ready;
+    /// <summary>Set in the scene: how far the item panel's frame reaches in from the screen's sides, in world units.</summary>
+    public float region_side_margin;
     public Vector3 position_region_top_left;
     public Vector3 position_region_bottom_right;
 
@@ -76,7 +78,8 @@ public sealed partial class Inventory : Singleton<Inventory>
 
     /// <summary>
     /// Top and bottom from the markers; left and right from the camera's visible width, less half a
-    /// hit box each side so a node at the edge stays on screen.
+    /// hit box each side so a node at the edge stays on screen, and less the panel's frame so it is
+    /// not drawn under it.
     /// </summary>
     private void InitRegion()
     {
@@ -84,8 +87,8 @@ public sealed partial class Inventory : Singleton<Inventory>
         position_region_bottom_right = transform_region_bottom_right?.Position ?? Vector3.Zero;
         float orthographic = camera?.OrthographicSize ?? 9.6f;
         float halfWidth = Screen.Width / Screen.Height * orthographic;
-        position_region_top_left.X = half_width_item_grid - halfWidth;
-        position_region_bottom_right.X = halfWidth - half_width_item_grid;
+        position_region_top_left.X = half_width_item_grid + region_side_margin - halfWidth;
+        position_region_bottom_right.X = halfWidth - half_width_item_grid - region_side_margin;
         _markerTop = position_region_top_left.Y;
         _markerBottom = position_region_bottom_right.Y;
     }

@@ -79,6 +79,8 @@ public static class InventoryScreenBuilder
         inventory.camera = camera;
         inventory.half_width_item_grid = InventoryTemplates.NodeSize * 0.5f;
         inventory.half_height_item_grid = InventoryTemplates.NodeSize * 0.5f;
+        // Item centres keep clear of the panel's gold rim as well as of the screen's edge.
+        inventory.region_side_margin = (region.X + PanelRim + 6f) / PixelsPerUnit(camera);
         // Node centres keep half a node from the region's top and bottom, so a node is never cut.
         float halfNodePx = InventoryTemplates.NodeSize * 0.5f * PixelsPerUnit(camera);
         var topLeft = new Node("Region Top Left", root)
