@@ -219,7 +219,8 @@ public static class UIMessageBuilder
         ('b', "#4f8ff0"), ('B', "#2a56b8"), ('c', "#8fd6ff"), ('C', "#3f8fc4"),
         ('r', "#ff5a6a"), ('R', "#c8203a"), ('p', "#ffc2c8"));
 
-    private static readonly string[] SkullRows =
+    /// <summary>The skull of the boss warning; the boss badge of the game screen draws the same one.</summary>
+    internal static readonly string[] SkullRows =
     {
         "...wwwwww...",
         "..wwwwwwwW..",

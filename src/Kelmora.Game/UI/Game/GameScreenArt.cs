@@ -37,20 +37,7 @@ public static class GameScreenArt
     private static readonly Dictionary<char, Color> SkullPalette = PixelArt.Palette(
         ('w', "#f4f1e8"), ('W', "#c9c3b4"), ('k', "#2a1d2e"));
 
-    private static readonly string[] SkullRows =
-    {
-        "...wwwwww...",
-        "..wwwwwwwW..",
-        ".wwwwwwwwwW.",
-        ".wwwwwwwwwW.",
-        ".wkkkwwkkkW.",
-        ".wkkkwwkkkW.",
-        ".wwkwwwwkwW.",
-        "..wwwkkwwW..",
-        "...wwwwwW...",
-        "...wkwkwk...",
-        "...WwWwWW...",
-    };
+    private static string[] SkullRows => UIMessageBuilder.SkullRows;
 
     private static Texture2D DrawBossBadge()
     {
