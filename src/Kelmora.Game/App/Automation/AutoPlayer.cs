@@ -39,12 +39,8 @@ public sealed class AutoPlayer : IPointerSource
         _gesture.Sample(ref pointer);
     }
 
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("KELMORA_AUTOPLAY_TRACE") == "1";
-
     private void Think()
     {
-        if (Trace && Inventory.Instance is { } inv)
-            Console.WriteLine($"{Time.GameTime:0.00} W[{string.Join(',', inv.weapons.Select(n => n.level))}] A[{string.Join(',', inv.armor.Select(n => n.level))}] S[{string.Join(',', inv.shield.Select(n => n.level))}] T[{string.Join(',', inv.trinket.Select(n => n.level))}] worn={inv._UiMid?.GetLevelEquipment(TabInventoryId.Weapons)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Armor)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Shield)},{inv._UiMid?.GetLevelEquipment(TabInventoryId.Trinket)} tab={inv.GetTabId()} ready={inv.is_ready} stock={(UIGame.Instance?.ui_bottom as UIBottom)?.number_item_craft} w={inv.weapons.Count}/{inv.weapons_box.Count} a={inv.armor.Count}/{inv.armor_box.Count} s={inv.shield.Count} t={inv.trinket.Count} counts={Inventory.GetCount(TabInventoryId.Weapons)},{Inventory.GetCount(TabInventoryId.Armor)},{Inventory.GetCount(TabInventoryId.Shield)},{Inventory.GetCount(TabInventoryId.Trinket)} crafts={Crafts} merges={Merges}");
         var inventory = Inventory.Instance;
         var bag = inventory?._UiMid;
         if (inventory == null || bag == null || !inventory.is_ready || Dialog.IsEnabled) return;
