@@ -28,6 +28,9 @@ public static class BattleBenchmark
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    // Compiled optimised up front: this long loop would otherwise be swapped to optimised code in
+    // the middle of the measurement, a pause of some 40 ms that belongs to the benchmark, not the game.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Measure(int frames)
     {
         var startup = Stopwatch.StartNew();

@@ -93,6 +93,9 @@ public class GameHost : IDisposable
     /// the last frame is saved there; with <paramref name="screenshotEvery"/> as well, every that
     /// many frames a numbered picture is saved beside it (name-0030.png, name-0060.png, ...).
     /// </summary>
+    // Compiled optimised up front: the loop runs for the whole session, and swapping it to
+    // optimised code mid-run would cost a visible pause.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Run(long maxFrames = -1, string? screenshotPath = null, int screenshotEvery = 0)
     {
         while (!_stopRequested && !Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
