@@ -90,6 +90,10 @@ public static class CommandLine
         if (options.ShowHelp) return CommandLineResult.Success(options);
         if (options.Headless && options.ScreenshotPath != null)
             return CommandLineResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
+            return CommandLineResult.Failure("--screenshot-every needs --screenshot FILE to name the pictures");
+        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null))
+            return CommandLineResult.Failure("--simulate plays the game scene with its own player; it does not combine with --frames, --screenshot, --scene or --input-script");
         return CommandLineResult.Success(options);
     }
 

@@ -21,11 +21,7 @@ public static class Program
             return ExitUsage;
         }
         var options = parsed.Options!;
-        if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
-        {
-            Console.Error.WriteLine("kelmora: --screenshot-every needs --screenshot FILE to name the pictures");
-            return ExitUsage;
-        }
+
         if (options.ShowHelp)
         {
             Console.Out.Write(CommandLine.Usage());
@@ -37,11 +33,6 @@ public static class Program
 
         if (options.SimulateSeconds is float simulate)
         {
-            if (options.ScreenshotPath != null || options.Frames != null || options.Scene != null)
-            {
-                Console.Error.WriteLine("kelmora: --simulate plays the game scene on its own; it does not combine with --frames, --screenshot or --scene");
-                return ExitUsage;
-            }
             try { BattleSimulation.Run(simulate, options.Seed, Console.Out); }
             catch (ContentException e)
             {
@@ -81,7 +72,12 @@ public static class Program
         if (options.InputScript != null)
         {
             script = LoadScript(options.InputScript, backend, host);
-            if (script == null) return ExitUsage;
+            if (script == null)
+            {
+                Console.Error.WriteLine();
+                Console.Error.Write(CommandLine.Usage());
+                return ExitUsage;
+            }
         }
         try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)

@@ -8,7 +8,9 @@ public class CommandLineTests
     private static string Describe(LaunchOptions o) =>
         $"data={o.DataDirectory ?? "-"} seed={o.Seed?.ToString() ?? "-"} frames={o.FrameLimit} " +
         $"shot={o.ScreenshotPath ?? "-"} headless={o.Headless} size={o.WindowWidth}x{o.WindowHeight} help={o.ShowHelp}" +
-        (o.Scene != null ? $" scene={o.Scene}" : "") + (o.ContentDirectory != null ? $" content={o.ContentDirectory}" : "");
+        (o.Scene != null ? $" scene={o.Scene}" : "") + (o.ContentDirectory != null ? $" content={o.ContentDirectory}" : "")
+        + (o.SimulateSeconds != null ? $" simulate={o.SimulateSeconds.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : "")
+        + (o.ScreenshotEvery > 0 ? $" every={o.ScreenshotEvery}" : "") + (o.InputScript != null ? $" script={o.InputScript}" : "");
 
     [Theory]
     [InlineData("", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False")]
@@ -23,6 +25,10 @@ public class CommandLineTests
     [InlineData("--data-dir /tmp/kel --seed 1", "data=/tmp/kel seed=1 frames=-1 shot=- headless=False size=540x960 help=False")]
     [InlineData("--help", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=True")]
     [InlineData("--scene battle-preview --content-dir c", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False scene=battle-preview content=c")]
+    [InlineData("--simulate 600", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False simulate=600")]
+    [InlineData("--simulate=90.5 --seed 3 --data-dir d", "data=d seed=3 frames=-1 shot=- headless=False size=540x960 help=False simulate=90.5")]
+    [InlineData("--screenshot s.png --screenshot-every 30 --frames 300", "data=- seed=- frames=300 shot=s.png headless=False size=540x960 help=False every=30")]
+    [InlineData("--input-script play.txt", "data=- seed=- frames=-1 shot=- headless=False size=540x960 help=False script=play.txt")]
     // Help is answered before checking that the other flags fit together.
     [InlineData("--headless --screenshot a.png --help", "data=- seed=- frames=60 shot=a.png headless=True size=540x960 help=True")]
     public void Accepted_command_lines_set_the_options(string args, string expected)
@@ -56,6 +62,15 @@ public class CommandLineTests
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--scene=", "--scene needs a scene name")]
+    [InlineData("--simulate 0", "--simulate wants a number of seconds")]
+    [InlineData("--simulate soon", "--simulate wants a number of seconds")]
+    [InlineData("--simulate NaN", "--simulate wants a number of seconds")]
+    [InlineData("--simulate 100000", "--simulate wants a number of seconds")]
+    [InlineData("--simulate 60 --frames 10", "does not combine")]
+    [InlineData("--simulate 60 --input-script s.txt", "does not combine")]
+    [InlineData("--screenshot-every 30", "--screenshot-every needs --screenshot")]
+    [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every wants a positive integer")]
+    [InlineData("--input-script=", "--input-script needs a file name")]
     public void Refused_command_lines_say_why(string args, string expectedError)
     {
         var result = CommandLine.Parse(Split(args));

@@ -17,6 +17,7 @@ public class ExecutableTests
     [InlineData("--size big", "--size wants WIDTHxHEIGHT")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--headless --scene nowhere", "there is no scene named 'nowhere'")]
+    [InlineData("--headless --input-script /nonexistent/script.txt", "input script '/nonexistent/script.txt'")]
     public void Bad_command_line_exits_2_with_usage_on_stderr(string args, string message)
     {
         var r = GameProcess.Run(args.Split(' '));
