@@ -31,16 +31,16 @@ public sealed class VFXNumberDisplay : Component
     public float font_size = 0.5f;
     public float callout_font_size = 0.7f;
 
-    private Action? _onRiseCompleted;
-
-    protected override void Awake() => _onRiseCompleted = OnRiseCompleted;
+    // The pop and the rise are stepped here rather than by tweens: a fight shows a few numbers a
+    // second, and three tweens per number were most of what a blow allocated.
+    private bool _running;
+    private float _elapsed;
+    private float _startY;
 
     /// <summary>Shows <paramref name="value"/> at <paramref name="position"/> and starts its pop and rise.</summary>
     public void Enable(Vector2 position, string value)
     {
         var node = Node;
-        // A display shown again before its rise ended must not be returned by the old rise.
-        DOTween.Kill(node);
         if (text_number != null)
         {
             Style(text_number, value);
@@ -48,10 +48,29 @@ public sealed class VFXNumberDisplay : Component
         }
         node.Position = new Vector3(position.X, position.Y, 0f);
         node.LocalScale = Vector3.One;
+        // Shown again before its rise ended, it starts over: the old rise must not return it.
+        _startY = position.Y;
+        _elapsed = 0f;
+        _running = true;
         if (!node.ActiveSelf) node.SetActive(true);
-        node.DOScale(GrowScale, GrowDuration);
-        node.DOScale(ShrinkScale, GrowDuration).SetDelay(GrowDuration);
-        node.DOMoveY(position.Y + RiseHeight, Lifetime).OnComplete(_onRiseCompleted ??= OnRiseCompleted);
+    }
+
+    protected override void Update()
+    {
+        if (!_running) return;
+        _elapsed += Time.DeltaTime;
+        var node = Node;
+        float t = MathF.Min(_elapsed, Lifetime);
+        // Grow to 1.2 in the first half, shrink to 0.8 in the second, rising one unit all along.
+        float scale = t < GrowDuration
+            ? 1f + (GrowScale - 1f) * EaseMath.Evaluate(Ease.OutQuad, t / GrowDuration)
+            : GrowScale + (ShrinkScale - GrowScale) * EaseMath.Evaluate(Ease.OutQuad, (t - GrowDuration) / GrowDuration);
+        node.LocalScale = new Vector3(scale, scale, scale);
+        var p = node.Position;
+        node.Position = new Vector3(p.X, _startY + RiseHeight * EaseMath.Evaluate(Ease.OutQuad, t / Lifetime), p.Z);
+        if (_elapsed < Lifetime) return;
+        _running = false;
+        OnRiseCompleted();
     }
 
     private void Style(WorldText text, string value)

@@ -253,16 +253,24 @@ public sealed class WorldText : Component, IWorldDrawable, IAlphaTarget
         }
     }
 
-    private static TextRun Slot(TextBlock block, int index)
+    // Runs a shorter text no longer needs wait here for the next longer one, so switching between
+    // a one-line hit and a two-line critical does not make new runs (and their text buffers) each time.
+    private readonly Stack<TextRun> _spareRuns = new();
+
+    private TextRun Slot(TextBlock block, int index)
     {
         if (index < block.Runs.Count) return block.Runs[index];
-        var run = new TextRun();
+        var run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new TextRun();
         block.Runs.Add(run);
         return run;
     }
 
-    private static void Trim(TextBlock block, int count)
+    private void Trim(TextBlock block, int count)
     {
-        if (block.Runs.Count > count) block.Runs.RemoveRange(count, block.Runs.Count - count);
+        for (int i = block.Runs.Count - 1; i >= count; i--)
+        {
+            _spareRuns.Push(block.Runs[i]);
+            block.Runs.RemoveAt(i);
+        }
     }
 }

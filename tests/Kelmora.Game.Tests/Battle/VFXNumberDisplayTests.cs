@@ -138,4 +138,19 @@ public class VFXNumberDisplayTests : GameTest
         Host.RunSeconds(VFXNumberDisplay.Lifetime + 0.02f);
         Assert.False(display.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void One_display_alternating_hits_and_criticals_shows_each_text_whole()
+    {
+        var display = TakeDisplay();
+        var text = display.text_number!;
+        foreach (var (value, runs) in new[] { ("12", new[] { "12" }), (string.Format(AppLanguages.Text_critical_damage, 30), new[] { "Critical!", "30" }),
+            ("Miss", new[] { "Miss" }), (string.Format(AppLanguages.Text_critical_damage, 7), new[] { "Critical!", "7" }) })
+        {
+            display.Enable(Vector2.Zero, value);
+            Assert.Equal(runs.Length, text.RunCount);
+            for (int i = 0; i < runs.Length; i++) Assert.Equal(runs[i], text.GetRunText(i));
+            Host.RunSeconds(VFXNumberDisplay.Lifetime + 0.02f);
+        }
+    }
 }
