@@ -11,7 +11,7 @@ namespace Kelmora.Game;
 /// </summary>
 public abstract class Enemy : Component, IEnemies
 {
-    public const string FlashProperty = "_FlashAmount";
+    public const string FlashProperty = HitFeedback.FlashProperty;
 
     // Set in the template.
     public SpriteRenderer? render;
@@ -143,14 +143,7 @@ public abstract class Enemy : Component, IEnemies
         game.InitFxCoin(_gold, new Vector3(from.X, from.Y, 0f), to, 15);
     }
 
-    public void DoFlash()
-    {
-        var target = material;
-        if (target == null) return;
-        DOTween.Complete(target, withCallbacks: false);
-        _flashOff ??= FlashOff;
-        target.DOFloat(1f, FlashProperty, Durations.DurationFlash).OnComplete(_flashOff);
-    }
+    public void DoFlash() => HitFeedback.Flash(material, _flashOff ??= FlashOff);
 
     private void FlashOff() => material?.SetMaterialFloat(FlashProperty, 0f);
 
@@ -168,7 +161,7 @@ public abstract class Enemy : Component, IEnemies
                 return;
             }
             var render_at = hero.GetPositionRender();
-            var p = new Vector2(render_at.X + GameRandom.Range(-0.5f, 0.5f), render_at.Y + GameRandom.Range(-0.5f, 0.5f));
+            var p = HitFeedback.Around(render_at);
             var game = GameManager.Instance;
             if (Helper.IsMatchRandom(Player.BLOCK_CHANGE.Value))
             {

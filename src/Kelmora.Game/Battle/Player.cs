@@ -18,7 +18,7 @@ public sealed class Player : Component
         DIE = 3,
     }
 
-    public const string FlashProperty = "_FlashAmount";
+    public const string FlashProperty = HitFeedback.FlashProperty;
     private const string HealFormat = "+{0: 0.00}";
 
     // The hero's numbers live once for the run; each new hero rebuilds them.
@@ -345,20 +345,13 @@ public sealed class Player : Component
         if (hp_value <= 0f || CURRENT_HP >= HP.Value) return;
         CURRENT_HP = Math.Min(CURRENT_HP + hp_value, HP.Value);
         var at = GetPositionRender();
-        var p = new Vector2(at.X + GameRandom.Range(-0.5f, 0.5f), at.Y + GameRandom.Range(-0.5f, 0.5f));
+        var p = HitFeedback.Around(at);
         GameManager.Instance?.InitHpNumber(p, NumberText.Heal(HealFormat, hp_value));
     }
 
     public bool IsEmptyHp() => CURRENT_HP <= 0f;
 
-    public void DoFlash()
-    {
-        var target = material;
-        if (target == null) return;
-        DOTween.Complete(target, withCallbacks: false);
-        _flashOff ??= FlashOff;
-        target.DOFloat(1f, FlashProperty, Durations.DurationFlash).OnComplete(_flashOff);
-    }
+    public void DoFlash() => HitFeedback.Flash(material, _flashOff ??= FlashOff);
 
     private void FlashOff() => material?.SetMaterialFloat(FlashProperty, 0f);
 

@@ -60,7 +60,7 @@ public sealed class PlayerAttack : PlayerState
         var target = enemy;
         if (target == null) return;
         var render = target.GetPositionRender();
-        var p = new Vector2(render.X + GameRandom.Range(-0.5f, 0.5f), render.Y + GameRandom.Range(-0.5f, 0.5f));
+        var p = HitFeedback.Around(render);
         var game = GameManager.Instance;
         if (Helper.IsMatchRandom(target.GetBlockChange()) && !Contains.is_never_miss)
         {

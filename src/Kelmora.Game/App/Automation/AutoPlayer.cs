@@ -124,7 +124,7 @@ public sealed class AutoPlayer : IPointerSource
             int max = Inventory.GetMaxLevel(tab);
             int worn = bag.GetLevelEquipment(tab);
             var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
-            int best = Math.Max(worn, Best(items) >= 0 ? items[Best(items)].level : 0);
+            int best = Math.Max(worn, BestLevel(items));
             if (best >= max) continue;
             // A tab that took more boxes than its next level needs without reaching it is stuck
             // (its places are all taken by the levels under it): boxes there are wasted.
@@ -142,7 +142,7 @@ public sealed class AutoPlayer : IPointerSource
         foreach (var tab in Tabs)
         {
             var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
-            int best = Math.Max(bag.GetLevelEquipment(tab), Best(items) >= 0 ? items[Best(items)].level : 0);
+            int best = Math.Max(bag.GetLevelEquipment(tab), BestLevel(items));
             int t = (int)tab;
             if (best > _bestSeen[t]) { _bestSeen[t] = best; _craftsSince[t] = 0; _stuck[t] = false; }
             // The next level takes 2^best boxes at most; well past that, nothing is coming.
@@ -194,6 +194,12 @@ public sealed class AutoPlayer : IPointerSource
         for (int i = 0; i < items.Count; i++)
             if (items[i].level <= worn && (spare < 0 || items[i].level > items[spare].level)) spare = i;
         return spare >= 0 && items[spare].level > 1 ? spare : Weakest(items);
+    }
+
+    private static int BestLevel(List<INode> items)
+    {
+        int best = Best(items);
+        return best >= 0 ? items[best].level : 0;
     }
 
     private static int Weakest(List<INode> items)

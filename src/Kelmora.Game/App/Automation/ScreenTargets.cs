@@ -71,14 +71,8 @@ public static class ScreenTargets
     }
 
     /// <summary>The items or boxes of a tab, in the order they were made.</summary>
-    public static List<INode>? Nodes(Inventory inventory, TabInventoryId tab, bool boxes) => tab switch
-    {
-        TabInventoryId.Weapons => boxes ? inventory.weapons_box : inventory.weapons,
-        TabInventoryId.Armor => boxes ? inventory.armor_box : inventory.armor,
-        TabInventoryId.Shield => boxes ? inventory.shield_box : inventory.shield,
-        TabInventoryId.Trinket => boxes ? inventory.trinket_box : inventory.trinket,
-        _ => null,
-    };
+    public static List<INode>? Nodes(Inventory inventory, TabInventoryId tab, bool boxes) =>
+        boxes ? inventory.GetBoxList(tab) : inventory.GetItemList(tab);
 
     /// <summary>The screen centre of a UI node.</summary>
     public static Vector2? Centre(Node? node)
