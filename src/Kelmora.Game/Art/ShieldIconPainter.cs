@@ -25,7 +25,6 @@ internal static class ShieldIconPainter
         PixelBrush.OutlineInPlace(c.Texture, TierPalette.Ink);
         if (tier >= 4 || (tier >= 2 && rank == 4)) PixelBrush.Aura(c.Texture, p.Glow, tier >= 4 ? 3 : 2);
         if (rank >= 3) PixelBrush.Sparkle(c, 9, 8, rank == 4 ? 2 : 1, p.Shine);
-        LevelBadge.Draw(c.Texture, level, p);
         return c.Texture;
     }
 

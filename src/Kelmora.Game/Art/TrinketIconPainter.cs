@@ -22,7 +22,6 @@ internal static class TrinketIconPainter
         PixelBrush.OutlineInPlace(c.Texture, TierPalette.Ink);
         if (tier >= 4) PixelBrush.Aura(c.Texture, p.Glow, 3);
         if (tier >= 3) PixelBrush.Sparkle(c, ring ? 12 : 13, ring ? 8 : 18, tier >= 5 ? 2 : 1, Color.White);
-        LevelBadge.Draw(c.Texture, level, p);
         return c.Texture;
     }
 

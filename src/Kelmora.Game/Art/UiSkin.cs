@@ -19,6 +19,8 @@ public sealed class UiSkin
     public required Sprite Panel { get; init; }
     /// <summary>Dark translucent card: rows, tooltips, read-outs laid over the game.</summary>
     public required Sprite PanelDark { get; init; }
+    /// <summary>The dark card fully opaque: for strips the landscape and its weather scroll behind.</summary>
+    public required Sprite PanelSolid { get; init; }
     /// <summary>Gold bevelled button (main actions).</summary>
     public required Sprite Button { get; init; }
     /// <summary>Blue bevelled button (secondary actions).</summary>
@@ -53,6 +55,7 @@ public sealed class UiSkin
         var b = new AtlasBuilder();
         Add(b, "ui_panel", DrawPanel(), 10);
         Add(b, "ui_panel_dark", DrawPanelDark(), 6);
+        Add(b, "ui_panel_solid", DrawPanelSolid(), 6);
         Add(b, "ui_button", DrawButton("ui_button", Color.Hex("#fff3b0"), Color.Hex("#f9cf4a"), Color.Hex("#e39a1c"), Color.Hex("#a35a0e"), Color.Hex("#3b1f08")), new Vector4(8, 10, 8, 8));
         Add(b, "ui_button_blue", DrawButton("ui_button_blue", Color.Hex("#c8ecff"), Color.Hex("#5fb4ff"), Color.Hex("#2f74e0"), Color.Hex("#1b3d94"), Color.Hex("#0c1638")), new Vector4(8, 10, 8, 8));
         Add(b, "ui_badge", DrawBadge(), 7);
@@ -66,6 +69,7 @@ public sealed class UiSkin
             Atlas = atlas,
             Panel = S("ui_panel"),
             PanelDark = S("ui_panel_dark"),
+            PanelSolid = S("ui_panel_solid"),
             Button = S("ui_button"),
             ButtonBlue = S("ui_button_blue"),
             Badge = S("ui_badge"),
@@ -110,6 +114,16 @@ public sealed class UiSkin
         PixelBrush.RoundedBox(c, 1, 1, 18, 18, 2, Color.Hex("#2a3350b8"));
         PixelBrush.RoundedBox(c, 2, 2, 16, 16, 1, Color.Hex("#0e1224b8"));
         c.FillRect(3, 2, 14, 1, Color.Hex("#3c4870b8"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawPanelSolid()
+    {
+        var c = new PixelCanvas("ui_panel_solid", 20, 20);
+        PixelBrush.RoundedBox(c, 0, 0, 20, 20, 3, Color.Hex("#05060c"));
+        PixelBrush.RoundedBox(c, 1, 1, 18, 18, 2, Color.Hex("#2a3350"));
+        PixelBrush.RoundedBox(c, 2, 2, 16, 16, 1, Color.Hex("#0e1224"));
+        c.FillRect(3, 2, 14, 1, Color.Hex("#3c4870"));
         return c.Texture;
     }
 

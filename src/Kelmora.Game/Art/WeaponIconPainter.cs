@@ -37,7 +37,6 @@ internal static class WeaponIconPainter
             var (x, y) = ToScreen(sparkle.a, sparkle.d);
             PixelBrush.Sparkle(c, x, y, rank == 4 ? 2 : 1, p.Shine);
         }
-        LevelBadge.Draw(c.Texture, level, p);
         return c.Texture;
     }
 

@@ -10,6 +10,7 @@ public sealed class EArmor : INode
         base.Init(level);
         data = AppManager.Instance?.GetDataArmor(level);
         SetIcon(Inventory.Instance?.GetArmorIcon(level));
+        ShowLevel(TabInventoryId.Armor);
     }
 
     public override int GetDef() => data?.def ?? 0;

@@ -10,6 +10,7 @@ public sealed class EShield : INode
         base.Init(level);
         data = AppManager.Instance?.GetShieldData(level);
         SetIcon(Inventory.Instance?.GetShieldIcon(level));
+        ShowLevel(TabInventoryId.Shield);
     }
 
     public override int GetDef() => data?.def ?? 0;

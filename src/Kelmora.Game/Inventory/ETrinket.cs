@@ -10,6 +10,7 @@ public sealed class ETrinket : INode
         base.Init(level);
         data = AppManager.Instance?.GetTrinketData(level);
         SetIcon(Inventory.Instance?.GetTrinketIcon(level));
+        ShowLevel(TabInventoryId.Trinket);
     }
 
     public override Ability[]? GetAbility() => data?.ability;

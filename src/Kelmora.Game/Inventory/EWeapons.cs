@@ -10,6 +10,7 @@ public sealed class EWeapons : INode
         base.Init(level);
         data = AppManager.Instance?.GetDataWeapons(level);
         SetIcon(Inventory.Instance?.GetWeaponIcon(level));
+        ShowLevel(TabInventoryId.Weapons);
     }
 
     public override int GetMinDamage() => data?.mindmg ?? 0;

@@ -25,6 +25,13 @@ public class INode : Component
     public bool is_busy;
     /// <summary>The soft slot under the icon; raised with it while dragged.</summary>
     public SpriteRenderer? shadow;
+    /// <summary>The level plate over the icon's corner; boxes leave it empty.</summary>
+    public SpriteRenderer? badge;
+
+    /// <summary>Sorting orders one node spans: plate, icon, level plate.</summary>
+    public const int DrawOrderStride = 3;
+    /// <summary>How far the level plate keeps in from the node's corner, world units.</summary>
+    private const float BadgeInset = 0.03f;
 
     public virtual void Init(int level)
     {
@@ -71,6 +78,30 @@ public class INode : Component
         if (sprite != null) fitSprite?.Fit();
     }
 
+    /// <summary>Shows the level plate of <paramref name="kind"/> for the node's level in its bottom-right corner.</summary>
+    protected void ShowLevel(TabInventoryId kind)
+    {
+        if (badge == null) return;
+        var sprite = LevelBadges.Get().Get(kind, level);
+        badge.Sprite = sprite;
+        badge.Enabled = sprite != null;
+        if (sprite == null) return;
+        var size = sprite.WorldSize;
+        float half = InventoryTemplates.NodeSize * 0.5f - BadgeInset;
+        badge.Node.LocalPosition = new Vector3(half - size.X * 0.5f, -half + size.Y * 0.5f, 0f);
+    }
+
+    /// <summary>
+    /// Puts the node's pictures at <paramref name="baseOrder"/> in its layer, so the tab can draw
+    /// its nodes in the order a press finds them.
+    /// </summary>
+    public void SetDrawOrder(int baseOrder)
+    {
+        if (shadow != null) shadow.SortingOrder = baseOrder;
+        if (icon != null) icon.SortingOrder = baseOrder + 1;
+        if (badge != null) badge.SortingOrder = baseOrder + 2;
+    }
+
     /// <summary>The pop a node makes when it appears outside of loading.</summary>
     public void FxInit()
     {
@@ -83,6 +114,7 @@ public class INode : Component
         string layer = raised ? SortingLayers.AboveUI : NodeLayer;
         if (icon != null && icon.SortingLayerName != layer) icon.SortingLayerName = layer;
         if (shadow != null && shadow.SortingLayerName != layer) shadow.SortingLayerName = layer;
+        if (badge != null && badge.SortingLayerName != layer) badge.SortingLayerName = layer;
     }
 
     /// <summary>Hands the object back to the item pool <paramref name="id"/>, lowered and at its normal size.</summary>

@@ -211,6 +211,8 @@ public sealed partial class Inventory
 
     private void PutDown(INode hold, Vector3 drop, TabInventoryId tab)
     {
+        // Dropped near the frame, the item is pulled in far enough to be seen whole.
+        drop = ClampToPlacement(drop);
         hold.SetPosition(new Vector2(drop.X, drop.Y));
         hold.SetRendererPosition(new Vector3(drop.X, drop.Y, 0f));
         hold.SetRaised(false);
@@ -236,7 +238,7 @@ public sealed partial class Inventory
         hold.ReturnToPools();
         nodeHold = null;
         int worn = bag.GetLevelEquipment(tab);
-        if (worn >= 1) InstanceEquipmentIcon(worn, tab, GetRandomPosition(), false);
+        if (worn >= 1) InstanceEquipmentIcon(worn, tab, GetRandomPosition(tab), false);
         bag.SetEquipment(tab, level);
         GameManager.Instance?.GetPlayer()?.AddData(tab, level);
         DecreaseCountInventory(tab);

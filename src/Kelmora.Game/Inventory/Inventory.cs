@@ -30,8 +30,6 @@ public sealed partial class Inventory : Singleton<Inventory>
     public TabInventoryId tab_inventory_id;
     public Node? transform_tab;
     public bool is_ready;
-    /// <summary>Set in the scene: how far the item panel's frame reaches in from the screen's sides, in world units.</summary>
-    public float region_side_margin;
     public Vector3 position_region_top_left;
     public Vector3 position_region_bottom_right;
 
@@ -44,9 +42,15 @@ public sealed partial class Inventory : Singleton<Inventory>
     public readonly List<INode> shield_box = new();
     public readonly List<INode> trinket_box = new();
 
-    // The y range of random positions: the two markers' heights.
-    private float _markerTop;
-    private float _markerBottom;
+    /// <summary>How far a node's edge keeps in from the region's drawn frame, world units.</summary>
+    public const float PlacementPad = 0.06f;
+
+    /// <summary>Where node centres may lie: the region less half a node and the pad on every side.</summary>
+    public Vector2 PlacementMin { get; private set; }
+    public Vector2 PlacementMax { get; private set; }
+
+    // The positions of a tab's nodes, gathered for a placement without a list per call.
+    private readonly List<Vector2> _taken = new();
 
     protected override void Awake()
     {
@@ -77,20 +81,20 @@ public sealed partial class Inventory : Singleton<Inventory>
     }
 
     /// <summary>
-    /// Top and bottom from the markers; left and right from the camera's visible width, less half a
-    /// hit box each side so a node at the edge stays on screen, and less the panel's frame so it is
-    /// not drawn under it.
+    /// The region is the floor drawn for the items: both corners come from the markers at its
+    /// frame, so wherever the player sees empty floor a drop lands. Node centres keep half a node
+    /// (and a pad) inside it, so every node is drawn whole inside the frame.
     /// </summary>
     private void InitRegion()
     {
-        position_region_top_left = transform_region_top_left?.Position ?? Vector3.Zero;
-        position_region_bottom_right = transform_region_bottom_right?.Position ?? Vector3.Zero;
-        float orthographic = camera?.OrthographicSize ?? 9.6f;
-        float halfWidth = Screen.Width / Screen.Height * orthographic;
-        position_region_top_left.X = half_width_item_grid + region_side_margin - halfWidth;
-        position_region_bottom_right.X = halfWidth - half_width_item_grid - region_side_margin;
-        _markerTop = position_region_top_left.Y;
-        _markerBottom = position_region_bottom_right.Y;
+        var a = transform_region_top_left?.Position ?? Vector3.Zero;
+        var b = transform_region_bottom_right?.Position ?? Vector3.Zero;
+        position_region_top_left = new Vector3(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y), 0f);
+        position_region_bottom_right = new Vector3(MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), 0f);
+        float insetX = MathF.Min(half_width_item_grid + PlacementPad, (position_region_bottom_right.X - position_region_top_left.X) * 0.5f);
+        float insetY = MathF.Min(half_height_item_grid + PlacementPad, (position_region_top_left.Y - position_region_bottom_right.Y) * 0.5f);
+        PlacementMin = new Vector2(position_region_top_left.X + insetX, position_region_bottom_right.Y + insetY);
+        PlacementMax = new Vector2(position_region_bottom_right.X - insetX, position_region_top_left.Y - insetY);
     }
 
     private void LoadFromRecord()
@@ -114,7 +118,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         {
             // An unusable entry stays in the record but gets no node.
             if (levels[i] <= 0) continue;
-            InstanceEquipmentIcon(levels[i], tab, GetRandomPosition(), true);
+            InstanceEquipmentIcon(levels[i], tab, GetRandomPosition(tab), true);
         }
     }
 
@@ -123,7 +127,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         for (int i = 0; i < levels.Count; i++)
         {
             if (levels[i] <= 0) continue;
-            InstanceBox(levels[i], tab, GetRandomPosition(), true);
+            InstanceBox(levels[i], tab, GetRandomPosition(tab), true);
         }
     }
 
@@ -196,6 +200,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         if (list == null) return;
         list.Remove(node);
         UserData.Instance.RemoveEquipment(node.GetLevel(), tab);
+        RefreshDrawOrder(tab);
     }
 
     public void RemoveBoxInTab(INode node, TabInventoryId tab)
@@ -204,6 +209,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         if (list == null) return;
         list.Remove(node);
         UserData.Instance.RemoveBox(node.GetLevel(), tab);
+        RefreshDrawOrder(tab);
     }
 
     public void SetItemInTab(INode node, TabInventoryId tab, bool is_load)
@@ -212,6 +218,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         if (list == null) return;
         list.Add(node);
         if (!is_load) UserData.Instance.SetEquipment(node.GetLevel(), tab);
+        RefreshDrawOrder(tab);
     }
 
     public void SetBoxInTab(INode node, TabInventoryId tab, bool is_load)
@@ -220,6 +227,21 @@ public sealed partial class Inventory : Singleton<Inventory>
         if (list == null) return;
         list.Add(node);
         if (!is_load) UserData.Instance.SetBox(node.GetLevel(), tab);
+        RefreshDrawOrder(tab);
+    }
+
+    /// <summary>
+    /// Draws the tab's nodes in the order a press finds them: the first box on top, then the
+    /// other boxes, then the items, earliest made first. What the player sees on top is what he picks up.
+    /// </summary>
+    public void RefreshDrawOrder(TabInventoryId tab)
+    {
+        var boxes = GetBoxList(tab);
+        var items = GetItemList(tab);
+        if (boxes == null || items == null) return;
+        int total = boxes.Count + items.Count;
+        for (int k = 0; k < boxes.Count; k++) boxes[k].SetDrawOrder((total - 1 - k) * INode.DrawOrderStride);
+        for (int k = 0; k < items.Count; k++) items[k].SetDrawOrder((total - 1 - boxes.Count - k) * INode.DrawOrderStride);
     }
 
     public void DecreaseCountInventory(TabInventoryId tab) => AddCount(tab, -1);
@@ -294,7 +316,7 @@ public sealed partial class Inventory : Singleton<Inventory>
     {
         var tab = tab_inventory_id;
         if (tab == TabInventoryId.None || IsTabFullItem()) return false;
-        if (InstanceBox(GameConfig.Instance.default_item_craft_level, tab, GetRandomPosition(), false) == null) return false;
+        if (InstanceBox(GameConfig.Instance.default_item_craft_level, tab, GetRandomPosition(tab), false) == null) return false;
         PostCount(tab);
         return true;
     }
@@ -377,10 +399,33 @@ public sealed partial class Inventory : Singleton<Inventory>
         }
     }
 
-    /// <summary>A point of the item region drawn at random; nodes may land on one another.</summary>
-    public Vector3 GetRandomPosition() =>
-        new(GameRandom.Range(position_region_top_left.X, position_region_bottom_right.X),
-            GameRandom.Range(_markerBottom, _markerTop), 0f);
+    /// <summary>A place for a new node of the tab shown; see <see cref="GetRandomPosition(TabInventoryId)"/>.</summary>
+    public Vector3 GetRandomPosition() => GetRandomPosition(tab_inventory_id);
+
+    /// <summary>
+    /// A place for a new node of <paramref name="tab"/>, drawn uniformly over the spots where it
+    /// covers none of the tab's nodes, so nothing the player owns is hidden under it. Only when no
+    /// such spot is left does it fall back to a plain draw over the whole region.
+    /// </summary>
+    public Vector3 GetRandomPosition(TabInventoryId tab)
+    {
+        _taken.Clear();
+        AddPositions(GetBoxList(tab));
+        AddPositions(GetItemList(tab));
+        if (FreeSpot.TryDraw(PlacementMin, PlacementMax, _taken, half_width_item_grid, half_height_item_grid, out var spot))
+            return new Vector3(spot.X, spot.Y, 0f);
+        return new Vector3(GameRandom.Range(PlacementMin.X, PlacementMax.X), GameRandom.Range(PlacementMin.Y, PlacementMax.Y), 0f);
+    }
+
+    private void AddPositions(List<INode>? list)
+    {
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) _taken.Add(list[i].position);
+    }
+
+    /// <summary>The nearest point to <paramref name="point"/> where a node lies whole inside the region.</summary>
+    public Vector3 ClampToPlacement(Vector3 point) =>
+        new(Math.Clamp(point.X, PlacementMin.X, PlacementMax.X), Math.Clamp(point.Y, PlacementMin.Y, PlacementMax.Y), 0f);
 
     public INode? GetEquipments(int index, TabInventoryId tab)
     {
@@ -388,7 +433,7 @@ public sealed partial class Inventory : Singleton<Inventory>
         return list != null && index >= 0 && index < list.Count ? list[index] : null;
     }
 
-    /// <summary>The point lies strictly inside the item region.</summary>
+    /// <summary>The point lies strictly inside the item region (its drawn floor).</summary>
     public bool IsPositionInRangeGrid(Vector3 point) =>
         point.X > position_region_top_left.X && point.X < position_region_bottom_right.X
         && point.Y < position_region_top_left.Y && point.Y > position_region_bottom_right.Y;

@@ -26,6 +26,8 @@ public static class InventoryScreenBuilder
     public const float ButtonColumnX = 995f;
     /// <summary>Half the hit box of every slot and of the delete icon, world units.</summary>
     public const float BagHitHalf = 0.8f;
+    /// <summary>Height of a slot's level plate, reference units (about 28 pixels in a 540×960 window).</summary>
+    public const float BadgeHeight = 56f;
 
     private const int GroundOrder = -110;
     private const int FloorOrder = -100;
@@ -57,11 +59,7 @@ public static class InventoryScreenBuilder
 
         using (World.Current.Build())
         {
-            var areaRect = area.Rect;
-            var regionRect = new RectF(areaRect.X, areaRect.Y + TabStripTop + TabStripHeight + RegionGap,
-                areaRect.Width, 0f);
-            regionRect.Height = areaRect.YMax - 8f - PanelRim - regionRect.Y;
-
+            var regionRect = RegionFrame(area);
             BuildWorldBackdrop(screen, area, camera);
             var inventory = BuildInventory(camera, regionRect, icons);
             var bag = BuildBag(mid, icons, skin);
@@ -72,6 +70,19 @@ public static class InventoryScreenBuilder
         }
     }
 
+    /// <summary>
+    /// The item region on screen: the floor inside the panel's rim, from the seam under the tab
+    /// strip to the rim at the bottom. The inventory's logical region is exactly this rectangle.
+    /// </summary>
+    public static RectF RegionFrame(RectTransform area)
+    {
+        var rect = area.Rect;
+        var panel = area.Node.Find("Panel " + area.Node.Name)?.GetComponent<RectTransform>();
+        var inside = panel != null ? panel.Rect : rect;
+        float top = rect.Y + TabStripTop + TabStripHeight + RegionGap;
+        return new RectF(inside.X + PanelRim, top, inside.Width - 2f * PanelRim, inside.YMax - PanelRim - top);
+    }
+
     private static Inventory BuildInventory(Camera? camera, RectF region, GameIcons icons)
     {
         var root = new Node("Inventory");
@@ -79,17 +90,14 @@ public static class InventoryScreenBuilder
         inventory.camera = camera;
         inventory.half_width_item_grid = InventoryTemplates.NodeSize * 0.5f;
         inventory.half_height_item_grid = InventoryTemplates.NodeSize * 0.5f;
-        // Item centres keep clear of the panel's gold rim as well as of the screen's edge.
-        inventory.region_side_margin = (region.X + PanelRim + 6f) / PixelsPerUnit(camera);
-        // Node centres keep half a node from the region's top and bottom, so a node is never cut.
-        float halfNodePx = InventoryTemplates.NodeSize * 0.5f * PixelsPerUnit(camera);
+        // The markers sit on the region's drawn frame; the inventory keeps node centres inside it.
         var topLeft = new Node("Region Top Left", root)
         {
-            Position = ToWorld(camera, new Vector2(region.X, region.Y + halfNodePx)),
+            Position = ToWorld(camera, new Vector2(region.X, region.Y)),
         };
         var bottomRight = new Node("Region Bottom Right", root)
         {
-            Position = ToWorld(camera, new Vector2(region.XMax, region.YMax - halfNodePx)),
+            Position = ToWorld(camera, new Vector2(region.XMax, region.YMax)),
         };
         inventory.transform_region_top_left = topLeft;
         inventory.transform_region_bottom_right = bottomRight;
@@ -177,12 +185,16 @@ public static class InventoryScreenBuilder
             image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 136f));
             image.Node.AddComponent<FitImageRender>().size = new Vector2(136f, 136f);
             image.Enabled = false;
+            var badge = Ui.CreateImage(frame, "Badge " + tab, Color.White);
+            badge.RaycastTarget = false;
+            badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(BadgeHeight, BadgeHeight));
+            badge.Enabled = false;
             switch (tab)
             {
-                case TabInventoryId.Weapons: bag.image_icon_weapons = image; break;
-                case TabInventoryId.Armor: bag.image_icon_armor = image; break;
-                case TabInventoryId.Shield: bag.image_icon_shield = image; break;
-                default: bag.image_icon_trinkets = image; break;
+                case TabInventoryId.Weapons: bag.image_icon_weapons = image; bag.badge_weapons = badge; break;
+                case TabInventoryId.Armor: bag.image_icon_armor = image; bag.badge_armor = badge; break;
+                case TabInventoryId.Shield: bag.image_icon_shield = image; bag.badge_shield = badge; break;
+                default: bag.image_icon_trinkets = image; bag.badge_trinkets = badge; break;
             }
         }
 

@@ -11,12 +11,13 @@ namespace Kelmora.Game;
 public static class InventoryTemplates
 {
     /// <summary>Side of the icon in world units; the inventory's hit box is made the same size.</summary>
-    public const float NodeSize = 0.96f;
+    public const float NodeSize = 1.12f;
     /// <summary>Copies made up front per pool: a full tab plus a few bought slots.</summary>
     public const int Quantity = 6;
 
     private const int PlateOrder = 0;
     private const int IconOrder = 1;
+    private const int BadgeOrder = 2;
 
     /// <summary>The template of an inventory pool, or null for an id that is not one.</summary>
     public static Template? Create(PoolEnums.PoolGlobalId id) => id switch
@@ -66,7 +67,14 @@ public static class InventoryTemplates
             // The box is in sprite pixels: at 100 pixels per unit this is the node's size in the world.
             fit.size = new Vector2(NodeSize * 100f, NodeSize * 100f);
 
+            var badge = new Node("Badge", root);
+            var badgeRenderer = badge.AddComponent<SpriteRenderer>();
+            badgeRenderer.SortingLayerName = INode.NodeLayer;
+            badgeRenderer.SortingOrder = BadgeOrder;
+            badgeRenderer.Enabled = false;
+
             node.icon = iconRenderer;
+            node.badge = badgeRenderer;
             node.fitSprite = fit;
             node.shadow = plateRenderer;
             if (node is GiftBox box) box.pool_component = pool;

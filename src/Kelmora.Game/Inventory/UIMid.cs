@@ -17,6 +17,11 @@ public sealed class UIMid : Component
     public Image? image_icon_trinkets;
     public Image? image_icon_weapons;
     public Image? deleteIcon;
+    /// <summary>The level plates over the slots' corners (optional).</summary>
+    public Image? badge_weapons;
+    public Image? badge_armor;
+    public Image? badge_shield;
+    public Image? badge_trinkets;
     public EquipmentIcon? weapon_icons;
     public EquipmentIcon? armor_icons;
     public EquipmentIcon? shield_icons;
@@ -56,6 +61,7 @@ public sealed class UIMid : Component
             case TabInventoryId.Trinket: user.trinket_equipment_char_level = level; break;
             default: return;
         }
+        ShowBadge(GetSlotBadge(tab), tab, level);
         var image = GetSlotImage(tab);
         if (image == null) return;
         if (level == 0)
@@ -132,6 +138,28 @@ public sealed class UIMid : Component
         TabInventoryId.Trinket => image_icon_trinkets,
         _ => null,
     };
+
+    public Image? GetSlotBadge(TabInventoryId tab) => tab switch
+    {
+        TabInventoryId.Weapons => badge_weapons,
+        TabInventoryId.Armor => badge_armor,
+        TabInventoryId.Shield => badge_shield,
+        TabInventoryId.Trinket => badge_trinkets,
+        _ => null,
+    };
+
+    /// <summary>The plate keeps its height; its width follows the number of digits.</summary>
+    private static void ShowBadge(Image? badge, TabInventoryId tab, int level)
+    {
+        if (badge == null) return;
+        var sprite = level > 0 ? LevelBadges.Get().Get(tab, level) : null;
+        badge.Enabled = sprite != null;
+        if (sprite == null) return;
+        badge.Sprite = sprite;
+        var rt = badge.RectTransform;
+        float height = rt.SizeDelta.Y;
+        rt.SizeDelta = new Vector2(height * sprite.Rect.Width / sprite.Rect.Height, height);
+    }
 
     private EquipmentIcon? GetIcons(TabInventoryId tab) => tab switch
     {

@@ -12,11 +12,11 @@ public class InventoryLayoutTests : InventoryTest
 
     public InventoryLayoutTests() => BuildInventory();
 
-    /// <summary>Where node centres may lie plus half a node around them, on screen.</summary>
+    /// <summary>The item region on screen: nodes lie whole inside it.</summary>
     private RectF NodeBand()
     {
-        var tl = ScreenOf(new Vector2(Inv.position_region_top_left.X - Inv.half_width_item_grid, Inv.position_region_top_left.Y + Inv.half_height_item_grid));
-        var br = ScreenOf(new Vector2(Inv.position_region_bottom_right.X + Inv.half_width_item_grid, Inv.position_region_bottom_right.Y - Inv.half_height_item_grid));
+        var tl = ScreenOf(Inv.position_region_top_left);
+        var br = ScreenOf(Inv.position_region_bottom_right);
         return new RectF(tl.X, tl.Y, br.X - tl.X, br.Y - tl.Y);
     }
 

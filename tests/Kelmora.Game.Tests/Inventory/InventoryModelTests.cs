@@ -220,24 +220,6 @@ public class InventoryModelTests : InventoryTest
         Assert.IsType<ETrinket>(opened);
     }
 
-    [Fact]
-    public void Random_positions_stay_between_the_markers_and_half_a_node_inside_the_view()
-    {
-        BuildInventory();
-        // Half a node in from the view's sides, and in from the panel's frame as well.
-        float half = Inv.half_width_item_grid + Inv.region_side_margin;
-        Assert.True(Inv.region_side_margin > 0.1f, $"margin {Inv.region_side_margin}");
-        Assert.Equal(half - 5.4f, Inv.position_region_top_left.X, 3);
-        Assert.Equal(5.4f - half, Inv.position_region_bottom_right.X, 3);
-        for (int i = 0; i < 200; i++)
-        {
-            var p = Inv.GetRandomPosition();
-            Assert.InRange(p.X, Inv.position_region_top_left.X, Inv.position_region_bottom_right.X);
-            Assert.InRange(p.Y, Inv.position_region_bottom_right.Y, Inv.position_region_top_left.Y);
-            Assert.Equal(0f, p.Z);
-        }
-    }
-
     [Theory]
     [InlineData(0f, Row, true)]
     [InlineData(5.4f, Row, false)]

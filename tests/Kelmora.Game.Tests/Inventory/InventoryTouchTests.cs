@@ -107,7 +107,7 @@ public class InventoryTouchTests : InventoryTest
         new object[] { "onto a box", new Vector2(2f, Row) },
         new object[] { "over its own place", new Vector2(-2.9f, Row + 0.1f) },
         new object[] { "onto the landscape", new Vector2(0f, 2f) },
-        new object[] { "onto the tab buttons", new Vector2(0f, -5.5f) },
+        new object[] { "onto the tab buttons", new Vector2(0f, -2.63f) },
         new object[] { "outside the view", new Vector2(-5.35f, Row) },
     };
 

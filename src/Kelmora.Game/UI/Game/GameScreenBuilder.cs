@@ -6,14 +6,14 @@ namespace Kelmora.Game;
 /// <summary>
 /// Builds the portrait game screen (1080×1920 reference units) under a canvas and wires every
 /// field of <see cref="UIGame"/>, <see cref="UITop"/> and <see cref="UIPlay"/>. The battle is
-/// drawn by the world camera behind it: the landscape fills the screen down to about y 1200 and
-/// the fighters stand around y 740 with their bars above them, so the overlay keeps to the top
-/// (above y 450) and the equipment areas to the part under the landscape.
+/// drawn by the world camera behind it: the fighters stand around y 740 with their bars above
+/// them and the grass ends near y 800, so the overlay keeps to the top (above y 450) and the
+/// equipment areas start under a strip of ground, leaving the inventory most of the lower half.
 /// </summary>
 public static class GameScreenBuilder
 {
     /// <summary>Top of the area under the landscape where the bag, inventory and bottom bar go.</summary>
-    public const float LowerAreaTop = 1200f;
+    public const float LowerAreaTop = 920f;
     public const float MidHeight = 250f;
     public const float BottomHeight = 170f;
 
@@ -103,7 +103,8 @@ public static class GameScreenBuilder
 
         // One dark strip carries the level, the bar and the boss notice, so they read as one group.
         var strip = Ui.CreateImage(rt, "Level Panel", Color.White);
-        UiSkin.ApplySliced(strip, skin.PanelDark);
+        // Opaque: clouds drifting behind a see-through strip smear the bar.
+        UiSkin.ApplySliced(strip, skin.PanelSolid);
         strip.RaycastTarget = false;
         strip.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 10f), new Vector2(830f, 120f));
 

@@ -47,7 +47,8 @@ public class GameScreenBuilderTests : GameScreenTest
     public void Nothing_covers_the_band_where_the_fighters_and_their_bars_stand()
     {
         Play.EnableNoticeBoss(); // the notice too, when shown
-        var band = new RectF(0f, 450f, 1080f, 550f);
+        // From under the level strip to where the grass gives way to the ground strip.
+        var band = new RectF(0f, 450f, 1080f, 400f);
         var graphics = new List<Graphic>();
         Screen.Node.GetComponentsInChildren(graphics);
         foreach (var g in graphics)
