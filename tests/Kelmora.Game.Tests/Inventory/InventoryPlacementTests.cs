@@ -140,17 +140,37 @@ public class InventoryPlacementTests : InventoryTest
         }
     }
 
-    /// <summary>The node a press at <paramref name="point"/> would see on top: the highest drawing order covering it.</summary>
+    /// <summary>
+    /// The node the player sees on top at <paramref name="point"/>: of the nodes covering it, the
+    /// one whose icon the frame's draw list draws last.
+    /// </summary>
     private INode? DrawnOnTop(Vector2 point, TabInventoryId tab)
     {
+        var commands = World.Current.Renderer.Collect().Commands;
         INode? top = null;
+        int topIndex = -1;
         foreach (var n in TabNodes(tab))
         {
             if (!(MathF.Abs(point.X - n.position.X) < Inv.half_width_item_grid && MathF.Abs(point.Y - n.position.Y) < Inv.half_height_item_grid)) continue;
-            Assert.True(n.icon!.SortingOrder > n.shadow!.SortingOrder && n.badge!.SortingOrder > n.icon.SortingOrder, "a node's own pictures out of order");
-            if (top == null || n.icon.SortingOrder > top.icon!.SortingOrder) top = n;
+            int index = DrawIndex(commands, n.icon!);
+            Assert.True(index >= 0, $"the icon of the node at {n.position} is not drawn");
+            if (index > topIndex) (top, topIndex) = (n, index);
         }
         return top;
+    }
+
+    private int DrawIndex(ReadOnlySpan<DrawCommand> commands, SpriteRenderer icon)
+    {
+        var sprite = icon.Sprite!;
+        var centre = ScreenOf(icon.Node.Position);
+        for (int i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Op != DrawOp.Texture || c.Texture != sprite.Texture || !c.Source.Equals(sprite.Rect)) continue;
+            var mid = new Vector2(c.Dest.X + c.Dest.Width * 0.5f, c.Dest.Y + c.Dest.Height * 0.5f);
+            if (Vector2.Distance(mid, centre) < 3f) return i;
+        }
+        return -1;
     }
 
     [Fact]
