@@ -15,6 +15,11 @@ public static class FrameBenchmark
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "placement")
+        {
+            PlacementBenchmark.Run(10000);
+            return 0;
+        }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 20000;
         var host = new HeadlessHost(seed: 42);
         SceneManager.Register("Bench", BuildScene);
@@ -43,6 +48,7 @@ public static class FrameBenchmark
 
         SandboxBenchmark.Run(frames / 2);
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
+        PlacementBenchmark.Run(10000);
         return 0;
     }
 
