@@ -92,8 +92,9 @@ public static class CommandLine
             return CommandLineResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
             return CommandLineResult.Failure("--screenshot-every needs --screenshot FILE to name the pictures");
-        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null))
-            return CommandLineResult.Failure("--simulate plays the game scene with its own player; it does not combine with --frames, --screenshot, --scene or --input-script");
+        // The window size has a default, so whether --size was given is read off the flags seen.
+        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null || seen.Contains("--size")))
+            return CommandLineResult.Failure("--simulate plays the game scene headless with its own player; it does not combine with --frames, --screenshot, --scene, --input-script or --size");
         return CommandLineResult.Success(options);
     }
 
