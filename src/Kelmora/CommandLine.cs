@@ -30,7 +30,7 @@ public static class CommandLine
             (o, v) => ParseSimulate(o, v)),
         new CommandLineFlag("--screenshot-every", "N", "with --screenshot, also save a numbered picture every N frames (FILE-0030.png, ...)",
             (o, v) => { if (!TryInt(v, out int n) || n <= 0) return $"--screenshot-every wants a positive integer, not '{v}'"; o.ScreenshotEvery = n; return null; }),
-        new CommandLineFlag("--input-script", "FILE", "replay the pointer from a recorded input script instead of the mouse, then quit (see InputScript)",
+        new CommandLineFlag("--input-script", "FILE", "replay the pointer from a recorded input script instead of the mouse, then quit (its shot lines need a window)",
             (o, v) => { o.InputScript = v; return v.Length == 0 ? "--input-script needs a file name" : null; }),
         new CommandLineFlag("--headless", null, "run without a window or sound",
             (o, _) => { o.Headless = true; return null; }),
