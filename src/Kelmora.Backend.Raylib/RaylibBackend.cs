@@ -13,8 +13,8 @@ namespace Kelmora.Backend.Raylib;
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = Screen.DefaultWindowWidth;
+    public const int DefaultHeight = Screen.DefaultWindowHeight;
     public const string WindowTitle = "Kelmora";
     public const int TargetFps = 60;
 
@@ -30,6 +30,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool _warnedClipUnderflow;
     private byte[] _textScratch = new byte[256];
     private DrawList? _lastFrame;
+    private int _windowWidth, _windowHeight;
     private bool _disposed;
 
     /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
@@ -50,6 +51,8 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
         if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        _windowWidth = width;
+        _windowHeight = height;
         SetTargetFPS(TargetFps);
         SetWindowMinSize(90, 160);
 
@@ -65,6 +68,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool CloseRequested => !_disposed && WindowShouldClose();
     public bool IsPaused => !_disposed && (IsWindowMinimized() || !IsWindowFocused());
+    public int WindowWidth => _windowWidth;
+    public int WindowHeight => _windowHeight;
     public IAudioDevice Audio => _audio;
     public ITextMeasurer TextMeasurer => _measurer;
     /// <summary>Where the reference screen sits in the window this frame.</summary>
@@ -165,8 +170,8 @@ public sealed unsafe class RaylibBackend : IBackend
         float dpi = sw > 0 && fbW > 0 ? (float)fbW / sw : 1f;
         var box = Letterbox.Fit(fbW, fbH, dpi);
         if (box.IsValid) _box = box; // minimised: keep the last fit so the pointer stays sane
-        if (sw > 0) Screen.WindowWidth = sw;
-        if (GetScreenHeight() > 0) Screen.WindowHeight = GetScreenHeight();
+        int sh = GetScreenHeight();
+        if (sw > 0 && sh > 0) (_windowWidth, _windowHeight) = (sw, sh);
     }
 
     private void Draw(DrawList list)

@@ -30,7 +30,7 @@ public static class CommandLine
             (o, v) => ParseSimulate(o, v)),
         new CommandLineFlag("--screenshot-every", "N", "with --screenshot, also save a numbered picture every N frames (FILE-0030.png, ...)",
             (o, v) => { if (!TryInt(v, out int n) || n <= 0) return $"--screenshot-every wants a positive integer, not '{v}'"; o.ScreenshotEvery = n; return null; }),
-        new CommandLineFlag("--input-script", "FILE", "replay the pointer from a recorded input script instead of the mouse, then quit (see InputScript)",
+        new CommandLineFlag("--input-script", "FILE", "replay the pointer from a recorded input script instead of the mouse, then quit (its shot lines need a window)",
             (o, v) => { o.InputScript = v; return v.Length == 0 ? "--input-script needs a file name" : null; }),
         new CommandLineFlag("--headless", null, "run without a window or sound",
             (o, _) => { o.Headless = true; return null; }),
@@ -92,8 +92,9 @@ public static class CommandLine
             return CommandLineResult.Failure("--screenshot needs a window; it cannot be used with --headless");
         if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
             return CommandLineResult.Failure("--screenshot-every needs --screenshot FILE to name the pictures");
-        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null))
-            return CommandLineResult.Failure("--simulate plays the game scene with its own player; it does not combine with --frames, --screenshot, --scene or --input-script");
+        // The window size has a default, so whether --size was given is read off the flags seen.
+        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null || seen.Contains("--size")))
+            return CommandLineResult.Failure("--simulate plays the game scene headless with its own player; it does not combine with --frames, --screenshot, --scene, --input-script or --size");
         return CommandLineResult.Success(options);
     }
 

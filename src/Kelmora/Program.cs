@@ -118,6 +118,14 @@ public static class Program
             Console.Error.WriteLine($"kelmora: input script '{path}': {e.Message}");
             return null;
         }
+        // Headless there is no picture to take (textures and the frame exist only in the window),
+        // so a script that asks for one is refused before the run rather than failing halfway.
+        var shot = backend.IsHeadless ? commands.Find(c => c.Verb == "shot") : null;
+        if (shot != null)
+        {
+            Console.Error.WriteLine($"kelmora: input script '{path}': line {shot.Line}: shot needs a window; it cannot be used with --headless");
+            return null;
+        }
         // Relative screenshot names land next to the script.
         var folder = Path.GetDirectoryName(full) ?? ".";
         var player = new InputScriptPlayer(commands, ScreenTargets.Resolve,

@@ -12,9 +12,13 @@ public static class Screen
     /// <summary>The part of the screen free of notches and bars, in reference units (top-left origin).</summary>
     public static RectF SafeArea { get; set; } = new(0, 0, ReferenceWidth, ReferenceHeight);
 
-    /// <summary>Window size in device pixels, as the backend reports it.</summary>
-    public static int WindowWidth { get; internal set; } = 540;
-    public static int WindowHeight { get; internal set; } = 960;
+    /// <summary>The window a run opens unless told otherwise: half the reference size, fits a laptop screen.</summary>
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>Window size in device pixels, as the backend reports it to the host each frame.</summary>
+    public static int WindowWidth { get; internal set; } = DefaultWindowWidth;
+    public static int WindowHeight { get; internal set; } = DefaultWindowHeight;
 
     internal static void Reset()
     {

@@ -30,6 +30,7 @@ public class GameHost : IDisposable
         World.Audio.Device = backend.Audio;
         Application.IsHeadless = backend.IsHeadless;
         GameRandom.Seed(seed ?? Environment.TickCount);
+        ApplyWindowSize();
     }
 
     /// <summary>Runs the start-up hooks once, then builds the first scene (a hook may name another).</summary>
@@ -51,6 +52,7 @@ public class GameHost : IDisposable
         p?.Begin();
         var sample = default(PointerSample);
         float dt = Backend.BeginFrame(ref sample);
+        ApplyWindowSize();
         if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
         Time.Advance(dt);
         World.Input.Apply(sample);
@@ -86,6 +88,17 @@ public class GameHost : IDisposable
         if (DrawEnabled) Backend.Present(World.Renderer.Collect());
         p?.Mark(FramePhase.Draw);
         FramesRun++;
+    }
+
+    // A backend with nothing sensible to say (a window not yet mapped) leaves the last size standing.
+    private void ApplyWindowSize()
+    {
+        int w = Backend.WindowWidth, h = Backend.WindowHeight;
+        if (w > 0 && h > 0)
+        {
+            Screen.WindowWidth = w;
+            Screen.WindowHeight = h;
+        }
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class HeadlessBackend : IBackend
     public bool IsHeadless => true;
     public bool CloseRequested { get; set; }
     public bool IsPaused { get; set; }
+    /// <summary>No window: the size one would open at, so layout code sees the usual numbers; tests may change it.</summary>
+    public int WindowWidth { get; set; } = Screen.DefaultWindowWidth;
+    public int WindowHeight { get; set; } = Screen.DefaultWindowHeight;
     public IAudioDevice Audio => _audio;
     public ITextMeasurer TextMeasurer => _measurer;
     /// <summary>Frame time handed to the loop; tests may change it.</summary>

@@ -11,6 +11,12 @@ public interface IBackend : IDisposable
     bool CloseRequested { get; }
     /// <summary>Minimised or unfocused: the application is paused.</summary>
     bool IsPaused { get; }
+    /// <summary>
+    /// The window's size in device pixels as of the last <see cref="BeginFrame"/>; the host hands it
+    /// to <see cref="Screen"/>. A minimised window keeps reporting its last real size.
+    /// </summary>
+    int WindowWidth { get; }
+    int WindowHeight { get; }
     /// <summary>Draws the frame's commands and shows them.</summary>
     void Present(DrawList list);
     /// <summary>Saves the last shown frame as PNG at an absolute path; false when it cannot.</summary>

@@ -31,14 +31,6 @@ public static class InitSceneBuilder
             AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory), null,
                 icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
         }
-        if (SoundManager.Instance == null)
-        {
-            using (World.Current.Build())
-            {
-                var soundNode = new Node("SoundManager");
-                soundNode.AddComponent<SoundManager>()._IsPersistent = true;
-                GameSounds.Shared.AddRegister(soundNode);
-            }
-        }
+        SoundManager.CreatePersistent();
     }
 }

@@ -29,6 +29,24 @@ public sealed class SoundManager : Singleton<SoundManager>
     // The fade-out that ends in a track change; kept so a volume change cannot lose the change.
     private Tween? _pendingTrackChange;
 
+    /// <summary>
+    /// Makes the run's sound manager as the start scene places it: persistent, with every effect
+    /// and track of <see cref="GameSounds"/> registered. Null when one is alive already, so a
+    /// scene adds its own music only to a manager it made itself.
+    /// </summary>
+    public static SoundManager? CreatePersistent()
+    {
+        if (Instance != null) return null;
+        using (World.Current.Build())
+        {
+            var node = new Node("SoundManager");
+            var manager = node.AddComponent<SoundManager>();
+            manager._IsPersistent = true;
+            GameSounds.Shared.AddRegister(node);
+            return manager;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kelmora.Engine;
-using Kelmora.Engine.Tests.Animation;
 using Xunit;
 
 namespace Kelmora.Engine.Tests.Physics;

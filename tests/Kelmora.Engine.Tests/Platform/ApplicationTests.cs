@@ -1,5 +1,4 @@
 using Kelmora.Engine;
-using Kelmora.Engine.Tests.Storage;
 using Xunit;
 
 namespace Kelmora.Engine.Tests.Platform;

@@ -125,22 +125,16 @@ public class RoutineTests : EngineTest
     {
         var r = MakeRunner();
         var other = MakeRunner();
-        var errors = new List<string>();
-        var oldSink = Kelmora.Engine.Log.Sink;
-        Kelmora.Engine.Log.Sink = (_, m) => errors.Add(m);
-        try
-        {
-            other.Run(static self => Forever(self));
-            r.Run(static self => Forever(self));
-            r.Run(static _ => Throws());
-            Host.RunFrames(3);
-            Assert.Contains(errors, e => e.Contains("boom"));
-            r.StopAllCoroutines();
-            int before = other.Log.Count;
-            Host.RunFrames(2);
-            Assert.Equal(before + 2, other.Log.Count);
-        }
-        finally { Kelmora.Engine.Log.Sink = oldSink; }
+        using var log = new LogCapture();
+        other.Run(static self => Forever(self));
+        r.Run(static self => Forever(self));
+        r.Run(static _ => Throws());
+        Host.RunFrames(3);
+        Assert.Contains(log.Messages, m => m.Message.Contains("boom"));
+        r.StopAllCoroutines();
+        int before = other.Log.Count;
+        Host.RunFrames(2);
+        Assert.Equal(before + 2, other.Log.Count);
 
         static IEnumerator Forever(Runner self) { while (true) { self.Mark("tick"); yield return null; } }
         static IEnumerator Throws() { yield return null; throw new InvalidOperationException("boom"); }

@@ -206,18 +206,13 @@ public class UiEventSystemTests : UiTest
     [Fact]
     public void A_failing_handler_is_reported_and_the_frame_goes_on()
     {
-        var messages = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = (_, m) => messages.Add(m);
-        try
-        {
-            var log = Listen(Box("box", 0, 0, 300, 300), "b");
-            log.Then = what => { if (what == "Down") throw new InvalidOperationException("boom"); };
-            Host.Click(100, 100);
-        }
-        finally { Log.Sink = old; }
+        using var capture = new LogCapture();
+        var log = Listen(Box("box", 0, 0, 300, 300), "b");
+        log.Then = what => { if (what == "Down") throw new InvalidOperationException("boom"); };
 
-        Assert.Contains(messages, m => m.Contains("boom"));
+        Host.Click(100, 100);
+
+        Assert.Contains(capture.Messages, m => m.Message.Contains("boom"));
         Assert.Contains("b.Click", _calls);
     }
 }

@@ -1,4 +1,3 @@
-using Kelmora.Game.Tests.Data;
 using Xunit;
 
 namespace Kelmora.Game.Tests.App;

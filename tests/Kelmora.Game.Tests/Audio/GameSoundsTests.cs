@@ -161,6 +161,26 @@ public sealed class GameSoundsTests
         Assert.Single(manager._MusicDictionary[(int)AudioEnums.MusicId.Background]);
     }
 
+    [Fact]
+    public void The_run_s_manager_is_made_once_with_the_bank_and_outlives_the_scene()
+    {
+        using var host = new HeadlessHost(7);
+        SceneManager.Register("AudioBank", _ => { });
+        SceneManager.Register("AudioBank Next", _ => { });
+        host.Start("AudioBank");
+
+        var manager = SoundManager.CreatePersistent();
+
+        Assert.NotNull(manager);
+        Assert.Same(manager, SoundManager.Instance);
+        Assert.Equal(Bank.ClipsOf(AudioEnums.SoundId.Fx_Coin).Count, manager._SoundDictionary[(int)AudioEnums.SoundId.Fx_Coin].Count);
+        Assert.Null(SoundManager.CreatePersistent());
+
+        SceneManager.LoadScene("AudioBank Next");
+        host.RunFrame();
+        Assert.Same(manager, SoundManager.Instance);
+    }
+
     private static IEnumerable<AudioClip> AllClips()
     {
         foreach (var s in Bank.Sounds) yield return s.AudioClip;

@@ -8,13 +8,13 @@ namespace Kelmora.Game.Tests.Audio;
 /// </summary>
 public abstract class SoundTestBase : GameTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelmora-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _dir = new();
 
     protected RecordingAudioDevice Device { get; } = new();
 
     protected SoundTestBase()
     {
-        Application.SetDataDirectory(_dir);
+        Application.SetDataDirectory(_dir.Path);
         World.Current.Audio.Device = Device;
     }
 
@@ -22,7 +22,7 @@ public abstract class SoundTestBase : GameTest
     {
         base.Dispose();
         Application.SetDataDirectory(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+        _dir.Dispose();
     }
 
     protected static AudioClip Clip(string name, float seconds = 0.1f) => new(name, new short[(int)(seconds * 44100)]);

@@ -1,5 +1,4 @@
 using Kelmora.Engine;
-using Kelmora.Game.Tests.Audio;
 using Xunit;
 
 namespace Kelmora.Game.Tests.Battle;

@@ -4,25 +4,16 @@ using Xunit;
 namespace Kelmora.Game.Tests.Data;
 
 /// <summary>The data manager built from the small fixture content: its creation and its lookups.</summary>
-public class AppManagerTests : GameTest
+public class AppManagerTests : ContentTest
 {
-    private readonly ContentFixture _content = new();
-
-    public override void Dispose()
-    {
-        _content.Dispose();
-        GameConfig.Instance = new GameConfig();
-        base.Dispose();
-    }
-
-    private AppManager Create() => AppManagerFactory.Create(_content.Load());
+    private AppManager Create() => AppManagerFactory.Create(Fixture.Load());
 
     [Theory]
     [InlineData("""{ "max_enemy_each_lvl": 7 }""")]
     [InlineData("""{ "max_enemy_each_lvl": 7, "max_weapons_level": 99, "max_armor_level": 0, "max_trinket_level": 1 }""")]
     public void Creation_reads_the_tuning_record_and_sets_the_item_level_caps_to_the_row_counts(string config)
     {
-        _content.Write(GameContent.GameConfigFile, config);
+        Fixture.Write(GameContent.GameConfigFile, config);
         Create();
 
         var c = GameConfig.Instance;

@@ -8,7 +8,9 @@ namespace Kelmora.Game.Tests.Data;
 /// </summary>
 public sealed class ContentFixture : IDisposable
 {
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "kelmora-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _dir = new();
+
+    public string Root => _dir.Path;
     public string Balance => Path.Combine(Root, GameContent.BalanceFolder);
 
     public static readonly IReadOnlyDictionary<string, string> Tables = new Dictionary<string, string>
@@ -79,10 +81,5 @@ public sealed class ContentFixture : IDisposable
 
     public GameContent Load() => GameContent.Load(Root);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Root, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 }

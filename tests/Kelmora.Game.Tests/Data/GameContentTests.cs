@@ -3,31 +3,12 @@ using Xunit;
 
 namespace Kelmora.Game.Tests.Data;
 
-public class GameContentTests : GameTest
+public class GameContentTests : ContentTest
 {
-    private readonly ContentFixture _content = new();
-    private readonly List<string> _warnings = new();
-
-    public GameContentTests()
-    {
-        Log.Sink = (level, message) =>
-        {
-            if (level == Log.Level.Warning) _warnings.Add(message);
-            if (level == Log.Level.Error) Errors.Add(message);
-        };
-    }
-
-    public override void Dispose()
-    {
-        _content.Dispose();
-        GameConfig.Instance = new GameConfig();
-        base.Dispose();
-    }
-
     [Fact]
     public void Each_array_becomes_one_named_text_per_record_in_file_order()
     {
-        var content = _content.Load();
+        var content = Fixture.Load();
 
         Assert.Equal(new[] { "weapons.json[0]", "weapons.json[1]", "weapons.json[2]" }, Array.ConvertAll(content.WeaponRows, r => r.Name));
         Assert.Equal(new[] { 1, 2, 2 }, Array.ConvertAll(content.WeaponRows, r => JsonUtility.FromJson<Weapons>(r.Text).lvl));
@@ -43,7 +24,7 @@ public class GameContentTests : GameTest
         Assert.Equal(5, content.CoinPacks[0].price_gem);
         Assert.Equal(IapEnum.IapId.RemoveAds, content.RemoveAdsPack.IapId);
         Assert.Equal("game_config.json", content.GameConfigText!.Name);
-        Assert.Empty(_warnings);
+        Assert.Empty(Warnings);
     }
 
     public static TheoryData<string, string?> BadConfigs => new()
@@ -59,11 +40,11 @@ public class GameContentTests : GameTest
     [MemberData(nameof(BadConfigs))]
     public void A_missing_or_unreadable_tuning_file_warns_and_the_defaults_apply(string _, string? text)
     {
-        if (text == null) _content.Delete(GameContent.GameConfigFile);
-        else _content.Write(GameContent.GameConfigFile, text);
+        if (text == null) Fixture.Delete(GameContent.GameConfigFile);
+        else Fixture.Write(GameContent.GameConfigFile, text);
 
-        var content = _content.Load();
-        Assert.Contains(_warnings, w => w.Contains("game_config.json"));
+        var content = Fixture.Load();
+        Assert.Contains(Warnings, w => w.Contains("game_config.json"));
 
         AppManagerFactory.Create(content);
         var config = GameConfig.Instance;
@@ -95,10 +76,10 @@ public class GameContentTests : GameTest
     [MemberData(nameof(BrokenTables))]
     public void A_broken_table_stops_loading_with_a_message_naming_the_file(string file, string? text, int? index, string? path, string problem)
     {
-        if (text == null) _content.Delete(file);
-        else _content.Write(file, text);
+        if (text == null) Fixture.Delete(file);
+        else Fixture.Write(file, text);
 
-        var e = Assert.Throws<ContentException>(() => _content.Load());
+        var e = Assert.Throws<ContentException>(() => Fixture.Load());
 
         Assert.Equal(file, e.File);
         Assert.Equal(index, e.RecordIndex);
@@ -111,7 +92,7 @@ public class GameContentTests : GameTest
     [Fact]
     public void A_missing_content_directory_is_a_content_error_naming_it()
     {
-        var missing = Path.Combine(_content.Root, "nowhere");
+        var missing = Path.Combine(Fixture.Root, "nowhere");
         var e = Assert.Throws<ContentException>(() => GameContent.Load(missing));
         Assert.Contains(missing, e.Message);
     }
@@ -123,9 +104,9 @@ public class GameContentTests : GameTest
         var previousContent = GameContent.Current;
         try
         {
-            GameContent.ContentDirectory = _content.Root;
+            GameContent.ContentDirectory = Fixture.Root;
             GameContent.LoadHook();
-            Assert.Equal(Path.GetFullPath(_content.Root), GameContent.Current!.RootDirectory);
+            Assert.Equal(Path.GetFullPath(Fixture.Root), GameContent.Current!.RootDirectory);
             Assert.Equal(3, GameContent.Current.Bosses.Length);
         }
         finally

@@ -4,17 +4,8 @@ using Xunit;
 namespace Kelmora.Game.Tests.Data;
 
 /// <summary>The manager's icon lookups forward to the tables, which answer the first matching pair's sprite.</summary>
-public class IconLookupTests : GameTest
+public class IconLookupTests : ContentTest
 {
-    private readonly ContentFixture _content = new();
-
-    public override void Dispose()
-    {
-        _content.Dispose();
-        GameConfig.Instance = new GameConfig();
-        base.Dispose();
-    }
-
     private static SpriteAtlas Atlas(params string[] names)
     {
         var builder = new AtlasBuilder();
@@ -46,7 +37,7 @@ public class IconLookupTests : GameTest
             },
         };
         var boosts = new BoostImage { boostAtlas = atlas, boost_image = new[] { new BoostImage.BoostImageProperty { id = BoostEnum.BoostId.IncreaseGold, name = "boost_gold" } } };
-        return AppManagerFactory.Create(_content.Load(), null, skills, gears, currencies, boosts);
+        return AppManagerFactory.Create(Fixture.Load(), null, skills, gears, currencies, boosts);
     }
 
     public static TheoryData<string, int, string?> Lookups => new()
@@ -84,7 +75,7 @@ public class IconLookupTests : GameTest
     [InlineData("boost")]
     public void Without_icon_tables_every_icon_is_missing(string table)
     {
-        Assert.Null(Lookup(AppManagerFactory.Create(_content.Load()), table, 2));
+        Assert.Null(Lookup(AppManagerFactory.Create(Fixture.Load()), table, 2));
     }
 
     [Theory]

@@ -5,11 +5,11 @@ namespace Kelmora.Game.Tests.Helpers;
 
 public sealed class ContainsTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelmora-contains-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _dir = new();
 
     public ContainsTests()
     {
-        Application.SetDataDirectory(_dir);
+        Application.SetDataDirectory(_dir.Path);
         Contains.ResetRuntimeModifiers();
     }
 
@@ -17,7 +17,7 @@ public sealed class ContainsTests : IDisposable
     {
         Contains.ResetRuntimeModifiers();
         Application.SetDataDirectory(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+        _dir.Dispose();
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class ContainsTests : IDisposable
         Assert.True(Contains.IsNotificationOn);
         Assert.Equal(Version.bundleVersion, Contains.LastVersionUpdate);
         Assert.False(PlayerPrefs.HasKey(Contains.KeyIsSoundOn));
-        Assert.False(File.Exists(Path.Combine(_dir, PlayerPrefs.FileName)));
+        Assert.False(File.Exists(_dir.File(PlayerPrefs.FileName)));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class ContainsTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt("IsBatteryOn", -7));
 
         // Pointing at the same directory again makes the store read its file afresh.
-        Application.SetDataDirectory(_dir);
+        Application.SetDataDirectory(_dir.Path);
 
         Assert.False(Contains.IsSoundOn);
         Assert.True(Contains.IsBatteryOn);

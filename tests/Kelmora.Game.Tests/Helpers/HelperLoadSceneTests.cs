@@ -7,22 +7,20 @@ namespace Kelmora.Game.Tests.Helpers;
 public sealed class HelperLoadSceneTests : IDisposable
 {
     private const string Init = "1.Scene-Init";
-    private readonly Action<Log.Level, string> _previousSink = Log.Sink;
-    private readonly List<string> _warnings = new();
     private readonly List<string> _built = new();
     private readonly HeadlessHost _host = new(seed: 7);
+    private readonly LogCapture _log = new();
 
-    public HelperLoadSceneTests()
-    {
-        Log.Sink = (level, message) => { if (level >= Log.Level.Warning) _warnings.Add(message); };
-        SceneManager.AddStartupHook(Helper.LoadScene);
-    }
+    public HelperLoadSceneTests() => SceneManager.AddStartupHook(Helper.LoadScene);
 
     public void Dispose()
     {
         _host.Dispose();
-        Log.Sink = _previousSink;
+        _log.Dispose();
     }
+
+    /// <summary>The warnings and errors so far.</summary>
+    private string[] Complaints => _log.Messages.Where(m => m.Level >= Log.Level.Warning).Select(m => m.Message).ToArray();
 
     private void Register(string name) => SceneManager.Register(name, s => _built.Add(s.Name));
 
@@ -40,7 +38,7 @@ public sealed class HelperLoadSceneTests : IDisposable
 
         Assert.Equal(Init, SceneManager.ActiveSceneName);
         Assert.Equal(new[] { Init }, _built);
-        Assert.Empty(_warnings);
+        Assert.Empty(Complaints);
     }
 
     [Fact]
@@ -52,7 +50,6 @@ public sealed class HelperLoadSceneTests : IDisposable
         _host.RunFrame();
 
         Assert.Equal("Splash", SceneManager.ActiveSceneName);
-        Assert.Single(_warnings);
-        Assert.Contains(Init, _warnings[0]);
+        Assert.Contains(Init, Assert.Single(Complaints));
     }
 }

@@ -20,6 +20,8 @@ public sealed class StringFastTests
         Assert.Equal(new string('a', held) + new string('b', added), sb.ToString());
     }
 
+    // The analyzer takes 0.0 and -0.0 for the same row; they are not, and both run.
+#pragma warning disable xUnit1025
     [Theory]
     [InlineData(59.5, "60")]
     [InlineData(58.5, "58")]
@@ -35,6 +37,7 @@ public sealed class StringFastTests
     [InlineData(10.0, "10")]
     [InlineData(1234567.8, "1234568")]
     [InlineData(9007199254740992.0, "9007199254740992")]
+#pragma warning restore xUnit1025
     public void Number_is_written_rounded_half_to_even_without_a_point(double value, string expected)
     {
         var sb = new StringFast(1);

@@ -85,7 +85,7 @@ public class InventoryHeroTests : BattleTest
     [InlineData("Button Setting", DialogEnum.DialogId.Setting)]
     public void A_bag_key_opens_its_dialog_and_its_handler_called_again_closes_it_with_a_click_each_time(string key, DialogEnum.DialogId dialog)
     {
-        var device = new Audio.RecordingAudioDevice();
+        var device = new RecordingAudioDevice();
         World.Current.Audio.Device = device;
         Start(_ => { });
         var rect = Bag.Node.Find(key)!.GetComponent<RectTransform>()!.Rect;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Kelmora.Engine;
-using Kelmora.Game.Tests.Audio;
-using Kelmora.Game.Tests.Data;
 using Xunit;
 
 namespace Kelmora.Game.Tests.Inventory;

@@ -22,9 +22,14 @@ public class BadSaveFileTests : IDisposable
         Unreadable,
     }
 
-    private readonly SaveDirectory _dir = new();
+    private readonly DataDirectory _dir = new(loadSave: false);
+    private readonly LogCapture _log = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _dir.Dispose();
+    }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
@@ -106,15 +111,15 @@ public class BadSaveFileTests : IDisposable
     public void Loads_into_a_playable_record(string name, byte[] file, Outcome outcome, UserData expected)
     {
         _ = name;
-        File.WriteAllBytes(_dir.DataFile, file);
+        File.WriteAllBytes(_dir.SaveFile, file);
 
         SaveGame.Load();
 
         var loaded = UserData.Instance;
         Assert.Equal(Json(expected), Json(loaded));
         AssertPlayable(loaded);
-        var warnings = _dir.Messages(Log.Level.Warning);
-        var errors = _dir.Messages(Log.Level.Error);
+        var warnings = _log.Of(Log.Level.Warning);
+        var errors = _log.Of(Log.Level.Error);
         var others = _dir.Names().Where(n => n != SaveGame.FileName).ToArray();
         switch (outcome)
         {
@@ -123,7 +128,7 @@ public class BadSaveFileTests : IDisposable
                 Assert.Empty(warnings);
                 Assert.Empty(errors);
                 Assert.Empty(others);
-                Assert.Equal(file, File.ReadAllBytes(_dir.DataFile));
+                Assert.Equal(file, File.ReadAllBytes(_dir.SaveFile));
                 break;
             case Outcome.Repaired:
                 Assert.NotEmpty(warnings);
@@ -131,7 +136,7 @@ public class BadSaveFileTests : IDisposable
                 var copy = Assert.Single(others);
                 Assert.StartsWith("data.dat.before-repair-", copy);
                 Assert.Equal(file, File.ReadAllBytes(_dir.File(copy)));
-                Assert.Equal(file, File.ReadAllBytes(_dir.DataFile)); // repairs reach the disk with the next save
+                Assert.Equal(file, File.ReadAllBytes(_dir.SaveFile)); // repairs reach the disk with the next save
                 Assert.Contains(warnings, w => w.Contains(_dir.File(copy)));
                 break;
             case Outcome.Unreadable:
@@ -141,16 +146,16 @@ public class BadSaveFileTests : IDisposable
                 Assert.StartsWith("data.dat.corrupt-", aside);
                 Assert.Contains(_dir.File(aside), error);
                 Assert.Equal(file, File.ReadAllBytes(_dir.File(aside)));
-                Assert.False(File.Exists(_dir.DataFile));
+                Assert.False(File.Exists(_dir.SaveFile));
                 break;
         }
 
         // What the game saves from here on loads back clean.
-        _dir.Log.Clear();
+        _log.Clear();
         SaveGame.Save();
         SaveGame.Load();
         Assert.Equal(Json(expected), Json(UserData.Instance));
-        Assert.Empty(_dir.Log);
+        Assert.Empty(_log.Messages);
     }
 
     private static void AssertPlayable(UserData data)

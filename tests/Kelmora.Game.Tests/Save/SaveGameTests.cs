@@ -6,9 +6,14 @@ namespace Kelmora.Game.Tests.Save;
 
 public class SaveGameTests : IDisposable
 {
-    private readonly SaveDirectory _dir = new();
+    private readonly DataDirectory _dir = new(loadSave: false);
+    private readonly LogCapture _log = new();
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _dir.Dispose();
+    }
 
     /// <summary>The save file's keys, in the order the file writes them.</summary>
     private static readonly string[] KeyOrder =
@@ -44,8 +49,8 @@ public class SaveGameTests : IDisposable
             data.shield_equipment_char_level, data.trinket_equipment_char_level));
         Assert.Equal(JsonUtility.ToJson(new UserData()), JsonUtility.ToJson(data));
         Assert.Empty(_dir.Names());
-        Assert.Empty(_dir.Log);
-        Assert.Equal(_dir.DataFile, SaveGame.file_path);
+        Assert.Empty(_log.Messages);
+        Assert.Equal(_dir.SaveFile, SaveGame.file_path);
     }
 
     [Fact]
@@ -54,7 +59,7 @@ public class SaveGameTests : IDisposable
         UserData.Instance = Played();
         SaveGame.Save();
 
-        var text = File.ReadAllText(_dir.DataFile);
+        var text = File.ReadAllText(_dir.SaveFile);
         Assert.DoesNotContain('\n', text);
         using (var doc = JsonDocument.Parse(text))
             Assert.Equal(KeyOrder, doc.RootElement.EnumerateObject().Select(p => p.Name));
@@ -64,7 +69,7 @@ public class SaveGameTests : IDisposable
         SaveGame.Load();
         Assert.Equal(text, JsonUtility.ToJson(UserData.Instance));
         Assert.Equal(0.1f, UserData.Instance.GetValueSkill(AbilityEnum.AbilityId.IncreaseDamage));
-        Assert.Empty(_dir.Log);
+        Assert.Empty(_log.Messages);
     }
 
     [Fact]
@@ -83,45 +88,45 @@ public class SaveGameTests : IDisposable
     [Fact]
     public void Only_the_key_Coin_gives_those_coins_and_new_player_values_elsewhere()
     {
-        File.WriteAllText(_dir.DataFile, "{\"Coin\":50}");
+        File.WriteAllText(_dir.SaveFile, "{\"Coin\":50}");
         SaveGame.Load();
         Assert.Equal(JsonUtility.ToJson(new UserData { Coin = 50 }), JsonUtility.ToJson(UserData.Instance));
-        Assert.Empty(_dir.Log);
+        Assert.Empty(_log.Messages);
     }
 
     [Fact]
     public void A_corrupt_file_is_kept_aside_and_each_one_keeps_its_own_copy()
     {
-        File.WriteAllText(_dir.DataFile, "{\"Coin\":50,\"weap");
+        File.WriteAllText(_dir.SaveFile, "{\"Coin\":50,\"weap");
         SaveGame.Load();
         Assert.Equal(0, UserData.Instance.Coin);
-        var first = Assert.Single(_dir.Messages(Log.Level.Error));
+        var first = Assert.Single(_log.Of(Log.Level.Error));
         Assert.StartsWith("Error Loading Data", first);
 
         UserData.Instance.Coin = 7;
         SaveGame.Save();
-        File.WriteAllText(_dir.DataFile, "not json");
+        File.WriteAllText(_dir.SaveFile, "not json");
         SaveGame.Load();
 
         var aside = _dir.Names().Where(n => n.StartsWith("data.dat.corrupt-", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, aside.Length);
         var contents = aside.Select(n => File.ReadAllText(_dir.File(n))).OrderBy(t => t, StringComparer.Ordinal).ToArray();
         Assert.Equal(new[] { "not json", "{\"Coin\":50,\"weap" }, contents);
-        Assert.All(_dir.Messages(Log.Level.Error), m => Assert.Contains(aside, n => m.Contains(_dir.File(n))));
-        Assert.False(File.Exists(_dir.DataFile));
+        Assert.All(_log.Of(Log.Level.Error), m => Assert.Contains(aside, n => m.Contains(_dir.File(n))));
+        Assert.False(File.Exists(_dir.SaveFile));
     }
 
     [Fact]
     public void A_failed_write_is_logged_and_play_goes_on()
     {
         // A directory where the file should be: the rename can never succeed.
-        Directory.CreateDirectory(_dir.DataFile);
+        Directory.CreateDirectory(_dir.SaveFile);
         SaveGame.Load();
         UserData.Instance.Coin = 3;
 
         SaveGame.Save();
 
-        var error = Assert.Single(_dir.Messages(Log.Level.Error));
+        var error = Assert.Single(_log.Of(Log.Level.Error));
         Assert.StartsWith("Error Saving Data", error);
         Assert.Equal(new[] { "data.dat" }, _dir.Names()); // no temporary file left behind
         Assert.Equal(3, UserData.Instance.Coin);
@@ -130,7 +135,7 @@ public class SaveGameTests : IDisposable
     [Fact]
     public void Leftovers_of_an_interrupted_save_are_removed_and_do_not_disturb_the_load()
     {
-        File.WriteAllText(_dir.DataFile, "{\"Coin\":9}");
+        File.WriteAllText(_dir.SaveFile, "{\"Coin\":9}");
         File.WriteAllText(_dir.File(".data.dat.0123456789abcdef.tmp"), "{\"Coin\":1,\"wea");
         File.WriteAllText(_dir.File(".data.dat.fedcba.tmp"), "");
 
@@ -138,8 +143,8 @@ public class SaveGameTests : IDisposable
 
         Assert.Equal(9, UserData.Instance.Coin);
         Assert.Equal(new[] { "data.dat" }, _dir.Names());
-        Assert.Empty(_dir.Messages(Log.Level.Warning));
-        Assert.Empty(_dir.Messages(Log.Level.Error));
+        Assert.Empty(_log.Of(Log.Level.Warning));
+        Assert.Empty(_log.Of(Log.Level.Error));
     }
 
     [Theory]
@@ -152,19 +157,19 @@ public class SaveGameTests : IDisposable
 
         SaveGame.Clean();
 
-        Assert.False(File.Exists(_dir.DataFile));
-        Assert.Equal(message, Assert.Single(_dir.Log).Message);
+        Assert.False(File.Exists(_dir.SaveFile));
+        Assert.Equal(message, Assert.Single(_log.Messages).Message);
         Assert.Equal(JsonUtility.ToJson(Played()), JsonUtility.ToJson(UserData.Instance));
-        Assert.Equal(_dir.DataFile, SaveGame.file_path);
+        Assert.Equal(_dir.SaveFile, SaveGame.file_path);
     }
 
     [Fact]
     public void Clamping_the_loaded_record_keeps_the_file_as_it_was_once()
     {
         const string original = "{\"weapons\":[3,40],\"armor\":[50]}";
-        File.WriteAllText(_dir.DataFile, original);
+        File.WriteAllText(_dir.SaveFile, original);
         SaveGame.Load();
-        Assert.Empty(_dir.Log);
+        Assert.Empty(_log.Messages);
 
         Assert.Equal(1, UserData.Instance.ClampLevels(10, 60, 10, 10));
         Assert.Equal(0, UserData.Instance.ClampLevels(10, 60, 10, 10));
@@ -172,7 +177,7 @@ public class SaveGameTests : IDisposable
 
         var copy = Assert.Single(_dir.Names(), n => n.StartsWith("data.dat.before-repair-", StringComparison.Ordinal));
         Assert.Equal(original, File.ReadAllText(_dir.File(copy)));
-        Assert.Equal(original, File.ReadAllText(_dir.DataFile)); // repairs reach the disk with the next save
+        Assert.Equal(original, File.ReadAllText(_dir.SaveFile)); // repairs reach the disk with the next save
         Assert.Equal(new[] { 3, 10 }, UserData.Instance.weapons);
         Assert.Equal(new[] { 20 }, UserData.Instance.armor);
     }
@@ -180,7 +185,7 @@ public class SaveGameTests : IDisposable
     [Fact]
     public void Clamping_after_a_save_keeps_no_copy_because_the_original_is_gone()
     {
-        File.WriteAllText(_dir.DataFile, "{\"weapons\":[3]}");
+        File.WriteAllText(_dir.SaveFile, "{\"weapons\":[3]}");
         SaveGame.Load();
         SaveGame.Save();
         UserData.Instance.weapons.Add(40);
@@ -193,7 +198,7 @@ public class SaveGameTests : IDisposable
     [Fact]
     public void Clamping_a_record_that_is_not_the_loaded_one_touches_no_file()
     {
-        File.WriteAllText(_dir.DataFile, "{\"weapons\":[3]}");
+        File.WriteAllText(_dir.SaveFile, "{\"weapons\":[3]}");
         SaveGame.Load();
         var other = new UserData { weapons = new() { 40 } };
 

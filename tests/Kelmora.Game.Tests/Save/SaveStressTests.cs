@@ -16,12 +16,17 @@ public class SaveStressTests : IDisposable
     private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly SaveDirectory _dir = new();
+    private readonly DataDirectory _dir = new(loadSave: false);
+    private readonly LogCapture _log = new();
     private readonly ITestOutputHelper _output;
 
     public SaveStressTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _dir.Dispose();
+    }
 
     [Fact]
     public void Killing_the_process_during_a_burst_of_saves_never_leaves_an_unreadable_file()
@@ -42,13 +47,13 @@ public class SaveStressTests : IDisposable
             foreach (var name in _dir.Names())
                 Assert.True(name == SaveGame.FileName || (name.StartsWith(".data.dat.", StringComparison.Ordinal) && name.EndsWith(".tmp", StringComparison.Ordinal)),
                     $"{round}: unexpected '{name}'");
-            var text = File.ReadAllText(_dir.DataFile);
+            var text = File.ReadAllText(_dir.SaveFile);
             Assert.True(JsonUtility.TryFromJson<UserData>(text, out _, out var error), $"{round}: {error}");
 
-            lock (_dir.Log) _dir.Log.Clear();
+            _log.Clear();
             SaveGame.Load();
-            Assert.True(_dir.Messages(Log.Level.Warning).Length == 0 && _dir.Messages(Log.Level.Error).Length == 0,
-                $"{round}: {string.Join(" | ", _dir.Log.Select(m => m.Message))}");
+            Assert.True(_log.Of(Log.Level.Warning).Length == 0 && _log.Of(Log.Level.Error).Length == 0,
+                $"{round}: {string.Join(" | ", _log.Messages.Select(m => m.Message))}");
             Assert.Equal(new[] { SaveGame.FileName }, _dir.Names());
             // One whole save, not pieces of two: these move together at every step.
             var data = UserData.Instance;

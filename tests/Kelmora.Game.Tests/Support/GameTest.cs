@@ -3,26 +3,18 @@ using Kelmora.Engine;
 namespace Kelmora.Game.Tests;
 
 /// <summary>
-/// Gives each test a fresh headless host with an empty scene "Test", captures the platform log
-/// and removes the templates the test registered. Disposing the host destroys every node, which
+/// The engine's test host, plus the platform log captured from before the host exists and the
+/// templates the test registered removed again. Disposing the host destroys every node, which
 /// also unregisters the singletons the test made.
 /// </summary>
-public abstract class GameTest : IDisposable
+public abstract class GameTest : EngineTest
 {
     private readonly List<string> _templateKeys = new();
-    private readonly Action<Log.Level, string> _previousSink;
+    // A field, so it starts capturing before the base constructor builds the host.
+    private readonly LogCapture _log = new();
 
-    protected HeadlessHost Host { get; }
-    protected List<string> Errors { get; } = new();
-
-    protected GameTest()
-    {
-        _previousSink = Log.Sink;
-        Log.Sink = (level, message) => { if (level == Log.Level.Error) Errors.Add(message); };
-        Host = new HeadlessHost(seed: 1234);
-        SceneManager.Register("Test", _ => { });
-        Host.Start("Test");
-    }
+    protected IReadOnlyList<string> Errors => _log.Errors;
+    protected IReadOnlyList<string> Warnings => _log.Warnings;
 
     /// <summary>Builds scene content the way scenes are built: Awake runs when the scope ends.</summary>
     protected static void Build(Action build)
@@ -45,11 +37,10 @@ public abstract class GameTest : IDisposable
         return AssetStore.Register(key, build);
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         foreach (var key in _templateKeys) AssetStore.Unregister(key);
-        Log.Sink = _previousSink;
-        GC.SuppressFinalize(this);
+        _log.Dispose();
     }
 }

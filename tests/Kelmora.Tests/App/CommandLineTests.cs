@@ -68,6 +68,8 @@ public class CommandLineTests
     [InlineData("--simulate 100000", "--simulate wants a number of seconds")]
     [InlineData("--simulate 60 --frames 10", "does not combine")]
     [InlineData("--simulate 60 --input-script s.txt", "does not combine")]
+    [InlineData("--simulate 10 --size 540x960", "does not combine")]
+    [InlineData("--size=800x800 --simulate=10", "does not combine")]
     [InlineData("--screenshot-every 30", "--screenshot-every needs --screenshot")]
     [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every wants a positive integer")]
     [InlineData("--input-script=", "--input-script needs a file name")]

@@ -27,6 +27,26 @@ public class ExecutableTests
         Assert.Equal("", r.StdOut);
     }
 
+    [Theory]
+    [InlineData("wait 0.2\nlog going\nquit", 0, "")]
+    [InlineData("wait 0.2\n# the first picture\nshot start.png\nquit", 2, "input script '{0}': line 3: shot needs a window")]
+    public void A_headless_input_script_plays_unless_it_asks_for_pictures(string script, int exitCode, string message)
+    {
+        using var tmp = new TempDirectory();
+        var path = tmp.File("script.txt");
+        File.WriteAllText(path, script);
+        var data = tmp.File("data");
+
+        var r = GameProcess.Run(["--headless", "--seed", "5", "--data-dir", data, "--input-script", path]);
+
+        Assert.True(r.ExitCode == exitCode, r.ToString());
+        Assert.Contains(string.Format(message, path), r.StdErr);
+        if (exitCode == 2) Assert.Contains("usage: kelmora", r.StdErr);
+        // Refused means refused before the run: nothing played, so nothing was saved.
+        Assert.Equal(exitCode == 0, File.Exists(Path.Combine(data, "data.dat")));
+        Assert.False(File.Exists(tmp.File("start.png")));
+    }
+
     [Fact]
     public void A_termination_signal_ends_an_endless_run_cleanly()
     {

@@ -193,6 +193,15 @@ public class RaylibBackendTests
     }
 
     [DisplayFact]
+    public void The_window_size_reaches_the_engine_through_the_host()
+    {
+        using var host = new GameHost(new RaylibBackend(300, 500), seed: 1);
+        host.RunFrame();
+
+        Assert.Equal((300, 500), (Screen.WindowWidth, Screen.WindowHeight));
+    }
+
+    [DisplayFact]
     public void Screenshot_reports_failure_instead_of_throwing()
     {
         using var tmp = new TempDirectory();

@@ -1,1 +1,2 @@
+global using Kelmora.Testing;
 global using Xunit;

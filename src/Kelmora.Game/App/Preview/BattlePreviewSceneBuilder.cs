@@ -18,13 +18,8 @@ public static class BattlePreviewSceneBuilder
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");
 
-        if (SoundManager.Instance == null)
-        {
-            var soundNode = new Node("SoundManager");
-            soundNode.AddComponent<SoundManager>()._IsPersistent = true;
-            GameSounds.Shared.AddRegister(soundNode);
-            soundNode.AddComponent<SandboxMusic>();
-        }
+        // The battle music plays from the first frame unless the game's manager came first.
+        SoundManager.CreatePersistent()?.Node.AddComponent<SandboxMusic>();
 
         new Node("ParallaxManager").AddComponent<ParallaxManager>();
         var backgrounds = Backgrounds.Register();

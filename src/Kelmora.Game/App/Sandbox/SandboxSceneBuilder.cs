@@ -31,13 +31,7 @@ public static class SandboxSceneBuilder
 
         // The game's sound manager, as the start scene will place it: persistent, with every
         // effect and track registered; the battle music plays from the first frame.
-        if (SoundManager.Instance == null)
-        {
-            var soundNode = new Node("SoundManager");
-            soundNode.AddComponent<SoundManager>()._IsPersistent = true;
-            GameSounds.Shared.AddRegister(soundNode);
-            soundNode.AddComponent<SandboxMusic>();
-        }
+        SoundManager.CreatePersistent()?.Node.AddComponent<SandboxMusic>();
 
         BuildLandscape(art);
 

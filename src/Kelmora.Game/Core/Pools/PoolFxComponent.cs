@@ -1,9 +1,6 @@
 namespace Kelmora.Game;
 
-/// <summary>Returns its node to <see cref="PoolFx"/> under <see cref="id"/>.</summary>
-public class PoolFxComponent : PoolComponent
+/// <summary>Returns its node to <see cref="PoolFx"/> under its id.</summary>
+public class PoolFxComponent : PoolComponentOf<PoolFx, PoolEnums.PoolFxId>
 {
-    public PoolEnums.PoolFxId id;
-
-    public override void ReturnPools() => PoolFxExtension.SetPool(id, Node);
 }

@@ -1,27 +1,13 @@
-using Kelmora.Engine;
-
 namespace Kelmora.Game;
 
 /// <summary>Stocks the pools of <see cref="PoolFx"/>.</summary>
-public sealed class PoolFxRegister : PoolRegisterOf<PoolFx>
+public sealed class PoolFxRegister : PoolRegisterOf<PoolFx, PoolEnums.PoolFxId, PoolFxRegister.PoolData>
 {
-    /// <summary>One pool's content: its id, what to copy, how many copies up front, whether it may grow.</summary>
-    public sealed class PoolData
+    /// <summary>One effect pool's content, its id under the effects' name for it.</summary>
+    public sealed class PoolData : PoolContent<PoolEnums.PoolFxId>
     {
         public PoolEnums.PoolFxId pool_id;
-        public Template? template;
-        public int quantity;
-        public bool IsExpand;
-    }
 
-    /// <summary>Set by the scene.</summary>
-    public PoolData[] poolData = Array.Empty<PoolData>();
-
-    protected override int EntryCount => poolData.Length;
-
-    protected override PoolEntry GetEntry(int index)
-    {
-        var d = poolData[index];
-        return new PoolEntry((int)d.pool_id, d.template, d.quantity, d.IsExpand);
+        public override PoolEnums.PoolFxId Id => pool_id;
     }
 }

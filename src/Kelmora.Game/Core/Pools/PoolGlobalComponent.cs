@@ -1,9 +1,6 @@
 namespace Kelmora.Game;
 
-/// <summary>Returns its node to <see cref="PoolGlobal"/> under <see cref="id"/>.</summary>
-public class PoolGlobalComponent : PoolComponent
+/// <summary>Returns its node to <see cref="PoolGlobal"/> under its id.</summary>
+public class PoolGlobalComponent : PoolComponentOf<PoolGlobal, PoolEnums.PoolGlobalId>
 {
-    public PoolEnums.PoolGlobalId id;
-
-    public override void ReturnPools() => PoolGlobalExtension.SetPool(id, Node);
 }

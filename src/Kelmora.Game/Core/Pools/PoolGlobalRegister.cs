@@ -1,27 +1,13 @@
-using Kelmora.Engine;
-
 namespace Kelmora.Game;
 
 /// <summary>Stocks the pools of <see cref="PoolGlobal"/>.</summary>
-public sealed class PoolGlobalRegister : PoolRegisterOf<PoolGlobal>
+public sealed class PoolGlobalRegister : PoolRegisterOf<PoolGlobal, PoolEnums.PoolGlobalId, PoolGlobalRegister.PoolData>
 {
-    /// <summary>One pool's content: its id, what to copy, how many copies up front, whether it may grow.</summary>
-    public sealed class PoolData
+    /// <summary>One interface pool's content, its id under the inventory's name for it.</summary>
+    public sealed class PoolData : PoolContent<PoolEnums.PoolGlobalId>
     {
         public PoolEnums.PoolGlobalId PoolGlobalId;
-        public Template? template;
-        public int quantity;
-        public bool IsExpand;
-    }
 
-    /// <summary>Set by the scene.</summary>
-    public PoolData[] poolData = Array.Empty<PoolData>();
-
-    protected override int EntryCount => poolData.Length;
-
-    protected override PoolEntry GetEntry(int index)
-    {
-        var d = poolData[index];
-        return new PoolEntry((int)d.PoolGlobalId, d.template, d.quantity, d.IsExpand);
+        public override PoolEnums.PoolGlobalId Id => PoolGlobalId;
     }
 }

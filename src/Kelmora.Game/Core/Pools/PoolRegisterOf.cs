@@ -3,16 +3,17 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The work both registers share: stock up front, grow on demand, forget the ids on the way out.
-/// Subclasses only say what their content elements are.
+/// Stocks the pools of one manager from its content: up front when it wakes, more on demand, and
+/// makes the manager forget the ids on the way out. Every family of pools is this one register
+/// over its own id type and content.
 /// </summary>
-public abstract class PoolRegisterOf<TManager> : PoolRegister where TManager : PoolManager<TManager>
+public abstract class PoolRegisterOf<TManager, TId, TData> : PoolRegister
+    where TManager : PoolManager<TManager>
+    where TId : struct, Enum
+    where TData : PoolContent<TId>
 {
-    /// <summary>One content element read through its own field names.</summary>
-    protected readonly record struct PoolEntry(int Id, Template? Template, int Quantity, bool IsExpand);
-
-    protected abstract int EntryCount { get; }
-    protected abstract PoolEntry GetEntry(int index);
+    /// <summary>Set by the scene.</summary>
+    public TData[] poolData = Array.Empty<TData>();
 
     private static TManager? Manager => Singleton<TManager>.InstanceAwake();
 
@@ -30,25 +31,27 @@ public abstract class PoolRegisterOf<TManager> : PoolRegister where TManager : P
 
     public override void InstancePool()
     {
-        for (int i = 0; i < EntryCount; i++)
+        for (int i = 0; i < poolData.Length; i++)
         {
-            var entry = GetEntry(i);
-            for (int n = 0; n < entry.Quantity; n++)
+            var entry = poolData[i];
+            int id = PoolExtension<TManager, TId>.Key(entry.Id);
+            for (int n = 0; n < entry.quantity; n++)
             {
-                var copy = CreateCopy(entry.Template, entry.Id);
+                var copy = CreateCopy(entry.template, id);
                 if (copy == null) break;
-                Manager?.SetPools(entry.Id, copy);
+                Manager?.SetPools(id, copy);
             }
         }
     }
 
     public override Node? InstancePool(int pool_key)
     {
-        for (int i = 0; i < EntryCount; i++)
+        for (int i = 0; i < poolData.Length; i++)
         {
-            var entry = GetEntry(i);
-            if (entry.Id != pool_key) continue;
-            return entry.IsExpand ? CreateCopy(entry.Template, entry.Id) : null;
+            var entry = poolData[i];
+            int id = PoolExtension<TManager, TId>.Key(entry.Id);
+            if (id != pool_key) continue;
+            return entry.IsExpand ? CreateCopy(entry.template, id) : null;
         }
         return null;
     }
@@ -56,6 +59,6 @@ public abstract class PoolRegisterOf<TManager> : PoolRegister where TManager : P
     public override void RemovePoolKey()
     {
         // The copies are this register's children and go away with it: forget, do not destroy.
-        for (int i = 0; i < EntryCount; i++) Manager?.RemovePoolKeys(GetEntry(i).Id, false);
+        for (int i = 0; i < poolData.Length; i++) Manager?.RemovePoolKeys(PoolExtension<TManager, TId>.Key(poolData[i].Id), false);
     }
 }

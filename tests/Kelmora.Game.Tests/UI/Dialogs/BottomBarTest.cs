@@ -1,5 +1,4 @@
 using Kelmora.Engine;
-using Kelmora.Game.Tests.Audio;
 using Kelmora.Game.Tests.UI.Game;
 
 namespace Kelmora.Game.Tests.UI.Dialogs;
@@ -11,7 +10,7 @@ namespace Kelmora.Game.Tests.UI.Dialogs;
 /// </summary>
 public abstract class BottomBarTest : GameScreenTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kelmora-dialogs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _dir = new();
     private readonly GameConfig _previousConfig;
     private readonly RecordingAudioDevice _device = new();
 
@@ -26,7 +25,7 @@ public abstract class BottomBarTest : GameScreenTest
 
     protected BottomBarTest()
     {
-        Application.SetDataDirectory(_dir);
+        Application.SetDataDirectory(_dir.Path);
         World.Current.Audio.Device = _device;
         _previousConfig = GameConfig.Instance;
         GameConfig.Instance = Config;
@@ -105,6 +104,6 @@ public abstract class BottomBarTest : GameScreenTest
         Contains.ResetRuntimeModifiers();
         Dialog.IsEnabled = false;
         Application.SetDataDirectory(null);
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+        _dir.Dispose();
     }
 }

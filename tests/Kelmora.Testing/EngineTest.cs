@@ -1,6 +1,6 @@
 using Kelmora.Engine;
 
-namespace Kelmora.Engine.Tests;
+namespace Kelmora.Testing;
 
 /// <summary>Gives each test a fresh headless host with an empty scene "Test".</summary>
 public abstract class EngineTest : IDisposable

@@ -1,4 +1,4 @@
-namespace Kelmora.Engine.Tests.Storage;
+namespace Kelmora.Testing;
 
 /// <summary>A fresh directory under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempDirectory : IDisposable
@@ -12,14 +12,18 @@ public sealed class TempDirectory : IDisposable
     /// <summary>File names in the directory, sorted.</summary>
     public string[] Names()
     {
-        var names = Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Select(n => n!).ToArray();
+        var entries = Directory.GetFileSystemEntries(Path);
+        var names = new string[entries.Length];
+        for (int i = 0; i < entries.Length; i++) names[i] = System.IO.Path.GetFileName(entries[i]);
         Array.Sort(names, StringComparer.Ordinal);
         return names;
     }
 
     public void Dispose()
     {
+        // A file a test left open (or a child process still writing) must not fail the test itself.
         try { Directory.Delete(Path, recursive: true); }
-        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,35 +1,50 @@
 using Kelmora.Engine;
 
-namespace Kelmora.Engine.Tests.Audio;
+namespace Kelmora.Testing;
 
-/// <summary>A silent device (keeps time like the null device) that remembers what it was told.</summary>
+/// <summary>
+/// A silent device (it keeps time like the null device) that remembers what it was told: which
+/// voices live, their volumes, and the names of the clips started, in order. Touching a voice that
+/// was never made or is already gone is a fault of the caller and throws.
+/// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly NullAudioDevice _inner = new();
+    private readonly Dictionary<int, AudioClip> _clips = new();
 
     public int Created { get; private set; }
     public HashSet<int> Live { get; } = new();
     public Dictionary<int, float> Volumes { get; } = new();
     public int SetVolumeCalls { get; private set; }
+    /// <summary>Names of the clips started, in order (one-shots and main clips alike).</summary>
+    public List<string> Played { get; } = new();
 
     public bool IsReady => false;
 
     public int CreateVoice(AudioClip clip)
     {
         Created++;
-        int v = _inner.CreateVoice(clip);
-        Live.Add(v);
-        return v;
+        int voice = _inner.CreateVoice(clip);
+        Live.Add(voice);
+        _clips[voice] = clip;
+        return voice;
     }
 
     public void DestroyVoice(int voice)
     {
         if (!Live.Remove(voice)) throw new InvalidOperationException($"voice {voice} destroyed twice or never made");
         Volumes.Remove(voice);
+        _clips.Remove(voice);
         _inner.DestroyVoice(voice);
     }
 
-    public void Play(int voice, bool loop) { Require(voice); _inner.Play(voice, loop); }
+    public void Play(int voice, bool loop)
+    {
+        Require(voice);
+        Played.Add(_clips[voice].Name);
+        _inner.Play(voice, loop);
+    }
+
     public void Stop(int voice) { Require(voice); _inner.Stop(voice); }
 
     public void SetVolume(int voice, float volume)
@@ -37,11 +52,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
         Require(voice);
         SetVolumeCalls++;
         Volumes[voice] = volume;
+        _inner.SetVolume(voice, volume);
     }
 
     public bool IsPlaying(int voice) => _inner.IsPlaying(voice);
     public void Update(float dt) => _inner.Update(dt);
-    public void Dispose() { }
+    public void Dispose() => _inner.Dispose();
 
     private void Require(int voice)
     {
