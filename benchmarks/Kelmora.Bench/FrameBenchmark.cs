@@ -43,6 +43,7 @@ public static class FrameBenchmark
 
         SandboxBenchmark.Run(frames / 2);
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
+        MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         return 0;
     }
 

@@ -30,8 +30,11 @@ public sealed class BattleMoments : Component
     // ---- defeat ----
     /// <summary>How long the red rim stays on a fallen hero if no restart comes.</summary>
     public const float HurtLinger = 4f;
-    /// <summary>From the start of the restart's wait until the curtain is fully dark.</summary>
-    public const float DefeatLength = GameManager.RestartWait + UIGame.FadeDuration;
+    /// <summary>
+    /// The defeat goes when the level starts again behind the curtain, which lies over it; if the
+    /// new start never comes it still goes this long after the wait began.
+    /// </summary>
+    public const float DefeatLongest = GameManager.RestartWait + UIGame.FadeDuration + 1f;
 
     // ---- set by the builder ----
     public Node? level_up;
@@ -46,7 +49,6 @@ public sealed class BattleMoments : Component
     public Vector2 confetti_right;
 
     public Node? defeat;
-    public CanvasGroup? defeat_group;
     public Image? defeat_vignette;
     public Node? defeat_plate;
     public CanvasGroup? defeat_plate_group;
@@ -57,8 +59,6 @@ public sealed class BattleMoments : Component
     public SpriteRenderer? boss_ring;
     /// <summary>Screen line the shake stops at: the panels under the battle stay still.</summary>
     public float shake_limit_y = float.PositiveInfinity;
-    /// <summary>The screen's fade curtain; the defeat goes dark with it.</summary>
-    public Image? curtain;
 
     // Where each smoke of a boss's fall rises (world units from the body), how big, and when.
     private static readonly Vector3[] SmokeOffsets = { new(0f, 0.2f, 0f), new(-1.1f, -0.35f, 0f), new(1.1f, -0.3f, 0f), new(0f, 1.1f, 0f) };
@@ -75,6 +75,7 @@ public sealed class BattleMoments : Component
     private float _defeat = Idle;
     private float _smokeLength;
     private Vector3 _bossAt;
+    private Player? _fallen;
     private bool _shaking;
 
     private GameManager? _game;
@@ -138,7 +139,24 @@ public sealed class BattleMoments : Component
 
     // ---- what starts a moment ----
 
-    private void OnLevelRaised(int level)
+    private void OnLevelRaised(int level) => PlayLevelUp(level);
+
+    private void OnFoeFell(Vector3 at, bool is_boss)
+    {
+        // A normal foe's smoke is its own; only a boss's fall is made bigger.
+        if (is_boss) PlayBossFall(at);
+    }
+
+    private void OnHeroFell() => PlayHeroFell();
+
+    private void OnLevelRestarting(bool hero_fell)
+    {
+        if (hero_fell) PlayDefeat();
+        else EndDefeat();
+    }
+
+    /// <summary>The ribbon with <paramref name="level"/>, the rays, the twinkles and the confetti.</summary>
+    public void PlayLevelUp(int level)
     {
         if (text_level_up_level != null)
             text_level_up_level.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_lvl, level);
@@ -154,10 +172,9 @@ public sealed class BattleMoments : Component
         StepLevelUp();
     }
 
-    private void OnFoeFell(Vector3 at, bool is_boss)
+    /// <summary>The flash, the shake, the ring and the cloud of a boss falling at <paramref name="at"/> (world units).</summary>
+    public void PlayBossFall(Vector3 at)
     {
-        // A normal foe's smoke is its own; only a boss's fall is made bigger.
-        if (!is_boss) return;
         _bossAt = at;
         _boss = 0f;
         for (int i = 0; i < boss_smokes.Length; i++)
@@ -166,22 +183,25 @@ public sealed class BattleMoments : Component
         StepBossFall();
     }
 
-    private void OnHeroFell()
+    /// <summary>The red flash on the hero's last hit point, and the rim that stays while he falls.</summary>
+    public void PlayHeroFell()
     {
+        _fallen = _game?.player;
         _hurt = 0f;
         Show(defeat);
         StepDefeat();
     }
 
-    private void OnLevelRestarting(bool hero_fell)
+    /// <summary>The defeat ribbon over the rim, until the level starts again behind the curtain.</summary>
+    public void PlayDefeat()
     {
-        if (!hero_fell)
-        {
-            EndDefeat();
-            return;
-        }
         _defeat = 0f;
-        if (_hurt < 0f) _hurt = HurtLinger; // no fall was seen: no first flash, just the rim
+        if (_hurt < 0f)
+        {
+            // No fall was seen: no first flash, just the rim.
+            _hurt = HurtLinger;
+            _fallen = _game?.player;
+        }
         Show(defeat);
         Show(defeat_plate);
         StepDefeat();
@@ -326,20 +346,20 @@ public sealed class BattleMoments : Component
                 defeat_plate.LocalScale = new Vector3(s, s, 1f);
             }
             if (defeat_plate_group != null) defeat_plate_group.Alpha = Math.Clamp(t / 0.15f, 0f, 1f);
-            if (t >= DefeatLength)
+            // Over once the new hero stands there: the curtain covered the change.
+            if ((_game != null && _game.player != _fallen) || t >= DefeatLongest)
             {
                 EndDefeat();
                 return;
             }
         }
         if (defeat_vignette != null) defeat_vignette.Alpha = rim;
-        // The fade to black covers the field; the defeat goes dark with it, not over it.
-        if (defeat_group != null) defeat_group.Alpha = 1f - (curtain != null ? curtain.Alpha : 0f);
         if (_hurt < 0f && _defeat < 0f) EndDefeat();
     }
 
     private void EndDefeat()
     {
+        _fallen = null;
         _hurt = Idle;
         _defeat = Idle;
         Hide(defeat_plate);

@@ -4,9 +4,10 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// Builds the nodes of <see cref="BattleMoments"/> once: a layer over the game screen (after its
-/// curtain, so a level-up still shows while the landscape is swapped behind a black screen) and
-/// a few world nodes for a boss's fall. Everything keeps to the battle view above the panels, and
+/// Builds the nodes of <see cref="BattleMoments"/> once: the level-up over the game screen (over
+/// its curtain too, so it still shows while the landscape is swapped behind a black screen), the
+/// defeat and the boss's flash in the screen under its curtain, and a few world nodes for a
+/// boss's fall. Everything keeps to the battle view above the panels, and
 /// nothing catches the pointer. Sizes are in 1080×1920 reference units.
 /// </summary>
 public static class BattleMomentsBuilder
@@ -47,14 +48,17 @@ public static class BattleMomentsBuilder
         {
             var root = Ui.CreateRect(canvas.Node, "Battle Moments").Stretch();
             var moments = root.Node.AddComponent<BattleMoments>();
-            moments.curtain = screen.image_transition;
             moments.shake_limit_y = GameScreenBuilder.LowerAreaTop;
 
-            BuildDefeat(moments, root, skin, viewBottom);
+            // The defeat and the flash lie under the screen's curtain: the restart's fade covers them.
+            var under = Ui.CreateRect(screen.Node, "Battle Moments Under").Stretch();
+            if (screen.image_transition != null) under.Node.SetSiblingIndex(screen.image_transition.Node.GetSiblingIndex());
+            BuildDefeat(moments, under, skin, viewBottom);
 
-            var flash = Ui.CreateImage(root, "Boss Flash", Color.White.WithAlpha(0f));
+            var flash = Ui.CreateImage(under, "Boss Flash", Color.White.WithAlpha(0f));
             flash.RaycastTarget = false;
             flash.RectTransform.Stretch(0f, 0f, 0f, Screen.Height - viewBottom);
+            flash.Node.SetActive(false);
             moments.boss_flash = flash;
 
             BuildLevelUp(moments, root, skin);
@@ -67,8 +71,6 @@ public static class BattleMomentsBuilder
     {
         var holder = Ui.CreateRect(root, "Defeat").Stretch();
         moments.defeat = holder.Node;
-        moments.defeat_group = holder.Node.AddComponent<CanvasGroup>();
-        moments.defeat_group.BlocksRaycasts = false;
 
         var rim = Ui.CreateImage(holder, "Defeat Rim", Color.White.WithAlpha(0f), BattleMomentsArt.Vignette);
         rim.RaycastTarget = false;
