@@ -60,6 +60,9 @@ public class BattleMomentsTests : BattleTest
 
         KillBoss();
         Assert.Equal(5, UserData.Instance.level_process);
+        Assert.True(moments.IsLevelUpShowing);
+        Assert.False(Shows(moments.level_up)); // a moment later: the boss's fall first
+        Host.RunSeconds(BattleMoments.LevelUpDelay + 0.02f);
         Assert.True(Shows(moments.level_up));
         Assert.Contains(AppLanguages.Text_level_up, TextsUnder(moments.level_up_plate));
         Assert.Equal(string.Format(AppLanguages.Text_lvl, 5), moments.text_level_up_level!.Value);
@@ -225,7 +228,7 @@ public class BattleMomentsTests : BattleTest
         {
             StartEasyFight();
             KillBoss();
-            Host.RunSeconds(moment == Moment.LevelUp ? BattleMoments.LevelUpIn : 0.02f);
+            Host.RunSeconds(moment == Moment.LevelUp ? BattleMoments.LevelUpDelay + BattleMoments.LevelUpIn : 0.02f);
         }
         var moments = Moments;
         switch (moment)

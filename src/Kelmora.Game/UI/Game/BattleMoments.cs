@@ -14,6 +14,8 @@ namespace Kelmora.Game;
 public sealed class BattleMoments : Component
 {
     // ---- level-up ----
+    /// <summary>The ribbon waits this long after the level rises, so the boss's fall reads first.</summary>
+    public const float LevelUpDelay = 0.2f;
     public const float LevelUpIn = 0.35f;
     public const float LevelUpHold = 1.2f;
     public const float LevelUpOut = 0.4f;
@@ -24,7 +26,7 @@ public sealed class BattleMoments : Component
     public const float BossFlashLength = 0.3f;
     public const float ShakeLength = 0.4f;
     /// <summary>Reference units at the start of the shake; small, it is a thud, not an earthquake.</summary>
-    public const float ShakeAmplitude = 12f;
+    public const float ShakeAmplitude = 16f;
     public const float RingLength = 0.45f;
 
     // ---- defeat ----
@@ -57,6 +59,8 @@ public sealed class BattleMoments : Component
     public Node[] boss_smokes = Array.Empty<Node>();
     public ClipPlayer[] boss_smoke_players = Array.Empty<ClipPlayer>();
     public SpriteRenderer? boss_ring;
+    /// <summary>World height of the ground the fighters stand on, where the ring runs.</summary>
+    public float ground_y;
     /// <summary>Screen line the shake stops at: the panels under the battle stay still.</summary>
     public float shake_limit_y = float.PositiveInfinity;
 
@@ -69,6 +73,7 @@ public sealed class BattleMoments : Component
 
     private const float Idle = -1f;
 
+    private float _levelUpWait = Idle;
     private float _levelUp = Idle;
     private float _boss = Idle;
     private float _hurt = Idle;
@@ -92,8 +97,8 @@ public sealed class BattleMoments : Component
         _onLevelRestarting = OnLevelRestarting;
     }
 
-    /// <summary>The level-up ribbon is up (scaling in, holding or fading).</summary>
-    public bool IsLevelUpShowing => _levelUp >= 0f;
+    /// <summary>The level-up ribbon is due or up (scaling in, holding or fading).</summary>
+    public bool IsLevelUpShowing => _levelUpWait >= 0f || _levelUp >= 0f;
     /// <summary>The red rim or the defeat ribbon is up.</summary>
     public bool IsDefeatShowing => _hurt >= 0f || _defeat >= 0f;
     /// <summary>A boss's fall is playing (flash, shake, ring or smoke).</summary>
@@ -160,6 +165,13 @@ public sealed class BattleMoments : Component
     {
         if (text_level_up_level != null)
             text_level_up_level.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_lvl, level);
+        _levelUpWait = LevelUpDelay;
+        if (_levelUpWait <= 0f) StartLevelUp();
+    }
+
+    private void StartLevelUp()
+    {
+        _levelUpWait = Idle;
         _levelUp = 0f;
         Show(level_up);
         if (confetti != null)
@@ -213,7 +225,12 @@ public sealed class BattleMoments : Component
     {
         if (_game == null || _game.IsDestroyed) Hook();
         float dt = Time.DeltaTime;
-        if (_levelUp >= 0f) { _levelUp += dt; StepLevelUp(); }
+        if (_levelUpWait >= 0f)
+        {
+            _levelUpWait -= dt;
+            if (_levelUpWait <= 0f) StartLevelUp();
+        }
+        else if (_levelUp >= 0f) { _levelUp += dt; StepLevelUp(); }
         if (_boss >= 0f) { _boss += dt; StepBossFall(); }
         if (_hurt >= 0f || _defeat >= 0f)
         {
@@ -292,7 +309,7 @@ public sealed class BattleMoments : Component
                 Show(boss_ring.Node);
                 float grow = EaseMath.Evaluate(Ease.OutCubic, k);
                 // Flattened: the ring runs along the ground rather than standing up.
-                boss_ring.Node.Position = _bossAt + new Vector3(0f, -0.6f, 0f);
+                boss_ring.Node.Position = new Vector3(_bossAt.X, ground_y + 0.15f, 0f);
                 boss_ring.Node.LocalScale = new Vector3(1f + 9f * grow, 0.5f + 3f * grow, 1f);
                 boss_ring.Alpha = 1f - k * k;
             }

@@ -49,6 +49,7 @@ public static class BattleMomentsBuilder
             var root = Ui.CreateRect(canvas.Node, "Battle Moments").Stretch();
             var moments = root.Node.AddComponent<BattleMoments>();
             moments.shake_limit_y = GameScreenBuilder.LowerAreaTop;
+            moments.ground_y = Backgrounds.Floor;
 
             // The defeat and the flash lie under the screen's curtain: the restart's fade covers them.
             var under = Ui.CreateRect(screen.Node, "Battle Moments Under").Stretch();
@@ -229,7 +230,8 @@ public static class BattleMomentsBuilder
         var ring = new Node("Boss Ring", root).AddComponent<SpriteRenderer>();
         ring.Sprite = BattleMomentsArt.Get(BattleMomentsArt.ShockRing);
         ring.SortingLayerName = EffectTemplates.SortingLayer;
-        ring.SortingOrder = EffectTemplates.SortingOrder - 1;
+        // Over the smoke: the cloud would hide the ring it sends out.
+        ring.SortingOrder = EffectTemplates.SortingOrder + 1 + moments.boss_smokes.Length;
         ring.Node.SetActive(false);
         moments.boss_ring = ring;
     }
