@@ -48,6 +48,7 @@ public static class FrameBenchmark
 
         SandboxBenchmark.Run(frames / 2);
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
+        MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         PlacementBenchmark.Run(10000);
         return 0;
     }

@@ -11,6 +11,20 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 9.6f;
     public Color BackgroundColor { get; set; } = Color.FromBytes(20, 24, 36);
 
+    /// <summary>
+    /// A screen shake in reference screen units: what this camera draws is moved by it, except
+    /// what starts below <see cref="ShakeLimitY"/>. Only the picture moves; pointer-to-world
+    /// mapping ignores it, so a press during a shake lands where it always would.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
+
+    /// <summary>
+    /// Screen line (reference units from the top) under which nothing shakes: a world sprite whose
+    /// top lies below it stays put. Lets a shaken scene share the camera with panels drawn as
+    /// world sprites further down the screen.
+    /// </summary>
+    public float ShakeLimitY { get; set; } = float.PositiveInfinity;
+
     /// <summary>The first enabled camera; world drawing and pointer-to-world go through it.</summary>
     public static Camera? Main
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kelmora.Engine;
 
 /// <summary>Builds the frame's draw list: world drawables sorted through the main camera, then overlay passes.</summary>
@@ -65,6 +67,21 @@ public sealed class RenderCollector
         }
     }
 
+    private static void Draw(IWorldDrawable drawable, DrawList list, in CameraView view, Vector2 shake, float limit)
+    {
+        int first = list.Count;
+        drawable.Draw(list, view);
+        if (shake == Vector2.Zero) return;
+        // Moved after drawing, on the commands themselves: the drawables need not know about shakes.
+        for (int i = first; i < list.Count; i++)
+        {
+            ref var cmd = ref list[i];
+            if (cmd.Dest.Y >= limit) continue;
+            cmd.Dest.X += shake.X;
+            cmd.Dest.Y += shake.Y;
+        }
+    }
+
     public DrawList Collect()
     {
         var list = List;
@@ -82,10 +99,12 @@ public sealed class RenderCollector
             }
             InsertionSort(span);
             var view = cam.View;
+            var shake = cam.ShakeOffset;
+            float limit = cam.ShakeLimitY;
             int next = 0;
-            for (; next < span.Length && span[next].Layer != int.MaxValue; next++) span[next].Drawable.Draw(list, view);
+            for (; next < span.Length && span[next].Layer != int.MaxValue; next++) Draw(span[next].Drawable, list, view, shake, limit);
             for (int k = 0; k < _overlays.Count; k++) _overlays[k].Draw(list);
-            for (; next < span.Length; next++) span[next].Drawable.Draw(list, view);
+            for (; next < span.Length; next++) Draw(span[next].Drawable, list, view, shake, limit);
             return list;
         }
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(list);

@@ -127,7 +127,9 @@ public abstract class Enemy : Component, IEnemies
     public virtual void DoDie()
     {
         var at = GetPositionRender();
-        GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_smoke, at);
+        var game = GameManager.Instance;
+        game?.InitFx(PoolEnums.PoolFxId.fx_smoke, at);
+        game?.NotifyFoeFell(at, IsBoss());
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Dead);
     }
 

@@ -39,6 +39,13 @@ public sealed class GameManager : Singleton<GameManager>
     public event Action<int>? LevelRaised;
     /// <summary>Raised when a restart of the level begins (the hero fell when the argument is true).</summary>
     public event Action<bool>? LevelRestarting;
+    /// <summary>Raised as a foe falls, with where its body stood and whether it was a boss.</summary>
+    public event Action<Vector3, bool>? FoeFell;
+    /// <summary>Raised as the hero's last hit point goes and he starts to fall.</summary>
+    public event Action? HeroFell;
+
+    /// <summary>Seconds between the end of the hero's fall and the restart's fade.</summary>
+    public const float RestartWait = 1f;
 
     // Where the foe on its way will stand when it arrives.
     private Vector3 _spawnAt;
@@ -263,6 +270,11 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The killing blow reports its kill here, for whoever keeps count.</summary>
     public void NotifyKilled(bool is_boss) => EnemyKilled?.Invoke(is_boss);
 
+    /// <summary>A foe's death reports where it fell, for the pictures that mark it.</summary>
+    public void NotifyFoeFell(Vector3 at, bool is_boss) => FoeFell?.Invoke(at, is_boss);
+
+    public void NotifyHeroFell() => HeroFell?.Invoke();
+
     public void UpdateNextLevelProcess()
     {
         var user = UserData.Instance;
@@ -325,7 +337,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private IEnumerator RestartAfterWait()
     {
-        yield return new WaitForSeconds(1f);
+        yield return new WaitForSeconds(RestartWait);
         _restart = null;
         UIGame.Instance?.DoTransition(_initGame);
     }

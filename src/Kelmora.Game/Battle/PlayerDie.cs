@@ -10,6 +10,7 @@ public sealed class PlayerDie : PlayerState
 
     public override void Start()
     {
+        GameManager.Instance?.NotifyHeroFell();
         animation = Hero.GetAnimationHelper();
         if (animation == null) return;
         animation.OnEndAnimation += _onEnd;

@@ -23,6 +23,11 @@ public static class AppLanguages
     public static readonly string Text_Unknown = "Unknown";
     public static readonly string Text_Ad_Not_Available = "Ad is not ready at the moment! Please try again later!";
 
+    // The battle's big moments
+    public static readonly string Text_level_up = "LEVEL UP!";
+    public static readonly string Text_defeated = "DEFEATED";
+    public static readonly string Text_level_again = "The level starts again";
+
     // Hero skills: names
     public static readonly string Text_name_ability_leech_life = "King of vampire";
     public static readonly string Text_name_ability_damage = "God of strength";

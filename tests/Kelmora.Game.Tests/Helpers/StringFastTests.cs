@@ -28,7 +28,6 @@ public sealed class StringFastTests
     [InlineData(2.5, "2")]
     [InlineData(3.5, "4")]
     [InlineData(0.0, "0")]
-    [InlineData(-0.0, "0")]
     [InlineData(-2.0, "-2")]
     [InlineData(-2.5, "-2")]
     [InlineData(-0.3, "-0")]
@@ -43,6 +42,10 @@ public sealed class StringFastTests
         var sb = new StringFast(1);
         Assert.Equal(expected, sb.Append(value).ToString());
     }
+
+    // Apart from the table: a data row of -0.0 reads as a second 0.0 to the test runner.
+    [Fact]
+    public void Negative_zero_is_written_without_a_sign() => Assert.Equal("0", new StringFast(1).Append(-0.0).ToString());
 
     [Fact]
     public void Numbers_append_after_text_and_a_full_buffer_still_takes_them()

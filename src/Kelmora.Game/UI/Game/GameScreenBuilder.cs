@@ -48,6 +48,7 @@ public static class GameScreenBuilder
             // Clear, it must let presses through; the fades switch this on while the screen is dark.
             transition.RaycastTarget = false;
             game.image_transition = transition;
+            BattleMomentsBuilder.Build(canvas, game);
             return game;
         }
     }
