@@ -55,7 +55,7 @@ public sealed class UiSkin
         var b = new AtlasBuilder();
         Add(b, "ui_panel", DrawPanel(), 10);
         Add(b, "ui_panel_dark", DrawPanelDark(), 6);
-        Add(b, "ui_panel_solid", DrawPanelSolid(), 6);
+        Add(b, "ui_panel_solid", DrawPanelDark("ui_panel_solid", opaque: true), 6);
         Add(b, "ui_button", DrawButton("ui_button", Color.Hex("#fff3b0"), Color.Hex("#f9cf4a"), Color.Hex("#e39a1c"), Color.Hex("#a35a0e"), Color.Hex("#3b1f08")), new Vector4(8, 10, 8, 8));
         Add(b, "ui_button_blue", DrawButton("ui_button_blue", Color.Hex("#c8ecff"), Color.Hex("#5fb4ff"), Color.Hex("#2f74e0"), Color.Hex("#1b3d94"), Color.Hex("#0c1638")), new Vector4(8, 10, 8, 8));
         Add(b, "ui_badge", DrawBadge(), 7);
@@ -107,23 +107,15 @@ public sealed class UiSkin
         c.SetPixel(x + 1, y + 1, Color.Hex("#8a5a14"));
     }
 
-    private static Texture2D DrawPanelDark()
+    // The dark card; the opaque one shares its look without letting anything through.
+    private static Texture2D DrawPanelDark(string name = "ui_panel_dark", bool opaque = false)
     {
-        var c = new PixelCanvas("ui_panel_dark", 20, 20);
-        PixelBrush.RoundedBox(c, 0, 0, 20, 20, 3, Color.Hex("#05060ccc"));
-        PixelBrush.RoundedBox(c, 1, 1, 18, 18, 2, Color.Hex("#2a3350b8"));
-        PixelBrush.RoundedBox(c, 2, 2, 16, 16, 1, Color.Hex("#0e1224b8"));
-        c.FillRect(3, 2, 14, 1, Color.Hex("#3c4870b8"));
-        return c.Texture;
-    }
-
-    private static Texture2D DrawPanelSolid()
-    {
-        var c = new PixelCanvas("ui_panel_solid", 20, 20);
-        PixelBrush.RoundedBox(c, 0, 0, 20, 20, 3, Color.Hex("#05060c"));
-        PixelBrush.RoundedBox(c, 1, 1, 18, 18, 2, Color.Hex("#2a3350"));
-        PixelBrush.RoundedBox(c, 2, 2, 16, 16, 1, Color.Hex("#0e1224"));
-        c.FillRect(3, 2, 14, 1, Color.Hex("#3c4870"));
+        var c = new PixelCanvas(name, 20, 20);
+        string rim = opaque ? "" : "cc", face = opaque ? "" : "b8";
+        PixelBrush.RoundedBox(c, 0, 0, 20, 20, 3, Color.Hex("#05060c" + rim));
+        PixelBrush.RoundedBox(c, 1, 1, 18, 18, 2, Color.Hex("#2a3350" + face));
+        PixelBrush.RoundedBox(c, 2, 2, 16, 16, 1, Color.Hex("#0e1224" + face));
+        c.FillRect(3, 2, 14, 1, Color.Hex("#3c4870" + face));
         return c.Texture;
     }
 
