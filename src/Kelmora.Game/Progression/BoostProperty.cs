@@ -51,6 +51,10 @@ public sealed class BoostProperty : Component
 
     public BoostPhase Phase { get; private set; }
 
+    /// <summary>The looks the price key and the ad key show now.</summary>
+    public PriceState BuyShown { get; private set; }
+    public PriceState FreeShown { get; private set; }
+
     /// <summary>Seconds left in the current phase (0 while ready).</summary>
     public float Remaining { get; private set; }
 
@@ -108,9 +112,10 @@ public sealed class BoostProperty : Component
     public void RefreshLooks()
     {
         bool locked = btn_buy != null && !btn_buy.Interactable;
-        PriceLook.Apply(img_buy_plate, txt_price, icon_currency, locked ? PriceState.Locked : PriceLook.StateOf(PriceCurrency, Price), gold: true);
-        PriceLook.Apply(img_free_plate, txt_free, icon_free,
-            locked ? PriceState.Locked : PriceLook.StateOf(Currency.CurrencyId.Ads, 0), gold: false);
+        BuyShown = locked ? PriceState.Locked : PriceLook.StateOf(PriceCurrency, Price);
+        FreeShown = locked ? PriceState.Locked : PriceLook.StateOf(Currency.CurrencyId.Ads, 0);
+        PriceLook.Apply(img_buy_plate, txt_price, icon_currency, BuyShown, gold: true);
+        PriceLook.Apply(img_free_plate, txt_free, icon_free, FreeShown, gold: false);
     }
 
     /// <summary>The price key.</summary>
