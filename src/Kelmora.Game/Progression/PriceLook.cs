@@ -5,7 +5,9 @@ namespace Kelmora.Game;
 /// <summary>
 /// The look of a price key in each <see cref="PriceState"/>: the plate's tint, the price's colour
 /// and the currency icon's strength. A key that cannot be afforded stays pressable and only looks
-/// it: greyed plate, red price.
+/// it: greyed plate, red price. A pack that is not sold here, or already owned, has no key to
+/// speak of: its plate becomes a sunken well with a muted (or green) word in it, for good, since
+/// neither state ever turns back into a price.
 /// </summary>
 public static class PriceLook
 {
@@ -20,8 +22,6 @@ public static class PriceLook
     private static readonly Color ShortPlate = new(0.8f, 0.76f, 0.74f, 1f);
     private static readonly Color NoAdPlate = new(0.66f, 0.68f, 0.74f, 1f);
     private static readonly Color LockedPlate = new(0.42f, 0.42f, 0.5f, 1f);
-    private static readonly Color UnsoldPlate = new(0.4f, 0.42f, 0.5f, 1f);
-    private static readonly Color OwnedPlate = new(0.5f, 0.78f, 0.52f, 1f);
 
     /// <summary>Shows <paramref name="state"/> on a key; <paramref name="gold"/> says which plate it wears.</summary>
     public static void Apply(Image? plate, Text? price, Image? icon, PriceState state, bool gold)
@@ -32,11 +32,15 @@ public static class PriceLook
             PriceState.Short => (ShortPlate, ShortInk, 0.85f),
             PriceState.NoAd => (NoAdPlate, ink.WithAlpha(0.8f), 0.75f),
             PriceState.Locked => (LockedPlate, ink.WithAlpha(0.5f), 0.45f),
-            PriceState.Unsold => (UnsoldPlate, MutedInk, 0.6f),
-            PriceState.Owned => (OwnedPlate, OwnedInk, 1f),
+            PriceState.Unsold => (Color.White, MutedInk, 0.6f),
+            PriceState.Owned => (Color.White, OwnedInk, 1f),
             _ => (Color.White, ink, 1f),
         };
-        if (plate != null) plate.Color = plateTint;
+        if (plate != null)
+        {
+            if (state is PriceState.Unsold or PriceState.Owned) UiSkin.ApplySliced(plate, DialogArt.Get(DialogArt.TimerWell));
+            plate.Color = plateTint;
+        }
         if (price != null) price.Color = priceInk;
         if (icon != null) icon.Color = Color.White.WithAlpha(iconAlpha);
     }

@@ -128,6 +128,9 @@ public abstract class UpgradeProperty : Component
         if (buy_btn != null) buy_btn.Interactable = !max;
         if (transform_max != null && transform_max.ActiveSelf != max) transform_max.SetActive(max);
         if (transform_unlock != null && transform_unlock.ActiveSelf == max) transform_unlock.SetActive(!max);
+        // At the top there is no next level: a "Next:" beside the MAX plate would promise one.
+        var next = txt_next_value?.Node;
+        if (next != null && next.ActiveSelf == max) next.SetActive(!max);
     }
 
     /// <summary>Greys the key and reddens the price when the next level cannot be paid now.</summary>

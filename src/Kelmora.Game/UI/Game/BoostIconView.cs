@@ -10,8 +10,10 @@ namespace Kelmora.Game;
 /// </summary>
 public sealed class BoostIconView : Component
 {
-    public const float Width = 120f;
-    public const float Height = 160f;
+    public const float Width = 116f;
+    /// <summary>The ring with the time tab hanging over its lower rim, kept short so the row clears the hero's bar.</summary>
+    public const float Height = 138f;
+    private const float Ring = 112f;
 
     public Image? icon;
     public Image? shade;
@@ -46,7 +48,7 @@ public sealed class BoostIconView : Component
 
         var ring = Ui.CreateImage(root, "Ring", Color.White, GameScreenArt.Get(GameScreenArt.BoostRing));
         ring.RaycastTarget = false;
-        ring.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width, Width));
+        ring.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Ring, Ring));
         var orb = Ui.CreateImage(ring, "Icon", Color.White);
         orb.PreserveAspect = true;
         orb.RaycastTarget = false;
@@ -61,7 +63,7 @@ public sealed class BoostIconView : Component
         var tab = Ui.CreateImage(root, "Time Tab", Color.White);
         UiSkin.ApplySliced(tab, UiSkin.Get().PanelSolid);
         tab.RaycastTarget = false;
-        tab.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(108f, 46f));
+        tab.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Width, 44f));
         var time = Ui.CreateText(tab, "Text Time", "", 32f, Color.White);
         time.HorizontalOverflow = HorizontalWrapMode.Overflow;
         time.RectTransform.Stretch(2f, 2f, 2f, 2f);

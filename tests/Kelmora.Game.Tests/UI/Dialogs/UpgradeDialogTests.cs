@@ -74,6 +74,7 @@ public class UpgradeDialogTests : ProgressionTest
         Assert.Equal(!max, row.transform_unlock!.ActiveInHierarchy);
         Assert.Equal(!max, row.buy_btn!.Interactable);
         Assert.Equal(max, Where("skill", "0", "buy") == null);
+        Assert.Equal(!max, row.txt_next_value.Node.ActiveInHierarchy);
         if (!max) Assert.Same(CurrencyIcon(currency!.Value), row.img_icon_currency!.Sprite);
     }
 
