@@ -20,6 +20,11 @@ public static class FrameBenchmark
             PlacementBenchmark.Run(10000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "dialogs")
+        {
+            DialogBenchmark.Run(3600);
+            return 0;
+        }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 20000;
         var host = new HeadlessHost(seed: 42);
         SceneManager.Register("Bench", BuildScene);
@@ -50,6 +55,7 @@ public static class FrameBenchmark
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
         MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         PlacementBenchmark.Run(10000);
+        DialogBenchmark.Run(3600);
         return 0;
     }
 

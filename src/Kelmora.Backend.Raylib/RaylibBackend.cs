@@ -92,6 +92,7 @@ public sealed unsafe class RaylibBackend : IBackend
         // one poll leave no trace in Raylib (it keeps only the latest button state).
         pointer.Pressed = IsMouseButtonPressed(MouseButton.Left);
         pointer.Released = IsMouseButtonReleased(MouseButton.Left);
+        pointer.Scroll = GetMouseWheelMove();
         return GetFrameTime();
     }
 

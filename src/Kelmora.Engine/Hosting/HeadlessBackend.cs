@@ -38,6 +38,7 @@ public sealed class HeadlessBackend : IBackend
         pointer = _pending;
         _pending.Pressed = false;
         _pending.Released = false;
+        _pending.Scroll = 0f;
         return DeltaTime;
     }
 
@@ -55,6 +56,13 @@ public sealed class HeadlessBackend : IBackend
         _pending.Position = p;
         _pending.Held = false;
         _pending.Released = true;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> over <paramref name="p"/> for the next frame.</summary>
+    public void Scroll(Vector2 p, float notches)
+    {
+        _pending.Position = p;
+        _pending.Scroll += notches;
     }
 
     public void Present(DrawList list) => LastFrame = list;

@@ -37,6 +37,13 @@ public sealed class HeadlessHost : GameHost
     public void PointerDown(float x, float y) => PointerDown(new Vector2(x, y));
     public void PointerUp(float x, float y) => PointerUp(new Vector2(x, y));
 
+    /// <summary>Turns the wheel over <paramref name="p"/> and runs one frame.</summary>
+    public void Scroll(Vector2 p, float notches)
+    {
+        Headless.Scroll(p, notches);
+        RunFrame();
+    }
+
     /// <summary>Press, one frame, release, one frame.</summary>
     public void Click(Vector2 p)
     {

@@ -12,6 +12,8 @@ public static class Input
     public static bool PointerPressed => S.Pressed;
     public static bool PointerHeld => S.Held;
     public static bool PointerReleased => S.Released;
+    /// <summary>Wheel notches this frame; positive away from the player.</summary>
+    public static float PointerScroll => S.Scroll;
 
     /// <summary>The pointer in world units through the main camera.</summary>
     public static Vector2 PointerWorldPosition => Camera.Main is { } cam ? cam.ScreenToWorld(S.Position) : S.Position;

@@ -11,6 +11,8 @@ public sealed class InputState
     public bool Held;
     public bool Pressed;
     public bool Released;
+    /// <summary>Wheel notches this frame (see <see cref="PointerSample.Scroll"/>).</summary>
+    public float Scroll;
     /// <summary>Set by the UI pass when a UI element took this frame's press.</summary>
     public bool PressTakenByUi;
 
@@ -21,6 +23,8 @@ public sealed class InputState
         Pressed = s.Pressed;
         Released = s.Released;
         Held = s.Held;
+        // A wheel that is not a number would move a list to nowhere.
+        Scroll = float.IsFinite(s.Scroll) ? s.Scroll : 0f;
         if (s.Pressed) PressPosition = s.Position;
         PressTakenByUi = false;
     }

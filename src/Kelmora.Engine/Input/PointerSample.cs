@@ -12,4 +12,6 @@ public struct PointerSample
     public bool Pressed;
     /// <summary>A release happened since the last frame.</summary>
     public bool Released;
+    /// <summary>Wheel notches turned since the last frame; positive away from the player (show what lies above).</summary>
+    public float Scroll;
 }

@@ -21,3 +21,6 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }
 
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }
+
+/// <summary>The wheel turned over the node; <see cref="PointerEventData.ScrollDelta"/> says how far.</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }

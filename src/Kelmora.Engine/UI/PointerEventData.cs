@@ -28,5 +28,8 @@ public sealed class PointerEventData
     /// <summary>A press handler may clear this (a slider does) so that dragging starts with the first move.</summary>
     public bool UseDragThreshold { get; set; } = true;
 
+    /// <summary>Wheel notches this frame; positive away from the player (show what lies above).</summary>
+    public float ScrollDelta { get; internal set; }
+
     public bool IsPointerMoving => Delta != Vector2.Zero;
 }

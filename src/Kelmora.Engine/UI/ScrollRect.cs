@@ -5,12 +5,14 @@ namespace Kelmora.Engine;
 /// <summary>
 /// Drags its <see cref="Content"/> inside a <see cref="Viewport"/> (its own rect unless set), kept
 /// within bounds: content smaller than the viewport stays at the start (top-left). Let go with
-/// speed and it glides on, slowing by <see cref="DecelerationRate"/>. The viewport gets a
+/// speed and it glides on, slowing by <see cref="DecelerationRate"/>. The mouse wheel over it moves
+/// the content <see cref="ScrollSensitivity"/> units a notch (along the vertical axis, or the
+/// horizontal one for a list that only scrolls sideways). The viewport gets a
 /// <see cref="RectMask"/> so the content is clipped to it. Put a raycast-target graphic on the
 /// viewport (transparent is fine) so that empty parts of the list can be dragged too.
 /// NormalizedPosition: (0,0) shows the start (top-left), (1,1) the end (bottom-right).
 /// </summary>
-public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private RectTransform? _viewport;
     private Vector2 _velocity;
@@ -41,6 +43,9 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
         get => _velocity;
         set => _velocity = value;
     }
+
+    /// <summary>Reference units the content moves for one notch of the wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
 
     public bool IsDragging => _dragging;
 
@@ -73,6 +78,18 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        // A finger on the list owns it; the wheel waits until it lets go.
+        if (Content == null || _dragging) return;
+        float d = eventData.ScrollDelta * ScrollSensitivity * Viewport.Frame.Scale.Y;
+        // Away from the player shows what lies above: the content moves down the screen.
+        var delta = Vertical ? new Vector2(0f, d) : Horizontal ? new Vector2(d, 0f) : Vector2.Zero;
+        _velocity = Vector2.Zero;
+        MoveContent(delta);
+        Clamp(out _, out _);
+    }
 
     protected internal override void OnDisable()
     {

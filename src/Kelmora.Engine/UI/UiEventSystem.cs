@@ -6,12 +6,12 @@ namespace Kelmora.Engine;
 /// Routes the pointer to the UI element under it before the world sees it. Each frame it finds the
 /// top-most raycast-target graphic under the pointer (canvases by sorting order, highest first;
 /// inside a canvas, what is drawn last first), claims presses that land on UI, and sends down, up,
-/// click, drag and hover events to the handlers on the hit node or its nearest ancestor with one.
+/// click, drag, wheel and hover events to the handlers on the hit node or its nearest ancestor with one.
 /// It also keeps the list of enabled canvases and draws them in order.
 /// </summary>
 public sealed class UiEventSystem
 {
-    private enum EventKind : byte { Down, Up, Click, BeginDrag, Drag, EndDrag, Enter, Exit, Hover }
+    private enum EventKind : byte { Down, Up, Click, BeginDrag, Drag, EndDrag, Enter, Exit, Hover, Scroll }
 
     private readonly List<Canvas> _canvases = new(8); // in enable order; the first one draws them all
     private Canvas[] _sorted = new Canvas[8];
@@ -144,6 +144,13 @@ public sealed class UiEventSystem
         }
         if (released && _pressActive) Release(hit);
 
+        e.ScrollDelta = input.Scroll;
+        if (input.Scroll != 0f)
+        {
+            var wheel = FindHandler(hit, EventKind.Scroll);
+            if (wheel != null) Execute(wheel, EventKind.Scroll);
+        }
+
         IsPointerOverUi = hit != null || (_pressActive && _pressOnUi);
     }
 
@@ -248,6 +255,7 @@ public sealed class UiEventSystem
         EventKind.Enter => c is IPointerEnterHandler,
         EventKind.Exit => c is IPointerExitHandler,
         EventKind.Hover => c is IPointerEnterHandler or IPointerExitHandler,
+        EventKind.Scroll => c is IScrollHandler,
         _ => false,
     };
 
@@ -273,6 +281,7 @@ public sealed class UiEventSystem
                     case EventKind.EndDrag: if (c is IEndDragHandler n) n.OnEndDrag(e); break;
                     case EventKind.Enter: if (c is IPointerEnterHandler en) en.OnPointerEnter(e); break;
                     case EventKind.Exit: if (c is IPointerExitHandler ex) ex.OnPointerExit(e); break;
+                    case EventKind.Scroll: if (c is IScrollHandler w) w.OnScroll(e); break;
                 }
             }
             catch (Exception ex)

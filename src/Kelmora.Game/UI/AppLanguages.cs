@@ -28,6 +28,21 @@ public static class AppLanguages
     public static readonly string Text_defeated = "DEFEATED";
     public static readonly string Text_level_again = "The level starts again";
 
+    // Shop, upgrade and boost lists
+    public static readonly string Text_watch_ads_pack = "WATCH";
+    public static readonly string Text_max = "MAX";
+    /// <summary>The price of a pack that would take real money: no store is connected, so it is not for sale.</summary>
+    public static readonly string Text_not_sold = "Not sold here";
+    /// <summary>The price of a pack whose numbers cannot be right (a negative price, nothing granted).</summary>
+    public static readonly string Text_unavailable = "Unavailable";
+    public static readonly string Text_coin_pack = "{0} Coins";
+    public static readonly string Text_section_diamonds = "DIAMONDS";
+    public static readonly string Text_section_coins = "COINS";
+    public static readonly string Text_section_remove_ads = "NO ADS";
+    public static readonly string Text_time_remaining = "Time Remaining:";
+    public static readonly string Text_available_in = "Available In:";
+    public static readonly string Text_boost_ready = "Ready!";
+
     // Hero skills: names
     public static readonly string Text_name_ability_leech_life = "King of vampire";
     public static readonly string Text_name_ability_damage = "God of strength";

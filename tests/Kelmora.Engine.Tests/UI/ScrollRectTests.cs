@@ -86,6 +86,29 @@ public class ScrollRectTests : UiTest
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_stops_at_both_ends()
+    {
+        _scroll.ScrollSensitivity = 100f;
+        var over = new Vector2(300, 250); // over a row: the wheel goes to the list the row lies in
+
+        Host.Scroll(over, -2f);
+        Assert.Equal(100 - 200, ContentTop, 2);
+
+        Host.Scroll(over, -10f);
+        Assert.Equal(100 - 600, ContentTop, 2);
+
+        Host.Scroll(over, 1f);
+        Assert.Equal(100 - 500, ContentTop, 2);
+
+        Host.Scroll(new Vector2(700, 250), 3f); // beside the list: nothing there takes the wheel
+        Assert.Equal(100 - 500, ContentTop, 2);
+
+        Host.Scroll(over, 50f);
+        Assert.Equal(100, ContentTop, 2);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
     public void Normalized_position_moves_the_content()
     {
         _scroll.VerticalNormalizedPosition = 0.25f;

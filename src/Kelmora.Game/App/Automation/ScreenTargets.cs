@@ -7,7 +7,12 @@ namespace Kelmora.Game;
 /// Finds named things of the game screen in reference screen units, for input scripts and the
 /// automatic player: "point X Y", "boss" (the boss notice while it is offered), "craft" (and
 /// "craft-ready", only while a box can be crafted), "tab KIND", "bag KIND", "delete", "item KIND N"
-/// and "box KIND N" (the N-th item or box of a tab, in the order they were made).
+/// and "box KIND N" (the N-th item or box of a tab, in the order they were made); the dialogs:
+/// "key Shop|Gears|Skills|Boosts" (the bottom bar's keys), "close" (the open dialog's close key),
+/// "skill N buy", "gear N buy", "boost N buy", "boost N free", "shop diamond N", "shop coin N",
+/// "shop removeads" (N counts rows or cards from 0, in table order), and "boosticon N" (the N-th
+/// running boost's icon on the play screen). A dialog's key answers only while its dialog is open
+/// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
 /// </summary>
 public static class ScreenTargets
@@ -59,9 +64,63 @@ public static class ScreenTargets
                 var p = list[index].GetPosition();
                 return FromWorld(new Vector3(p.X, p.Y, 0f));
             }
+            case "key":
+                return target.Length == 2 && BarKey(target[1]) is { } key ? Centre(key) : null;
+            case "close":
+            {
+                var open = Dialog.Instance?.dialog_base as DialogBase;
+                if (open == null || !Dialog.IsEnabled || !open.is_enabled) return null;
+                return Centre(open.transform_ui?.Find("Panel/Button Close"));
+            }
+            case "skill":
+            case "gear":
+            case "boost":
+            {
+                if (target.Length != 3 || !Index(target[1], out int index)) return null;
+                var kind = target[0].ToLowerInvariant() switch { "skill" => OfferKind.Skill, "gear" => OfferKind.Gear, _ => OfferKind.Boost };
+                bool free = target[2].Equals("free", StringComparison.OrdinalIgnoreCase);
+                if (!free && !target[2].Equals("buy", StringComparison.OrdinalIgnoreCase)) return null;
+                if (free && kind != OfferKind.Boost) return null;
+                return InView(DialogOffers.Key(kind, index, free));
+            }
+            case "shop":
+            {
+                if (target.Length == 2 && target[1].Equals("removeads", StringComparison.OrdinalIgnoreCase))
+                    return InView(DialogOffers.Key(OfferKind.RemoveAds, 0, false));
+                if (target.Length != 3 || !Index(target[2], out int index)) return null;
+                if (target[1].Equals("diamond", StringComparison.OrdinalIgnoreCase)) return InView(DialogOffers.Key(OfferKind.DiamondPack, index, false));
+                if (target[1].Equals("coin", StringComparison.OrdinalIgnoreCase)) return InView(DialogOffers.Key(OfferKind.CoinPack, index, false));
+                return null;
+            }
+            case "boosticon":
+            {
+                var play = UIGame.Instance?.ui_play;
+                if (play == null || target.Length != 2 || !Index(target[1], out int index) || index >= play.boost_display.Count) return null;
+                return Centre(play.boost_display[index].boost_transform);
+            }
             default:
                 return null;
         }
+    }
+
+    private static bool Index(string word, out int index) =>
+        int.TryParse(word, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index);
+
+    private static Vector2? InView((Node? key, ScrollRect? scroll) found) =>
+        ProgressionList.IsInView(found.key, found.scroll) ? Centre(found.key) : null;
+
+    /// <summary>The bottom bar's key of a dialog named as on the key ("Boosts") or by its id ("Boost").</summary>
+    private static Node? BarKey(string name)
+    {
+        if (UIGame.Instance?.ui_bottom is not UIBottom bottom) return null;
+        for (int i = 0; i < UIBottom.ToggleIds.Length; i++)
+        {
+            var id = UIBottom.ToggleIds[i];
+            if (name.Equals(DialogScreenBuilder.Title(id), StringComparison.OrdinalIgnoreCase)
+                || name.Equals(id.ToString(), StringComparison.OrdinalIgnoreCase))
+                return bottom.toggle_plates[i]?.Node;
+        }
+        return null;
     }
 
     private static bool Kind(string[] target, out TabInventoryId tab)

@@ -4,9 +4,11 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The dialogs' own pictures in the game's pixel style: the red close key, and the emblems of the
-/// two panels that have no icon in the game's icon set, the settings cog and the hero's helm.
-/// Drawn once per run.
+/// The dialogs' own pictures in the game's pixel style: the red close key, the emblems of the two
+/// panels that have no icon in the game's icon set (the settings cog and the hero's helm), and the
+/// pieces of the shop and upgrade lists: the row card, the sale ribbon, the section plate, the
+/// countdown well, the piles of diamonds and coins that grow with a pack's size and the no-ads
+/// sign. Drawn once per run.
 /// </summary>
 public static class DialogArt
 {
@@ -14,6 +16,22 @@ public static class DialogArt
     public const string Cog = "settings_cog";
     public const string Helm = "hero_helm";
     public const string Halo = "emblem_halo";
+    /// <summary>Nine-sliced card behind one row of a list.</summary>
+    public const string RowPlate = "row_plate";
+    /// <summary>Nine-sliced red ribbon with notched ends for a sale text.</summary>
+    public const string SaleRibbon = "sale_ribbon";
+    /// <summary>Nine-sliced plate of a list section's title.</summary>
+    public const string SectionPlate = "section_plate";
+    /// <summary>Nine-sliced sunken well the countdown of a boost sits in.</summary>
+    public const string TimerWell = "timer_well";
+    /// <summary>Nine-sliced plate of a row at its top level.</summary>
+    public const string MaxPlate = "max_plate";
+    public const string NoAds = "no_ads";
+    /// <summary>The piles of a pack: <see cref="GemPile"/> + "1" to "4", <see cref="CoinPile"/> + "1" to "3".</summary>
+    public const string GemPile = "pile_gems_";
+    public const string CoinPile = "pile_coins_";
+    public const int GemPiles = 4;
+    public const int CoinPiles = 3;
 
     private static readonly Color Ink = Color.Hex("#140c1c");
 
@@ -31,6 +49,14 @@ public static class DialogArt
         b.Add(Cog, DrawCog());
         b.Add(Helm, DrawHelm());
         b.Add(Halo, DrawHalo());
+        b.Add(RowPlate, DrawRowPlate(), null, 100f, new Vector4(7, 7, 7, 7));
+        b.Add(SaleRibbon, DrawSaleRibbon(), null, 100f, new Vector4(6, 5, 6, 5));
+        b.Add(SectionPlate, DrawSectionPlate(), null, 100f, new Vector4(8, 6, 8, 6));
+        b.Add(TimerWell, DrawTimerWell(), null, 100f, new Vector4(5, 5, 5, 5));
+        b.Add(MaxPlate, DrawMaxPlate(), null, 100f, new Vector4(7, 7, 7, 7));
+        b.Add(NoAds, DrawNoAds());
+        for (int n = 1; n <= GemPiles; n++) b.Add(GemPile + n, DrawPile(GemPile + n, Currency.CurrencyId.Gems, n));
+        for (int n = 1; n <= CoinPiles; n++) b.Add(CoinPile + n, DrawPile(CoinPile + n, Currency.CurrencyId.Coins, n));
         return b.Build("dialogs");
     }
 
@@ -46,6 +72,111 @@ public static class DialogArt
         PixelBrush.Stroke(c, 14f, 5.5f, 6f, 13.5f, 1.9f, Ink);
         PixelBrush.Stroke(c, 6f, 5f, 14f, 13f, 1.2f, Color.White);
         PixelBrush.Stroke(c, 14f, 5f, 6f, 13f, 1.2f, Color.White);
+        return c.Texture;
+    }
+
+    private static Texture2D DrawRowPlate()
+    {
+        // A raised navy card: lighter than the panel's sunken body, lit along its top edge.
+        var c = new PixelCanvas(RowPlate, 24, 24);
+        PixelBrush.RoundedBox(c, 0, 0, 24, 24, 3, Ink);
+        PixelBrush.RoundedBox(c, 1, 1, 22, 22, 2, Color.Hex("#17203c"));
+        PixelBrush.RoundedGradient(c, 1, 1, 22, 21, 2, Color.Hex("#34497c"), Color.Hex("#22305a"));
+        c.FillRect(3, 1, 18, 1, Color.Hex("#6c86c0"));
+        c.FillRect(1, 3, 1, 16, Color.Hex("#40598f"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawSaleRibbon()
+    {
+        // Red cloth with a swallow-tail notch at each end and a darker fold line under it.
+        var c = new PixelCanvas(SaleRibbon, 24, 14);
+        c.FillRect(0, 0, 24, 13, Ink);
+        c.FillRect(1, 1, 22, 11, Color.Hex("#8c1a2e"));
+        c.VerticalGradient(1, 1, 22, 10, Color.Hex("#ff6a5a"), Color.Hex("#d42a36"));
+        c.FillRect(2, 1, 20, 1, Color.Hex("#ffb0a0"));
+        for (int i = 0; i < 4; i++)
+        {
+            // The notches: cut a wedge into both ends.
+            for (int y = 4 + i; y <= 8 - i; y++)
+            {
+                c.SetPixel(i, y, Color.Clear);
+                c.SetPixel(23 - i, y, Color.Clear);
+            }
+        }
+        c.FillRect(0, 13, 24, 1, Color.Hex("#140c1c80"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawSectionPlate()
+    {
+        // A gold-rimmed dark tab, a smaller cousin of the panel's title plate.
+        var c = new PixelCanvas(SectionPlate, 28, 18);
+        PixelBrush.RoundedBox(c, 0, 0, 28, 18, 4, Ink);
+        PixelBrush.RoundedBox(c, 1, 1, 26, 16, 3, Color.Hex("#a8701a"));
+        PixelBrush.RoundedBox(c, 1, 1, 26, 15, 3, Color.Hex("#e7b43c"));
+        PixelBrush.RoundedGradient(c, 3, 3, 22, 12, 2, Color.Hex("#3a2a5a"), Color.Hex("#1e1534"));
+        c.FillRect(5, 3, 18, 1, Color.Hex("#5c4888"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawTimerWell()
+    {
+        var c = new PixelCanvas(TimerWell, 16, 16);
+        PixelBrush.RoundedBox(c, 0, 0, 16, 16, 3, Ink);
+        PixelBrush.RoundedBox(c, 1, 1, 14, 14, 2, Color.Hex("#0b0e1c"));
+        c.FillRect(2, 1, 12, 2, Color.Hex("#05060e"));
+        c.FillRect(2, 14, 12, 1, Color.Hex("#3a4670"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawMaxPlate()
+    {
+        // Green-gold: done, nothing more to buy, which is good news rather than a locked key.
+        var c = new PixelCanvas(MaxPlate, 24, 24);
+        PixelBrush.RoundedBox(c, 0, 0, 24, 24, 4, Ink);
+        PixelBrush.RoundedBox(c, 1, 1, 22, 22, 3, Color.Hex("#a8701a"));
+        PixelBrush.RoundedBox(c, 1, 1, 22, 21, 3, Color.Hex("#f2c64e"));
+        PixelBrush.RoundedGradient(c, 3, 3, 18, 18, 2, Color.Hex("#3fae3a"), Color.Hex("#1a6a2a"));
+        c.FillRect(5, 3, 14, 1, Color.Hex("#8fe36a"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawNoAds()
+    {
+        // The ad icon under a red "no" sign.
+        var c = new PixelCanvas(NoAds, 32, 32);
+        PixelBrush.Composite(c.Texture, SymbolIconPainter.CurrencySymbol("ads", Currency.CurrencyId.Ads));
+        var sign = new PixelCanvas("no_sign", 32, 32);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                float dx = x + 0.5f - 16f, dy = y + 0.5f - 16f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d <= 15f && d >= 11.6f) sign.SetPixel(x, y, Color.Hex("#e8323e"));
+            }
+        PixelBrush.Stroke(sign, 8.5f, 8.5f, 23.5f, 23.5f, 1.8f, Color.Hex("#e8323e"));
+        PixelBrush.OutlineInPlace(sign.Texture, Ink);
+        PixelBrush.Composite(c.Texture, sign.Texture);
+        return c.Texture;
+    }
+
+    // Where each piece of a pile lies (x, y of its 32-texel icon) in the 56×44 picture, back to front.
+    private static readonly (int x, int y)[][] PileLayouts =
+    {
+        new[] { (12, 6) },
+        new[] { (4, 8), (20, 8) },
+        new[] { (2, 12), (22, 12), (12, 2) },
+        new[] { (0, 12), (24, 12), (6, 2), (18, 4), (12, 12) },
+    };
+
+    private static Texture2D DrawPile(string name, Currency.CurrencyId currency, int size)
+    {
+        // A bigger pack is a bigger heap: one piece, two side by side, three stacked, a mound of five.
+        var piece = SymbolIconPainter.CurrencySymbol(name + "_piece", currency);
+        var c = new PixelCanvas(name, 56, 44);
+        foreach (var (x, y) in PileLayouts[Math.Clamp(size, 1, PileLayouts.Length) - 1])
+            PixelBrush.Composite(c.Texture, piece, x, y);
         return c.Texture;
     }
 

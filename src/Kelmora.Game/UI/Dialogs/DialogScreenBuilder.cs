@@ -7,7 +7,9 @@ namespace Kelmora.Game;
 /// Builds the dialog manager and the six panels (shop, gears, skills, settings, character sheet,
 /// boosts) on the dialog canvas, every panel hidden. An open panel dims the battle between the
 /// top and bottom bars and swallows presses there; the bars stay lit and pressable, since their
-/// buttons swap and close panels.
+/// buttons swap and close panels. The shop, gears, skills and boosts bodies are scrolled lists
+/// (drag or wheel); their rows come from the pools stocked here, the shop's cards from the shop
+/// tables.
 /// </summary>
 public static class DialogScreenBuilder
 {
@@ -51,24 +53,65 @@ public static class DialogScreenBuilder
         };
     }
 
-    public static Dialog Build(Canvas canvas)
+    public static Dialog Build(Canvas canvas) => Build(canvas, GameContent.Current);
+
+    /// <summary>The dialogs, the shop's cards made from <paramref name="content"/>'s shop tables (none without).</summary>
+    public static Dialog Build(Canvas canvas, GameContent? content)
     {
         ArgumentNullException.ThrowIfNull(canvas);
+        // The pools first: the lists take their rows from them as they wake.
+        using (World.Current.Build())
+        {
+            if (Singleton<PoolGlobal>.InstanceAwake() == null) new Node("PoolGlobal").AddComponent<PoolGlobal>();
+            new Node("Pool Dialogs").AddComponent<PoolGlobalRegister>().poolData = ProgressionRows.CreatePoolData();
+        }
         using (World.Current.Build())
         {
             var root = Ui.CreateSafeArea(canvas.Node, "Dialogs");
             var manager = root.Node.AddComponent<Dialog>();
-            Panel<Shop>(root, DialogEnum.DialogId.Shop);
-            Panel<UIGears>(root, DialogEnum.DialogId.Gears);
-            Panel<UISkill>(root, DialogEnum.DialogId.Skills);
-            Panel<Settings>(root, DialogEnum.DialogId.Setting);
-            Panel<CharInformation>(root, DialogEnum.DialogId.CharInfor);
-            Panel<Boost>(root, DialogEnum.DialogId.Boost);
+            var shop = Panel<Shop>(root, DialogEnum.DialogId.Shop, out var shopBody);
+            shop.scroll = List(shopBody, 8f);
+            ShopBuilder.Build(shop, shop.scroll.Content!, content);
+            var gears = Panel<UIGears>(root, DialogEnum.DialogId.Gears, out var gearsBody);
+            gears.scroll = List(gearsBody, RowLook.RowSpacing);
+            gears.transform_content_skill = gears.scroll.Content!.Node;
+            var skills = Panel<UISkill>(root, DialogEnum.DialogId.Skills, out var skillsBody);
+            skills.scroll = List(skillsBody, RowLook.RowSpacing);
+            skills.transform_content_skill = skills.scroll.Content!.Node;
+            Panel<Settings>(root, DialogEnum.DialogId.Setting, out var settingsBody);
+            Emblem(settingsBody, DialogEnum.DialogId.Setting);
+            Panel<CharInformation>(root, DialogEnum.DialogId.CharInfor, out var sheetBody);
+            Emblem(sheetBody, DialogEnum.DialogId.CharInfor);
+            var boosts = Panel<Boost>(root, DialogEnum.DialogId.Boost, out var boostsBody);
+            boosts.scroll = List(boostsBody, RowLook.RowSpacing);
+            boosts.transform_content_boost = boosts.scroll.Content!.Node;
             return manager;
         }
     }
 
-    private static T Panel<T>(RectTransform root, DialogEnum.DialogId id) where T : DialogBase, new()
+    /// <summary>A scrolled list over the body: rows in a column, as wide as the view less its margins.</summary>
+    private static ScrollRect List(RectTransform body, float spacing)
+    {
+        var scroll = Ui.CreateScrollView(body.Node, "List", spacing);
+        scroll.RectTransform.Stretch(10f, 10f, 10f, 10f);
+        var column = scroll.Content!.Node.GetComponent<VerticalLayoutGroup>()!;
+        column.Padding = new RectOffset(14f, 14f, 16f, 20f);
+        return scroll;
+    }
+
+    /// <summary>The muted emblem of a body that has nothing else to show yet.</summary>
+    private static void Emblem(RectTransform body, DialogEnum.DialogId id)
+    {
+        var halo = Ui.CreateImage(body, "Emblem Halo", Glow, DialogArt.Get(DialogArt.Halo));
+        halo.RaycastTarget = false;
+        halo.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 640f));
+        var emblem = Ui.CreateImage(halo, "Emblem", Muted, Emblem(id));
+        emblem.PreserveAspect = true;
+        emblem.RaycastTarget = false;
+        emblem.RectTransform.Stretch(130f, 130f, 130f, 130f);
+    }
+
+    private static T Panel<T>(RectTransform root, DialogEnum.DialogId id, out RectTransform bodyRect) where T : DialogBase, new()
     {
         var skin = UiSkin.Get();
         string name = Title(id);
@@ -91,14 +134,7 @@ public static class DialogScreenBuilder
         UiSkin.ApplySliced(body, skin.PanelDark);
         body.RaycastTarget = false;
         body.RectTransform.Stretch(44f, 110f, 44f, 44f);
-
-        var halo = Ui.CreateImage(body, "Emblem Halo", Glow, DialogArt.Get(DialogArt.Halo));
-        halo.RaycastTarget = false;
-        halo.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 640f));
-        var emblem = Ui.CreateImage(halo, "Emblem", Muted, Emblem(id));
-        emblem.PreserveAspect = true;
-        emblem.RaycastTarget = false;
-        emblem.RectTransform.Stretch(130f, 130f, 130f, 130f);
+        bodyRect = body.RectTransform;
 
         // The title plate straddles the panel's top rim, the close key overhangs its corner.
         var plate = Ui.CreateImage(panel, "Title", Color.White);

@@ -5,8 +5,8 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game screen's own pictures in the game's pixel style (dark ink outlines, gold rims): the
-/// boss notice badge, the plus key beside the counters, the level bar's end cap and the stone
-/// ground under the battle. Drawn once per run.
+/// boss notice badge, the plus key beside the counters, the level bar's end cap, the stone
+/// ground under the battle, and the ring and shade of a running boost's icon. Drawn once per run.
 /// </summary>
 public static class GameScreenArt
 {
@@ -14,6 +14,10 @@ public static class GameScreenArt
     public const string PlusKey = "plus_key";
     public const string GroundTile = "ground_tile";
     public const string CounterPlate = "counter_plate";
+    /// <summary>The gold ring a running boost's orb sits in.</summary>
+    public const string BoostRing = "boost_ring";
+    /// <summary>A dark disc laid over the orb and cut down as the boost runs out.</summary>
+    public const string BoostShade = "boost_shade";
 
     private static readonly Color Ink = Color.Hex("#140c1c");
 
@@ -31,6 +35,8 @@ public static class GameScreenArt
         b.Add(PlusKey, DrawPlusKey());
         b.Add(GroundTile, DrawGround(), null, 100f, new Vector4(6, 6, 6, 6));
         b.Add(CounterPlate, DrawCounterPlate(), null, 100f, new Vector4(8, 8, 8, 8));
+        b.Add(BoostRing, DrawBoostRing());
+        b.Add(BoostShade, DrawBoostShade());
         return b.Build("game_screen");
     }
 
@@ -82,6 +88,27 @@ public static class GameScreenArt
         c.FillRect(0, 2, 24, 1, Color.Hex("#5a4a70"));
         c.FillRect(0, 3, 24, 1, Color.Hex("#3a2e4c"));
         c.Noise(6, 6, 12, 12, Color.Hex("#231a30"), 0.15f);
+        return c.Texture;
+    }
+
+    private static Texture2D DrawBoostRing()
+    {
+        // Dark inside so the orb stands out over sky and clouds, gold outside like every badge.
+        const int size = 40;
+        var c = new PixelCanvas(BoostRing, size, size);
+        PixelBrush.FillDisc(c, 20f, 20f, 19.8f, Ink);
+        PixelBrush.FillDisc(c, 20f, 20f, 18.8f, Color.Hex("#a8701a"));
+        PixelBrush.FillDisc(c, 20f, 19.5f, 18.2f, Color.Hex("#f2c64e"));
+        PixelBrush.FillDisc(c, 20f, 20f, 16f, Ink);
+        PixelBrush.FillDisc(c, 20f, 20f, 15f, Color.Hex("#1b1530"));
+        c.FillRect(15, 2, 10, 1, Color.Hex("#fff2c0"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawBoostShade()
+    {
+        var c = new PixelCanvas(BoostShade, 32, 32);
+        PixelBrush.FillDisc(c, 16f, 16f, 14.6f, Color.Hex("#0a0814b0"));
         return c.Texture;
     }
 

@@ -144,8 +144,12 @@ public static class GameScreenBuilder
         var caption = Ui.CreateText(tab, "Text Boss", "BOSS", 40f, Gold);
         caption.RectTransform.Stretch(0f, 2f, 0f, 0f);
 
+        // Running boosts line up under the strip, over the sky and clear of the fighters' heads.
         var boosts = Ui.CreateRect(rt, "Boosts");
-        boosts.Place(new Vector2(0f, 0f), new Vector2(40f, 140f), new Vector2(800f, 90f));
+        boosts.Place(new Vector2(0f, 0f), new Vector2(40f, 142f), new Vector2(800f, BoostIconView.Height));
+        var row = boosts.Node.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 18f;
+        row.ChildAlignment = TextAnchor.UpperLeft;
 
         play.img_lvl_process_bar = fill;
         play.tf_boss_notice = notice.Node;

@@ -6,8 +6,10 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The play-area overlay: level text, the level bar that fills with kills and, once it is full,
-/// the boss notice button that calls the boss. The boss call is locked while
-/// <see cref="is_enabled_release_boss"/> is true and offered while it is false.
+/// the boss notice button that calls the boss, and an icon for each running boost. The boss call
+/// is locked while <see cref="is_enabled_release_boss"/> is true and offered while it is false.
+/// The boost icons follow <see cref="ActionEnums.ActionID.RefreshBoost"/>: they come in the order
+/// the boosts start and go when they end, whether the Boost dialog is open or not.
 /// </summary>
 public sealed class UIPlay : Component
 {
@@ -35,6 +37,69 @@ public sealed class UIPlay : Component
     public List<BoostDisplay> boost_display = new();
 
     private int _shownLevel = int.MinValue;
+    private Action<object?>? _onBoost;
+
+    protected override void Awake()
+    {
+        _onBoost = EventBoost;
+        ActionExtension.RegisterActionEvent(ActionEnums.ActionID.RefreshBoost, _onBoost);
+    }
+
+    /// <summary>Listener of <see cref="ActionEnums.ActionID.RefreshBoost"/>: shows or removes the boost's icon.</summary>
+    public void EventBoost(object? param)
+    {
+        var id = param switch
+        {
+            BoostEnum.BoostId b => b,
+            int value => (BoostEnum.BoostId)value,
+            _ => BoostEnum.BoostId.None,
+        };
+        bool on = Contains.isBoostOn(id);
+        for (int i = 0; i < boost_display.Count; i++)
+        {
+            var entry = boost_display[i];
+            if (entry.id != id) continue;
+            if (on) return;
+            var node = entry.boost_transform;
+            if (node != null)
+            {
+                var pooled = node.GetComponent<PoolComponent>();
+                if (pooled != null) pooled.ReturnPools();
+                else Node.Destroy(node);
+            }
+            boost_display.RemoveAt(i);
+            return;
+        }
+        if (!on) return;
+        var icon = PoolGlobalExtension.GetPool(PoolEnums.PoolGlobalId.Boost_Icon, false);
+        if (icon == null) return;
+        var image = icon.GetComponent<BoostIconView>()?.icon ?? icon.GetComponent<Image>();
+        if (image == null)
+        {
+            PoolGlobalExtension.SetPool(PoolEnums.PoolGlobalId.Boost_Icon, icon);
+            return;
+        }
+        image.Sprite = boost_sub_image?.GetIcon(id);
+        icon.GetComponent<BoostIconView>()?.Show(0f, 0f);
+        icon.SetParent(transform_boost);
+        icon.LocalScale = Vector3.One;
+        // Shown last in the row: the icons read in the order their boosts started.
+        icon.SetAsLastSibling();
+        icon.SetActive(true);
+        boost_display.Add(new BoostDisplay { id = id, boost_transform = icon });
+    }
+
+    /// <summary>The countdown of a running boost's icon: <paramref name="remaining"/> of <paramref name="total"/> seconds.</summary>
+    public void UpdateBoostTime(BoostEnum.BoostId id, float remaining, float total)
+    {
+        for (int i = 0; i < boost_display.Count; i++)
+        {
+            var entry = boost_display[i];
+            if (entry.id != id) continue;
+            entry.boost_transform?.GetComponent<BoostIconView>()?.Show(remaining, total);
+            return;
+        }
+    }
 
     public void UpdateLevel(int level)
     {
@@ -108,6 +173,8 @@ public sealed class UIPlay : Component
 
     protected override void OnDestroy()
     {
+        if (_onBoost != null) ActionExtension.RemoveActionEvent(ActionEnums.ActionID.RefreshBoost, _onBoost);
+        _onBoost = null;
         if (tf_boss_notice != null) DOTween.Kill(tf_boss_notice);
         if (img_lvl_process_bar != null) DOTween.Kill(img_lvl_process_bar);
     }

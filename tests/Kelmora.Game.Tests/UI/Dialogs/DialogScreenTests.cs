@@ -46,7 +46,11 @@ public class DialogScreenTests : BottomBarTest
         Assert.False(panel.transform_ui!.ActiveSelf);
         Assert.False(panel.is_enabled);
         Assert.Equal(title, TitleOf(id));
-        Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Emblem Halo/Emblem")!.GetComponent<Image>()!.Sprite);
+        // The four shop and upgrade panels show scrolled lists; the other two their emblems still.
+        if (id is DialogEnum.DialogId.Setting or DialogEnum.DialogId.CharInfor)
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Emblem Halo/Emblem")!.GetComponent<Image>()!.Sprite);
+        else
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/List")!.GetComponent<ScrollRect>()!.Content);
         Assert.Equal(6, Dialogs.dialogs.Count);
         Assert.Empty(Errors);
     }

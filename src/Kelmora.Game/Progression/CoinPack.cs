@@ -1,0 +1,77 @@
+using System.Globalization;
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>A coin pack of the shop: coins for diamonds, which fly to the coin counter when bought.</summary>
+public sealed class CoinPack : Component
+{
+    public Text? label_name;
+    public Text? label_price;
+    public Text? description_sale;
+    /// <summary>The sale ribbon.</summary>
+    public Node? transform_sale_cover;
+    public Button? button_buy;
+    public CoinData CoinData = new();
+
+    public Image? img_price_plate;
+    /// <summary>Room for the price label, to shrink a text that would not fit.</summary>
+    public System.Numerics.Vector2 price_box;
+    public Image? img_price_icon;
+
+    /// <summary>Numbers that can be right: coins granted and a price that does not pay the buyer.</summary>
+    public bool IsSold => CoinData.value > 0 && CoinData.price_gem >= 0;
+
+    public PriceState PriceShown { get; private set; }
+
+    public void Init()
+    {
+        ShopLook.Sale(transform_sale_cover, description_sale, CoinData.GetDescriptionSale());
+        if (label_price != null) label_price.Value = IsSold ? NumberText.Of(CoinData.GetPrice()) : AppLanguages.Text_unavailable;
+        if (img_price_icon != null) img_price_icon.Enabled = IsSold;
+        TextFit.Fit(label_price, price_box, ShopLook.PriceSize, ShopLook.PriceSizeSmallest);
+    }
+
+    public void RefreshEarn()
+    {
+        if (label_name != null) label_name.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, CoinData.GetValue());
+        RefreshAfford();
+    }
+
+    /// <summary>Greys the key and reddens the price while the diamonds do not reach it.</summary>
+    public void RefreshAfford()
+    {
+        PriceShown = !IsSold ? PriceState.Unsold : UserData.Instance.Diamond >= CoinData.GetPrice() ? PriceState.Ready : PriceState.Short;
+        PriceLook.Apply(img_price_plate, label_price, img_price_icon, PriceShown, gold: true);
+    }
+
+    public void InteractBuy()
+    {
+        if (IsSold)
+        {
+            if (UserData.Instance.Diamond < CoinData.GetPrice()) MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems);
+            else OnBuyCompleted();
+        }
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    public void OnBuyCompleted()
+    {
+        var user = UserData.Instance;
+        int shownBefore = PurchaseFeedback.Shown(Currency.CurrencyId.Gems);
+        user.Coin = PurchaseFeedback.SaturatingAdd(user.Coin, CoinData.GetValue());
+        user.Diamond -= CoinData.GetPrice();
+        SaveGame.Save();
+        ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshDiamond);
+        PurchaseFeedback.CountDownFrom(Currency.CurrencyId.Gems, shownBefore);
+        var game = GameManager.Instance;
+        var screen = UIGame.Instance;
+        if (game != null && screen != null)
+            game.InitFxCoin(CoinData.GetValue(), UiWorldPoint.Of(Node), screen.GetGoldIconPosition(), ShopLook.FlightPieces);
+        PurchaseFeedback.Pop(Node);
+        PurchaseFeedback.Sound();
+        RefreshAfford();
+    }
+
+    protected override void OnDestroy() => DOTween.Kill(Node);
+}

@@ -1,0 +1,92 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// A diamond pack of the shop. The free pack is earned by watching an ad ("WATCH"); the others would
+/// take real money, which this game does not take: their key reads "Not sold here" in a muted look
+/// and a press only plays the touch sound.
+/// </summary>
+public sealed class DiamondPack : Component
+{
+    public Text? label_name;
+    public Text? label_price;
+    public Text? description_sale;
+    /// <summary>The sale ribbon.</summary>
+    public Node? transform_sale_cover;
+    public Button? button_buy;
+    public IapData IapData = new();
+
+    /// <summary>The amount granted, the key's plate and its currency icon.</summary>
+    public Text? label_value;
+    public Image? img_price_plate;
+    /// <summary>Room for the price label, to shrink a text that would not fit.</summary>
+    public System.Numerics.Vector2 price_box;
+    public Image? img_price_icon;
+
+    private Action? _onWatchAdsCompleted;
+
+    /// <summary>The free pack with a sane amount: the one pack that can be had here.</summary>
+    public bool IsSold => IapData.IapId == IapEnum.IapId.Free && IapData.value > 0;
+
+    public PriceState PriceShown { get; private set; }
+
+    public void Init()
+    {
+        if (label_name != null) label_name.Value = IapData.GetDescription();
+        if (label_value != null) label_value.Value = NumberText.Of(IapData.GetValue());
+        ShopLook.Sale(transform_sale_cover, description_sale, IapData.GetDescriptionSale());
+    }
+
+    public void RefreshPrice()
+    {
+        if (IapData.IapId == IapEnum.IapId.Free)
+        {
+            if (label_price != null) label_price.Value = IsSold ? AppLanguages.Text_watch_ads_pack : AppLanguages.Text_unavailable;
+            if (img_price_icon != null) img_price_icon.Enabled = IsSold;
+            PriceShown = IsSold ? PriceLook.StateOf(Currency.CurrencyId.Ads, 0) : PriceState.Unsold;
+        }
+        else
+        {
+            // The label stays as the shop has it ("Not sold here").
+            if (img_price_icon != null) img_price_icon.Enabled = false;
+            PriceShown = PriceState.Unsold;
+        }
+        PriceLook.Apply(img_price_plate, label_price, img_price_icon, PriceShown, gold: false);
+        TextFit.Fit(label_price, price_box, ShopLook.PriceSize, ShopLook.PriceSizeSmallest);
+    }
+
+    public void InteractBuy()
+    {
+        if (IsSold)
+        {
+            _onWatchAdsCompleted ??= OnWatchAdsCompleted;
+            AppManager.Instance?.MinusCurrency(Currency.CurrencyId.Ads, 0, _onWatchAdsCompleted);
+        }
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    /// <summary>The ad was watched to the end: the diamonds are the player's.</summary>
+    public void OnWatchAdsCompleted()
+    {
+        var user = UserData.Instance;
+        user.Diamond = PurchaseFeedback.SaturatingAdd(user.Diamond, IapData.GetValue());
+        SaveGame.Save();
+        OnBuyDiamondCompleted();
+    }
+
+    public void OnBuyDiamondCompleted()
+    {
+        PurchaseFeedback.Pop(Node);
+        var game = GameManager.Instance;
+        var screen = UIGame.Instance;
+        if (game == null || screen == null)
+        {
+            ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshDiamond);
+            return;
+        }
+        game.InitFxDiamond(IapData.GetValue(), UiWorldPoint.Of(Node), screen.GetDiamondIconPosition(), ShopLook.FlightPieces);
+    }
+
+    protected override void OnDestroy() => DOTween.Kill(Node);
+}
