@@ -28,6 +28,31 @@ public class BattleSimulationTests : IDisposable
         Assert.Equal(result.Level, record.level_process);
     }
 
+    private UserData RunWith(string record, float seconds, out string text)
+    {
+        File.WriteAllText(_data.SaveFile, record);
+        var output = new StringWriter();
+        BattleSimulation.Run(seconds, seed: 3, output);
+        text = output.ToString();
+        return Kelmora.Engine.JsonUtility.FromJson<UserData>(File.ReadAllText(_data.SaveFile));
+    }
+
+    private const string Rich = "{\"Coin\":1000,\"Diamond\":0,\"last_id_char_played\":1,\"weapons\":[1,2,3,4],\"armor\":[],\"trinket\":[],\"shield\":[],"
+        + "\"weapons_box\":[],\"armor_box\":[],\"trinket_box\":[],\"shield_box\":[],\"armor_equipment_char_level\":0,"
+        + "\"weapon_equipment_char_level\":5,\"shield_equipment_char_level\":0,\"trinket_equipment_char_level\":0,"
+        + "\"is_remove_ads\":false,\"level_process\":1,\"player_skill_data\":[],\"player_gear_data\":[],\"tutorial_data\":[]}";
+
+    [Fact]
+    public void With_coins_to_spend_the_player_buys_room_in_its_full_tab_first_and_then_more_through_the_dialogs()
+    {
+        var record = RunWith(Rich, 60f, out var text);
+        // The weapons tab was full (4/4): its slot gear helps most for its price.
+        Assert.True(record.GetLevelGear(GearEnum.GearId.IncreaseSlotWeapon) >= 1, text);
+        Assert.Matches(@"it bought [1-9]\d* upgrades", text);
+        Assert.True(record.Coin < 1000, text);
+        Assert.Matches(@"coins earned \d+, spent [1-9]\d*", text);
+    }
+
     [Fact]
     public void A_stretch_of_no_time_is_refused()
     {

@@ -7,10 +7,10 @@ namespace Kelmora.Game;
 /// A diligent player with one finger, for simulations: calls the boss as soon as the bar is full,
 /// opens every box, merges equal items (lowest first), wears any item better than the worn one,
 /// crafts whenever a box is ready into the kind that lags most, and makes room in a full tab by
-/// throwing away its weakest item. It acts only through the pointer, like a person would, at most
+/// throwing away its weakest item; it spends on upgrades and boosts (AutoPlayer.Shopping.cs). It acts only through the pointer, like a person would, at most
 /// a few times a second.
 /// </summary>
-public sealed class AutoPlayer : IPointerSource
+public sealed partial class AutoPlayer : IPointerSource
 {
     private const double ThinkEvery = 0.25;
     private static readonly TabInventoryId[] Tabs = { TabInventoryId.Weapons, TabInventoryId.Armor, TabInventoryId.Shield, TabInventoryId.Trinket };
@@ -43,8 +43,10 @@ public sealed class AutoPlayer : IPointerSource
     {
         var inventory = Inventory.Instance;
         var bag = inventory?._UiMid;
-        if (inventory == null || bag == null || !inventory.is_ready || Dialog.IsEnabled) return;
+        if (inventory == null || bag == null || !inventory.is_ready) return;
 
+        bool bossOffered = ScreenTargets.Resolve(Set("boss")) != null;
+        if (Shop(bossOffered) || Dialog.IsEnabled) return;
         if (Click("boss")) { BossCalls++; return; }
 
         var tab = inventory.GetTabId();

@@ -37,6 +37,8 @@ public static class BattleSimulation
 
         GameManager? watched = null;
         int startCoins = 0;
+        var ledger = new WalletLedger();
+        var milestones = new Milestones(output);
         // Start-up (content, art, sounds, the first scenes) is timed apart: the speed is the battle's.
         var startup = Stopwatch.StartNew();
         var watch = new Stopwatch();
@@ -56,8 +58,13 @@ public static class BattleSimulation
                     profiler?.Reset();
                     watch.Start();
                 }
-                Watch(game, result, output);
+                Watch(game, result, output, milestones);
                 watched = game;
+            }
+            if (watched != null)
+            {
+                ledger.Look(UserData.Instance);
+                milestones.Look(Time.GameTime, UserData.Instance.level_process);
             }
         }
         watch.Stop();
@@ -84,11 +91,22 @@ public static class BattleSimulation
             "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, threw away {4} and called the boss {5} times; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
             player.Crafts, player.Opens, player.Merges, player.Wears, player.Deletes, player.BossCalls,
             user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "it bought {0} upgrades and packs, started {1} boosts, took {2} offers for an ad and watched {3} ads",
+            player.Purchases, player.BoostsStarted, player.AdOffersTaken, 0));
+        milestones.Finish(Time.GameTime, UserData.Instance.level_process);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "coins earned {0}, spent {1} ({2:0}%); diamonds earned {3}, spent {4} ({5:0}%); longest stretch without a level-up {6}",
+            ledger.CoinsIn, ledger.CoinsOut, Share(ledger.CoinsOut, ledger.CoinsIn), ledger.DiamondsIn, ledger.DiamondsOut,
+            Share(ledger.DiamondsOut, ledger.DiamondsIn), Milestones.Clock(milestones.LongestGap)));
+        result.CoinsEarned = (int)Math.Min(int.MaxValue, ledger.CoinsIn);
         output.WriteLine(result.SummaryLine());
         return result;
     }
 
-    private static void Watch(GameManager game, SimulationResult result, TextWriter output)
+    private static double Share(long part, long whole) => whole > 0 ? 100.0 * part / whole : 0.0;
+
+    private static void Watch(GameManager game, SimulationResult result, TextWriter output, Milestones milestones)
     {
         game.EnemyKilled += boss =>
         {
@@ -96,7 +114,10 @@ public static class BattleSimulation
             if (boss) result.Bosses++;
         };
         game.LevelRaised += level =>
+        {
+            milestones.LevelUp(Time.GameTime);
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} boss down, level {1}", Clock(), level));
+        };
         game.LevelRestarting += fell =>
         {
             if (!fell) return;
@@ -106,9 +127,73 @@ public static class BattleSimulation
         };
     }
 
-    private static string Clock()
+    private static string Clock() => "[" + Milestones.Clock(Time.GameTime) + "]";
+
+    /// <summary>What came into the wallet and went out of it, from its changes frame by frame.</summary>
+    private sealed class WalletLedger
     {
-        int t = (int)Time.GameTime;
-        return string.Format(CultureInfo.InvariantCulture, "[{0:00}:{1:00}]", t / 60, t % 60);
+        private bool _seen;
+        private int _coin, _diamond;
+        public long CoinsIn, CoinsOut, DiamondsIn, DiamondsOut;
+
+        public void Look(UserData user)
+        {
+            if (_seen)
+            {
+                Add(user.Coin - (long)_coin, ref CoinsIn, ref CoinsOut);
+                Add(user.Diamond - (long)_diamond, ref DiamondsIn, ref DiamondsOut);
+            }
+            _seen = true;
+            _coin = user.Coin;
+            _diamond = user.Diamond;
+        }
+
+        private static void Add(long delta, ref long into, ref long outOf)
+        {
+            if (delta > 0) into += delta;
+            else outOf -= delta;
+        }
+    }
+
+    /// <summary>The level at half an hour, one, two, four and eight hours, and the longest wait for a level-up.</summary>
+    private sealed class Milestones
+    {
+        private static readonly double[] Marks = { 1800, 3600, 7200, 14400, 28800 };
+        private readonly TextWriter _output;
+        private int _next;
+        private double _lastLevelUp = -1;
+        public double LongestGap { get; private set; }
+
+        public Milestones(TextWriter output) => _output = output;
+
+        public void Look(double gameTime, int level)
+        {
+            if (_lastLevelUp < 0) _lastLevelUp = gameTime;
+            while (_next < Marks.Length && gameTime >= Marks[_next])
+            {
+                _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  at {0} the hero is on level {1}", Clock(Marks[_next]), level));
+                _next++;
+            }
+        }
+
+        public void LevelUp(double gameTime)
+        {
+            if (_lastLevelUp >= 0) LongestGap = Math.Max(LongestGap, gameTime - _lastLevelUp);
+            _lastLevelUp = gameTime;
+        }
+
+        public void Finish(double gameTime, int level)
+        {
+            Look(gameTime, level);
+            if (_lastLevelUp >= 0) LongestGap = Math.Max(LongestGap, gameTime - _lastLevelUp);
+        }
+
+        public static string Clock(double seconds)
+        {
+            long t = (long)seconds;
+            return t >= 3600
+                ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", t / 3600, t / 60 % 60, t % 60)
+                : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", t / 60, t % 60);
+        }
     }
 }
