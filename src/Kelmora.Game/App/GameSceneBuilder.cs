@@ -5,7 +5,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it and the message overlays. The persistent managers (data, sound) come from the
+/// screen over it, the message overlays and the ad manager. The persistent managers (data, sound) come from the
 /// start scene; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
@@ -53,5 +53,20 @@ public static class GameSceneBuilder
         game.transform_spawn_enemies = new Node("Spawn Enemies", game.Node) { LocalPosition = EnemySpawn };
         game.playerTemplate = BattleTemplates.CreateHeroTemplate();
         game.ui_play = screen.ui_play;
+
+        // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
+        var ads = GameContent.Current!.Ads;
+        var manager = new Node(nameof(AdsManager)).AddComponent<AdsManager>();
+        manager.video_id = ads.video_id;
+        manager.reward_id = ads.reward_id;
+        manager.IsAutoReloadAgain = true;
+        manager.retry_delay_first = ads.retry_delay_first;
+        manager.retry_delay_max = ads.retry_delay_max;
+        var breaks = new Node(nameof(InterstitialBreaks)).AddComponent<InterstitialBreaks>();
+        breaks.every_levels = ads.interstitial_every_levels;
+        breaks.min_interval = ads.interstitial_min_interval;
+        breaks.adObject = new Node("Interstitial On Gameplay", breaks.Node);
+        breaks.adObject.SetActive(false);
+        breaks.adObject.AddComponent<ManageInterAdOnGameplay>();
     }
 }

@@ -2,7 +2,8 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// How the wallet reaches the ad manager. Without one in the scene nothing is available, and an
-/// execute call completes at once.
+/// execute call completes at once. Every execute call is answered once: its completion when the
+/// ad was watched, its failure when none could be shown or it was closed early.
 /// </summary>
 public static class AdManagerExtension
 {
@@ -39,7 +40,12 @@ public static class AdManagerExtension
             return;
         }
         manager.RegisterEventVideo(OnCompleted, OnFailed);
-        // The shared client's pay-nothing rewarded ad stands in for the interstitial.
-        AdsClient.GA?.ShowRewardedVideo(2);
+        // The shared client's pay-nothing rewarded ad stands in for the interstitial, and its
+        // outcome answers the pair: watched to the end, completed; closed early or not shown,
+        // failed. Without one loaded, the manager's own interstitial (the one the wallet found
+        // ready) is shown, so the request is always answered once.
+        var client = AdsClient.GA;
+        if (client != null && !client.IsDestroyed && client.ShowRewardedVideoFor(manager)) manager.WatchSharedAd();
+        else manager.ShowVideo();
     }
 }

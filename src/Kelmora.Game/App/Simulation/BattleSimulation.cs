@@ -29,6 +29,9 @@ public static class BattleSimulation
         host.Profiler = profiler;
         GameBootstrap.Configure();
         GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        // A fresh ad network for this host: headless, it answers on the frames' unscaled time, so
+        // its delays pass as fast as the simulation runs instead of on the wall clock.
+        AdNetwork.Reset();
         host.Start(GameBootstrap.FirstScene);
 
         long frames = (long)Math.Ceiling(seconds / FrameTime - 1e-3);

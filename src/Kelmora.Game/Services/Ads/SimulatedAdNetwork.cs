@@ -12,6 +12,7 @@ namespace Kelmora.Game;
 public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
 {
     private readonly Random _fill;
+    private readonly Dictionary<string, float> _unitFill = new();
     private float _loadDelay, _fillRate, _adLength;
     private int _loadsStarted;
 
@@ -49,6 +50,16 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         set => Volatile.Write(ref _adLength, Clean(value, 0f, 120f));
     }
 
+    /// <summary>Gives one ad unit a fill rate of its own (as real networks fill each unit apart); null goes back to <see cref="FillRate"/>.</summary>
+    public void SetFillRate(string adUnitId, float? rate)
+    {
+        lock (_unitFill)
+        {
+            if (rate is float r) _unitFill[adUnitId] = Clean(r, 0f, 1f);
+            else _unitFill.Remove(adUnitId);
+        }
+    }
+
     /// <summary>Loads asked for since the network was made.</summary>
     public int LoadsStarted => Volatile.Read(ref _loadsStarted);
 
@@ -70,7 +81,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
         LoadStarted?.Invoke(ad);
         double draw;
         lock (_fill) draw = _fill.NextDouble();
-        return draw < FillRate;
+        float rate;
+        lock (_unitFill) rate = _unitFill.TryGetValue(ad.AdUnitId, out var r) ? r : FillRate;
+        return draw < rate;
     }
 
     public void Dispose() => (Scheduler as IDisposable)?.Dispose();
