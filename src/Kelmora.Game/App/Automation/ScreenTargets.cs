@@ -7,8 +7,9 @@ namespace Kelmora.Game;
 /// Finds named things of the game screen in reference screen units, for input scripts and the
 /// automatic player: "point X Y", "boss" (the boss notice while it is offered), "craft" (and
 /// "craft-ready", only while a box can be crafted), "tab KIND", "bag KIND", "delete", "item KIND N"
-/// and "box KIND N" (the N-th item or box of a tab, in the order they were made).
-/// Null when the thing is not there (yet).
+/// and "box KIND N" (the N-th item or box of a tab, in the order they were made), "ad" (the middle
+/// of the screen while an ad covers it) and "ad-close" (the ad's close button, once it shows, at
+/// the end of the ad). Null when the thing is not there (yet).
 /// </summary>
 public static class ScreenTargets
 {
@@ -58,6 +59,13 @@ public static class ScreenTargets
                 if (list == null || index >= list.Count) return null;
                 var p = list[index].GetPosition();
                 return FromWorld(new Vector3(p.X, p.Y, 0f));
+            }
+            case "ad":
+                return AdScreen.IsShowing ? new Vector2(540f, 960f) : null;
+            case "ad-close":
+            {
+                var ad = AdScreen.Current;
+                return ad != null && ad.IsCloseShown ? Centre(ad.CloseButton.Node) : null;
             }
             default:
                 return null;
