@@ -280,18 +280,21 @@ public sealed class AdsManager : Singleton<AdsManager>
         if (IsAutoReloadAgain) RefreshRewardVideo();
     }
 
-    // Each runs its callback once: cleared before it runs, so a callback that registers a new
-    // request keeps it.
+    // A request is one pair, answered once: whichever callback runs, both are cleared before it
+    // runs (so a callback that registers a new request keeps it), and a later failed reload finds
+    // no failure callback left over from a request that was already answered.
     public void DoCompletedVideo()
     {
         var callback = OnCompletedVideo;
         OnCompletedVideo = null;
+        OnFailedVideo = null;
         callback?.Invoke();
     }
 
     public void DoFailedVideo()
     {
         var callback = OnFailedVideo;
+        OnCompletedVideo = null;
         OnFailedVideo = null;
         callback?.Invoke();
     }
@@ -300,12 +303,14 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         var callback = OnCompletedRewardVideo;
         OnCompletedRewardVideo = null;
+        OnFailedRewardVideo = null;
         callback?.Invoke();
     }
 
     public void DoFailedRewardVideo()
     {
         var callback = OnFailedRewardVideo;
+        OnCompletedRewardVideo = null;
         OnFailedRewardVideo = null;
         callback?.Invoke();
     }
