@@ -28,6 +28,7 @@ public sealed class AdScreen : Component
 
     private static readonly Color Backdrop = Color.Hex("#0a0d1a").WithAlpha(0.94f);
     private static readonly Color Gold = Color.Hex("#ffd54f");
+    private static readonly Color Halo = Color.Hex("#ffb020");
     private static readonly Color Light = Color.Hex("#e6ebf5");
     private static readonly Color Muted = Color.Hex("#9fb0d4");
 
@@ -175,7 +176,7 @@ public sealed class AdScreen : Component
         float pop = t >= PopTime ? 1f : 0.86f + 0.14f * EaseMath.Evaluate(Ease.OutBack, t / PopTime);
         _card.LocalScale = new Vector3(pop, pop, 1f);
         _icon.AnchoredPosition = new Vector2(0f, MathF.Sin(t * 2.4f) * 16f);
-        _glow.Color = Gold.WithAlpha(0.45f + 0.25f * MathF.Sin(t * 3.1f));
+        _glow.Color = Halo.WithAlpha(0.75f + 0.25f * MathF.Sin(t * 3.1f));
         float sweep = (t % ShinePeriod) / ShinePeriod;
         _shine.AnchoredPosition = new Vector2(-FrameSize + sweep * 2.2f * FrameSize, 0f);
         for (int i = 0; i < _twinkles.Length; i++)
@@ -216,7 +217,7 @@ public sealed class AdScreen : Component
         stage.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(FrameSize, FrameSize));
         _glow = Ui.CreateImage(stage, "Ad Glow", Gold, art.Glow);
         _glow.RaycastTarget = false;
-        _glow.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 720f));
+        _glow.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 760f));
         var frame = Ui.CreateImage(stage, "Ad Frame", Color.White);
         UiSkin.ApplySliced(frame, skin.Frame, 5f);
         frame.RaycastTarget = false;

@@ -37,7 +37,7 @@ public sealed class AdScreenArt
             {
                 float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = d >= 1f ? 0f : (1f - d) * (1f - d);
+                float a = d >= 1f ? 0f : MathF.Pow(1f - d, 1.3f);
                 c.SetPixel(x, y, new Color(1f, 1f, 1f, a));
             }
         c.Apply();
