@@ -127,4 +127,19 @@ public class AdScreenTests : AdsTest
         Assert.Equal(1, player.AdsClosed);
         Assert.True(Time.RealTime >= 3f); // not before the end
     }
+
+    [Fact]
+    public void An_input_script_waits_through_an_ad_on_real_time_and_closes_it_by_its_target()
+    {
+        var script = new InputScriptPlayer(InputScript.Parse("waitfor ad\nwait 1\nwaitfor ad-close within 5\nclick ad-close\nwait 0.2\n"),
+            ScreenTargets.Resolve, null, null);
+        Host.Headless.PointerSource = script;
+        ShowRewarded();
+        Showing();
+
+        Assert.True(Host.RunUntil(() => script.Finished, 60 * 10));
+
+        Assert.Null(script.Failure);
+        Assert.False(AdScreen.IsShowing);
+    }
 }

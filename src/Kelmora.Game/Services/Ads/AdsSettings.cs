@@ -70,6 +70,7 @@ public sealed class AdsSettings
     private static (string, string)? Range(double value, double min, double max, string name)
     {
         if (double.IsFinite(value) && value >= min && value <= max) return null;
-        return ("$." + name, string.Format(CultureInfo.InvariantCulture, "{0} is not a number from {1} to {2}", value, min, max));
+        // Seven digits: a float field read as 1.7 says 1.7, not the double it widens to.
+        return ("$." + name, string.Format(CultureInfo.InvariantCulture, "{0:G7} is not a number from {1:G7} to {2:G7}", value, min, max));
     }
 }
