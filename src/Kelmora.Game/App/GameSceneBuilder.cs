@@ -56,17 +56,7 @@ public static class GameSceneBuilder
 
         // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
         var ads = GameContent.Current!.Ads;
-        var manager = new Node(nameof(AdsManager)).AddComponent<AdsManager>();
-        manager.video_id = ads.video_id;
-        manager.reward_id = ads.reward_id;
-        manager.IsAutoReloadAgain = true;
-        manager.retry_delay_first = ads.retry_delay_first;
-        manager.retry_delay_max = ads.retry_delay_max;
-        var breaks = new Node(nameof(InterstitialBreaks)).AddComponent<InterstitialBreaks>();
-        breaks.every_levels = ads.interstitial_every_levels;
-        breaks.min_interval = ads.interstitial_min_interval;
-        breaks.adObject = new Node("Interstitial On Gameplay", breaks.Node);
-        breaks.adObject.SetActive(false);
-        breaks.adObject.AddComponent<ManageInterAdOnGameplay>();
+        AdsManager.Create(ads);
+        InterstitialBreaks.Create(ads);
     }
 }

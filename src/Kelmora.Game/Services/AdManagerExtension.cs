@@ -1,3 +1,5 @@
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
 /// <summary>
@@ -7,6 +9,21 @@ namespace Kelmora.Game;
 /// </summary>
 public static class AdManagerExtension
 {
+    private static World? _saidMissingIn;
+
+    // Completing without an ad is right for a scene that has none, but silence would hide a scene
+    // that lost its manager: said once per run (per world).
+    private static AdsManager? Manager()
+    {
+        var manager = AdsManager.InstanceAwake();
+        if (manager == null && _saidMissingIn != World.Current)
+        {
+            _saidMissingIn = World.Current;
+            Log.Warning("AdManagerExtension: there is no ad manager in the scene, so ad prices complete without an ad");
+        }
+        return manager;
+    }
+
     public static bool IsRewardVideoAvailable()
     {
         var manager = AdsManager.InstanceAwake();
@@ -21,7 +38,7 @@ public static class AdManagerExtension
 
     public static void ExecuteRewardAds(Action? OnCompleted, Action? OnFailed)
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         if (manager == null)
         {
             OnCompleted?.Invoke();
@@ -33,7 +50,7 @@ public static class AdManagerExtension
 
     public static void ExecuteVideoAds(Action? OnCompleted, Action? OnFailed)
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         if (manager == null)
         {
             OnCompleted?.Invoke();

@@ -54,6 +54,21 @@ public sealed class AdsManager : Singleton<AdsManager>
     public int VideoLoadFailures => _videoRetry.Failures;
     public int RewardLoadFailures => _rewardRetry.Failures;
 
+    /// <summary>The manager as the game scene places it, with the content's units and waits; it reloads after every show.</summary>
+    public static AdsManager Create(AdsSettings ads)
+    {
+        using (World.Current.Build())
+        {
+            var manager = new Node(nameof(AdsManager)).AddComponent<AdsManager>();
+            manager.video_id = ads.video_id;
+            manager.reward_id = ads.reward_id;
+            manager.IsAutoReloadAgain = true;
+            manager.retry_delay_first = ads.retry_delay_first;
+            manager.retry_delay_max = ads.retry_delay_max;
+            return manager;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -25,6 +25,21 @@ public sealed class InterstitialBreaks : Component
     /// <summary>Breaks made so far (the ad shows only when one was loaded).</summary>
     public int Breaks { get; private set; }
 
+    /// <summary>The breaks as the game scene places them, with the content's cadence and the ad object under them.</summary>
+    public static InterstitialBreaks Create(AdsSettings ads)
+    {
+        using (World.Current.Build())
+        {
+            var breaks = new Node(nameof(InterstitialBreaks)).AddComponent<InterstitialBreaks>();
+            breaks.every_levels = ads.interstitial_every_levels;
+            breaks.min_interval = ads.interstitial_min_interval;
+            breaks.adObject = new Node("Interstitial On Gameplay", breaks.Node);
+            breaks.adObject.SetActive(false);
+            breaks.adObject.AddComponent<ManageInterAdOnGameplay>();
+            return breaks;
+        }
+    }
+
     protected override void Start()
     {
         _lastBreak = Time.RealTime;

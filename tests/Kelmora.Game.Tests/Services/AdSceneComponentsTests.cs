@@ -81,4 +81,17 @@ public class AdSceneComponentsTests : AdsTest
         popup.SetActive(true);
         Assert.Equal("+40", text.Value);
     }
+
+    [Fact]
+    public void Without_an_ad_manager_both_execute_calls_complete_at_once_and_the_log_says_so_once()
+    {
+        int completed = 0, failed = 0;
+        AdManagerExtension.ExecuteRewardAds(() => completed++, () => failed++);
+        AdManagerExtension.ExecuteVideoAds(() => completed++, () => failed++);
+
+        Assert.Equal((2, 0), (completed, failed));
+        Assert.False(AdManagerExtension.IsRewardVideoAvailable());
+        Assert.False(AdManagerExtension.IsVideoAdsAvailable());
+        Assert.Single(Warnings, w => w.Contains("no ad manager"));
+    }
 }

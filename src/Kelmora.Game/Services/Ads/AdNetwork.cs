@@ -24,9 +24,6 @@ public static class AdNetwork
         return new SimulatedAdNetwork(settings, scheduler, GameRandom.CurrentSeed);
     }
 
-    /// <summary>Whether an ad covers the game now (the automatic player waits for its close button).</summary>
-    public static bool IsAdShowing => AdScreen.IsShowing;
-
     /// <summary>Forgets the network (and stops its thread); the next use makes a new one.</summary>
     public static void Reset()
     {

@@ -66,9 +66,6 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IDisposable
     /// <summary>Raised on the caller's thread (the frame loop) each time a load starts.</summary>
     public event Action<IAd>? LoadStarted;
 
-    /// <summary>Whether one of our ads covers the game now.</summary>
-    public static bool IsShowing => AdScreen.IsShowing;
-
     public IInterstitialAd CreateInterstitial(string adUnitId) => new SimulatedInterstitialAd(this, adUnitId);
 
     public IRewardedAd CreateRewarded(string adUnitId) => new SimulatedRewardedAd(this, adUnitId);
