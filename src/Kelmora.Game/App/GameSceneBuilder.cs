@@ -55,7 +55,7 @@ public static class GameSceneBuilder
         game.ui_play = screen.ui_play;
 
         // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
-        var ads = GameContent.Current!.Ads;
+        var ads = (GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory)).Ads;
         AdsManager.Create(ads);
         InterstitialBreaks.Create(ads);
     }

@@ -33,7 +33,7 @@ public static class InitSceneBuilder
         }
         SoundManager.CreatePersistent();
         // Until the title scene exists, the shared ad client is made here; it keeps itself across scenes.
-        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Current!);
+        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
     }
 
     public static AdsClient CreateAdsClient(GameContent content)
