@@ -19,6 +19,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public bool Loop;
         /// <summary>Play was asked for and Stop was not: a looping voice is restarted while this holds.</summary>
         public bool Wanted;
+        /// <summary>Held by Pause: not restarted, not playing, goes on from where it stood on Resume.</summary>
+        public bool Paused;
     }
 
     private readonly NullAudioDevice? _silent;
@@ -76,6 +78,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         ref var v = ref _voices[voice];
         v.Loop = loop;
         v.Wanted = true;
+        v.Paused = false;
         if (v.HasSound && !_disposed) PlaySound(v.Sound);
     }
 
@@ -85,7 +88,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (!Valid(voice)) return;
         ref var v = ref _voices[voice];
         v.Wanted = false;
+        v.Paused = false;
         if (v.HasSound && !_disposed) StopSound(v.Sound);
+    }
+
+    public void Pause(int voice)
+    {
+        if (_silent != null) { _silent.Pause(voice); return; }
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        if (!v.Wanted || v.Paused) return;
+        v.Paused = true;
+        if (v.HasSound && !_disposed) PauseSound(v.Sound);
+    }
+
+    public void Resume(int voice)
+    {
+        if (_silent != null) { _silent.Resume(voice); return; }
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        if (!v.Paused) return;
+        v.Paused = false;
+        if (v.HasSound && !_disposed) ResumeSound(v.Sound);
     }
 
     public void SetVolume(int voice, float volume)
@@ -101,7 +125,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_silent != null) return _silent.IsPlaying(voice);
         if (!Valid(voice)) return false;
         ref var v = ref _voices[voice];
-        if (!v.Wanted) return false;
+        if (!v.Wanted || v.Paused) return false;
         // A loop between its end and the restart in Update still counts as playing.
         if (v.Loop) return true;
         return v.HasSound && !_disposed && IsSoundPlaying(v.Sound);
@@ -121,7 +145,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.Used || !v.Wanted) continue;
+            if (!v.Used || !v.Wanted || v.Paused) continue;
             if (!v.HasSound) { if (!v.Loop) v.Wanted = false; continue; }
             if (IsSoundPlaying(v.Sound)) continue;
             if (v.Loop)

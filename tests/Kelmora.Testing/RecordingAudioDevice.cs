@@ -34,6 +34,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         if (!Live.Remove(voice)) throw new InvalidOperationException($"voice {voice} destroyed twice or never made");
         Volumes.Remove(voice);
+        Paused.Remove(voice);
         _clips.Remove(voice);
         _inner.DestroyVoice(voice);
     }
@@ -42,10 +43,17 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         Require(voice);
         Played.Add(_clips[voice].Name);
+        Paused.Remove(voice);
         _inner.Play(voice, loop);
     }
 
-    public void Stop(int voice) { Require(voice); _inner.Stop(voice); }
+    public void Stop(int voice) { Require(voice); Paused.Remove(voice); _inner.Stop(voice); }
+
+    /// <summary>Voices held by Pause and not yet resumed, stopped or played again.</summary>
+    public HashSet<int> Paused { get; } = new();
+
+    public void Pause(int voice) { Require(voice); Paused.Add(voice); _inner.Pause(voice); }
+    public void Resume(int voice) { Require(voice); Paused.Remove(voice); _inner.Resume(voice); }
 
     public void SetVolume(int voice, float volume)
     {

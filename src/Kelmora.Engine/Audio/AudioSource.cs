@@ -41,6 +41,8 @@ public sealed class AudioSource : Component, IAlphaTarget
     private bool _enabledOnce;
     private bool _autoPlayPending;
 
+    private bool _paused;
+
     private bool _fading;
     private bool _fadeStop;
     private float _fadeFrom, _fadeTo, _fadeDuration, _fadeElapsed;
@@ -105,6 +107,9 @@ public sealed class AudioSource : Component, IAlphaTarget
 
     public bool IsFading => _fading;
 
+    /// <summary>Held by <see cref="Pause"/>: the main clip and the one-shots wait where they are.</summary>
+    public bool IsPaused => _paused;
+
     float IAlphaTarget.Alpha
     {
         get => Volume;
@@ -126,12 +131,36 @@ public sealed class AudioSource : Component, IAlphaTarget
         }
         Apply(device, _voice, EffectiveVolume, ref _voiceApplied);
         device.Play(_voice, Loop);
+        _paused = false;
+    }
+
+    /// <summary>
+    /// Holds the main clip and every playing one-shot where they are, to go on with
+    /// <see cref="UnPause"/> (a game covered by something else goes quiet without losing its place).
+    /// </summary>
+    public void Pause()
+    {
+        if (_paused) return;
+        _paused = true;
+        if (!VoicesValid()) return;
+        if (_voice >= 0) _device!.Pause(_voice);
+        for (int i = 0; i < _shotCount; i++) _device!.Pause(_shots[i].Voice);
+    }
+
+    public void UnPause()
+    {
+        if (!_paused) return;
+        _paused = false;
+        if (!VoicesValid()) return;
+        if (_voice >= 0) _device!.Resume(_voice);
+        for (int i = 0; i < _shotCount; i++) _device!.Resume(_shots[i].Voice);
     }
 
     /// <summary>Stops the main clip, every one-shot and any fade.</summary>
     public void Stop()
     {
         _fading = false;
+        _paused = false;
         if (!VoicesValid()) return;
         if (_voice >= 0) _device!.Stop(_voice);
         for (int i = 0; i < _shotCount; i++) _device!.Stop(_shots[i].Voice);
@@ -225,6 +254,7 @@ public sealed class AudioSource : Component, IAlphaTarget
     protected internal override void OnDisable()
     {
         _fading = false;
+        _paused = false;
         ReleaseVoices();
         Unregister();
     }

@@ -13,6 +13,9 @@ public interface IAudioDevice : IDisposable
     void DestroyVoice(int voice);
     void Play(int voice, bool loop);
     void Stop(int voice);
+    /// <summary>Holds a playing voice where it is; <see cref="Resume"/> goes on from there. A held voice is not playing.</summary>
+    void Pause(int voice);
+    void Resume(int voice);
     void SetVolume(int voice, float volume);
     bool IsPlaying(int voice);
     /// <summary>Once per frame: feeds streams and restarts loops.</summary>

@@ -45,6 +45,8 @@ public sealed partial class World
     public InputState Input { get; } = new();
     public AssetRunner Assets { get; } = new();
     public MemoryRelease MemoryRelease { get; } = new();
+    /// <summary>Work posted from other threads, run by the frame loop right after input.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     public bool IsPaused { get; private set; }
     public bool IsQuitting { get; private set; }
@@ -383,6 +385,8 @@ public sealed partial class World
         Live.Clear();
         _updaters.Clear();
         _lateUpdaters.Clear();
+        // Posts left for a world that runs no more frames would only keep their objects alive.
+        MainThread.Clear();
     }
 
     private void RemoveDestroyed()

@@ -1,7 +1,8 @@
 namespace Kelmora.Engine;
 
 /// <summary>
-/// Runs the frame loop on a backend. One frame: input and UI routing; creation and first-frame
+/// Runs the frame loop on a backend. One frame: input and UI routing, then the work other threads
+/// posted to the main thread; creation and first-frame
 /// calls; update, trigger contacts, late update; routines, tweens, animation, particles, audio;
 /// end-of-frame destruction and scene switches; drawing.
 /// </summary>
@@ -57,6 +58,7 @@ public class GameHost : IDisposable
         Time.Advance(dt);
         World.Input.Apply(sample);
         World.UiEvents.Process();
+        World.MainThread.Drain(Time.RealTime);
         p?.Mark(FramePhase.Input);
 
         World.RunStarts();

@@ -11,6 +11,13 @@ public sealed class Canvas : Component, IOverlayPass
     private int _sortingOrder;
     private World? _world;
 
+    /// <summary>
+    /// A modal canvas takes the whole pointer while it is enabled: canvases under it are not hit
+    /// whatever it covers, and the world sees no press that begins while it is up (a full-screen
+    /// cover such as an advertisement, which the game under it must not feel).
+    /// </summary>
+    public bool Modal { get; set; }
+
     public int SortingOrder
     {
         get => _sortingOrder;

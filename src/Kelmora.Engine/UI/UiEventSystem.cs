@@ -23,6 +23,8 @@ public sealed class UiEventSystem
     private bool _pressOnUi;
     private Node? _pressClick;
     private Node? _hover;
+    // The press being held began while a modal canvas was up: the world sees none of it.
+    private bool _pressWithheld;
 
     /// <summary>True when a UI element is under the pointer, or the press being held began on one;
     /// world input should then leave the pointer alone.</summary>
@@ -92,8 +94,23 @@ public sealed class UiEventSystem
             if (!canvas.IsActiveAndEnabled) continue;
             var hit = canvas.Raycast(screenPoint);
             if (hit != null) return hit;
+            if (canvas.Modal) return null;
         }
         return null;
+    }
+
+    /// <summary>True while an active, enabled modal canvas is up.</summary>
+    public bool IsModalUp
+    {
+        get
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                var c = _canvases[i];
+                if (c.Modal && c.IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
     }
 
     private void LayoutAll()
@@ -152,6 +169,23 @@ public sealed class UiEventSystem
         }
 
         IsPointerOverUi = hit != null || (_pressActive && _pressOnUi);
+        WithholdFromWorld(input, pressed);
+    }
+
+    // Behind a modal canvas the world gets no new press; a press that began before it came up
+    // still reaches its release, so nothing under it is left holding on to the pointer.
+    private void WithholdFromWorld(InputState input, bool pressed)
+    {
+        bool modal = IsModalUp;
+        if (pressed) _pressWithheld = modal;
+        bool withheld = _pressWithheld;
+        // The press ends with its release (read before anything is cleared).
+        if (input.Released || !input.Held) _pressWithheld = false;
+        if (!withheld) return;
+        input.Pressed = false;
+        input.Held = false;
+        input.Released = false;
+        IsPointerOverUi = true;
     }
 
     private void BeginPress(Node? hit, Vector2 pos)

@@ -5,7 +5,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it and the message overlays. The persistent managers (data, sound) come from the
+/// screen over it, the message overlays and the ad manager. The persistent managers (data, sound) come from the
 /// start scene; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
@@ -53,5 +53,10 @@ public static class GameSceneBuilder
         game.transform_spawn_enemies = new Node("Spawn Enemies", game.Node) { LocalPosition = EnemySpawn };
         game.playerTemplate = BattleTemplates.CreateHeroTemplate();
         game.ui_play = screen.ui_play;
+
+        // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
+        var ads = (GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory)).Ads;
+        AdsManager.Create(ads);
+        InterstitialBreaks.Create(ads);
     }
 }

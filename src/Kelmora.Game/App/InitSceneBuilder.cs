@@ -4,7 +4,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The start scene every run begins in: it makes the managers that live for the whole run (data,
-/// sound) and moves on to the scene the launch asked for, the game scene unless told otherwise.
+/// sound, the shared ad client) and moves on to the scene the launch asked for, the game scene unless told otherwise.
 /// </summary>
 public static class InitSceneBuilder
 {
@@ -16,7 +16,7 @@ public static class InitSceneBuilder
         new Node("Scene Instance").AddComponent<SceneForward>().sceneName = GameBootstrap.NextScene;
     }
 
-    /// <summary>The event bus, the data and the sound managers, made once per run and kept across scenes.</summary>
+    /// <summary>The event bus, the data and the sound managers and the shared ad client, made once per run and kept across scenes.</summary>
     public static void EnsurePersistentManagers()
     {
         // First: every screen and the hero register their listeners on it as they wake.
@@ -32,5 +32,24 @@ public static class InitSceneBuilder
                 icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
         }
         SoundManager.CreatePersistent();
+        // Until the title scene exists, the shared ad client is made here; it keeps itself across scenes.
+        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+    }
+
+    public static AdsClient CreateAdsClient(GameContent content)
+    {
+        var ads = content.Ads;
+        using (World.Current.Build())
+        {
+            var client = new Node(nameof(AdsClient)).AddComponent<AdsClient>();
+            client.interstitial_id = ads.interstitial_id;
+            client.rewarded_id = ads.rewarded_id;
+            client.coinAmount = ads.coin_amount;
+            client.retry_delay_first = ads.retry_delay_first;
+            client.retry_delay_max = ads.retry_delay_max;
+            // A diamond reward pays what the shop's free pack pays.
+            client.Data = Array.Find(content.DiamondPacks, p => p.IapId == IapEnum.IapId.Free);
+            return client;
+        }
     }
 }

@@ -285,9 +285,9 @@ public sealed partial class AppManager : Singleton<AppManager>
 
     private static void OnAdsCompleted(Action? onCompleted)
     {
-        var client = AdsClient.GA;
-        client?.ShowRewardedVideo(2);
-        client?.RequestRewardBasedVideo();
+        // The ad has just been watched: no second one is shown after it; the shared client only
+        // makes sure its next rewarded ad is on its way.
+        AdsClient.GA?.RequestRewardBasedVideo();
         onCompleted?.Invoke();
     }
 

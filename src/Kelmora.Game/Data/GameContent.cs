@@ -31,6 +31,7 @@ public sealed class GameContent
     public const string DiamondPacksFile = "shop_diamond_packs.json";
     public const string CoinPacksFile = "shop_coin_packs.json";
     public const string RemoveAdsFile = "shop_remove_ads.json";
+    public const string AdsFile = "ads.json";
 
     /// <summary>The content folder that the build copies next to every program using the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
@@ -62,6 +63,8 @@ public sealed class GameContent
     public IapData[] DiamondPacks { get; }
     public CoinData[] CoinPacks { get; }
     public IapData RemoveAdsPack { get; }
+    /// <summary>Ad-unit ids, the simulated ad network's behaviour, the coin reward and the ad cadence.</summary>
+    public AdsSettings Ads { get; }
 
     private GameContent(string root)
     {
@@ -85,6 +88,7 @@ public sealed class GameContent
         DiamondPacks = ReadRecords<IapData>(balance, DiamondPacksFile, atLeastOne: false);
         CoinPacks = ReadRecords<CoinData>(balance, CoinPacksFile, atLeastOne: false);
         RemoveAdsPack = ReadSingle<IapData>(balance, RemoveAdsFile);
+        Ads = ReadSingle<AdsSettings>(balance, AdsFile);
     }
 
     /// <summary>Reads and checks the whole content directory; throws <see cref="ContentException"/> on the first fault.</summary>
@@ -224,6 +228,8 @@ public sealed class GameContent
             throw new ContentException(file, "a skill needs at least one level row", index, FilePath(index, "$.skill_detail"));
         if (record is Gear { gear_detail.Count: 0 })
             throw new ContentException(file, "a gear needs at least one level row", index, FilePath(index, "$.gear_detail"));
+        if (record is AdsSettings ads && ads.FindProblem() is var (path, problem))
+            throw new ContentException(file, problem, index, FilePath(index, path));
         return record;
     }
 

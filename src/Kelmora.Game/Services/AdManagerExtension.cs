@@ -1,11 +1,29 @@
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
 /// <summary>
 /// How the wallet reaches the ad manager. Without one in the scene nothing is available, and an
-/// execute call completes at once.
+/// execute call completes at once. Every execute call is answered once: its completion when the
+/// ad was watched, its failure when none could be shown or it was closed early.
 /// </summary>
 public static class AdManagerExtension
 {
+    private static World? _saidMissingIn;
+
+    // Completing without an ad is right for a scene that has none, but silence would hide a scene
+    // that lost its manager: said once per run (per world).
+    private static AdsManager? Manager()
+    {
+        var manager = AdsManager.InstanceAwake();
+        if (manager == null && _saidMissingIn != World.Current)
+        {
+            _saidMissingIn = World.Current;
+            Log.Warning("AdManagerExtension: there is no ad manager in the scene, so ad prices complete without an ad");
+        }
+        return manager;
+    }
+
     public static bool IsRewardVideoAvailable()
     {
         var manager = AdsManager.InstanceAwake();
@@ -20,7 +38,7 @@ public static class AdManagerExtension
 
     public static void ExecuteRewardAds(Action? OnCompleted, Action? OnFailed)
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         if (manager == null)
         {
             OnCompleted?.Invoke();
@@ -32,14 +50,19 @@ public static class AdManagerExtension
 
     public static void ExecuteVideoAds(Action? OnCompleted, Action? OnFailed)
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         if (manager == null)
         {
             OnCompleted?.Invoke();
             return;
         }
         manager.RegisterEventVideo(OnCompleted, OnFailed);
-        // The shared client's pay-nothing rewarded ad stands in for the interstitial.
-        AdsClient.GA?.ShowRewardedVideo(2);
+        // The shared client's pay-nothing rewarded ad stands in for the interstitial, and its
+        // outcome answers the pair: watched to the end, completed; closed early or not shown,
+        // failed. Without one loaded, the manager's own interstitial (the one the wallet found
+        // ready) is shown, so the request is always answered once.
+        var client = AdsClient.GA;
+        if (client != null && !client.IsDestroyed && client.ShowRewardedVideoFor(manager)) manager.WatchSharedAd();
+        else manager.ShowVideo();
     }
 }

@@ -1,33 +1,245 @@
+using System.Collections;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
 /// <summary>
-/// The shared rewarded-ad component, reached through <see cref="GA"/>. No ad network is
-/// connected yet: no rewarded ad is ever loaded, so showing one does nothing.
+/// The shared ad component, reached through <see cref="GA"/>: keeps one interstitial and one
+/// rewarded ad loaded, shows them on request and, when a rewarded ad has been watched to its end,
+/// grants diamonds, coins or nothing by the kind it was asked to show. It lives for the whole run;
+/// a newer one takes over from an older one. Its handlers touch the player record and scene
+/// objects, so the network's events reach them on the main thread (<see cref="AdEventRelay"/>).
 /// </summary>
 public sealed class AdsClient : Component
 {
+    /// <summary>The scene object whose first child shows the reward just granted.</summary>
+    public const string RewardedMenuName = "RewardedMenu";
+
+    public const string FailedToShowLog = "HandleRewardedAdFailedToShow event received with message: ";
+
+    // ---- set with the scene ----
+    public IInterstitialAd? interstitialAd;
+    public IRewardedAd? rewardedAd;
+    /// <summary>The title screen's rewarded offers, shown while a rewarded ad is loaded.</summary>
+    public Node? RewardedIcon;
+    public Node? RewardedGem;
+    /// <summary>The diamond pack whose value a diamond reward grants.</summary>
+    public IapData? Data;
+    public int coinAmount;
+    /// <summary>The reward kind of the rewarded ad last shown: 0 diamonds, 1 coins, 2 nothing.</summary>
+    public int GlobalgemOrCoint;
+    public string interstitial_id = "";
+    public string rewarded_id = "";
+    /// <summary>The ads platform; the run's <see cref="AdNetwork.Current"/> when not set.</summary>
+    public IAdNetwork? network;
+    public float retry_delay_first = 1f;
+    public float retry_delay_max = 60f;
+
     /// <summary>The shared instance; null until one is created.</summary>
     public static AdsClient? GA;
 
-    /// <summary>The reward kind of the rewarded ad last shown: 0 diamonds, 1 coins, 2 nothing.</summary>
-    public int GlobalgemOrCoint;
+    private IAdNetwork _network = null!;
+    private AdEventRelay? _rewardedRelay;
+    private AdRetry _retry = new(1f, 60f);
+    private Coroutine? _retryRoutine;
+    private bool _rewardedShowing;
+    private bool _earnedThisShow;
+    // The ad manager whose interstitial request the rewarded ad now showing answers.
+    private AdsManager? _outcomeFor;
 
-    protected override void Awake() => GA = this;
+    /// <summary>Failed rewarded loads in a row, which set the wait before the next one.</summary>
+    public int RewardedLoadFailures => _retry.Failures;
+
+    /// <summary>Whether a rewarded ad is loaded and could be shown now.</summary>
+    public bool IsRewardedLoaded => rewardedAd != null && rewardedAd.IsLoaded();
+
+    public bool IsInterstitialLoaded => interstitialAd != null && interstitialAd.IsLoaded();
+
+    protected override void Awake()
+    {
+        var earlier = GA;
+        if (earlier != null && earlier != this && !earlier.IsDestroyed) Node.Destroy(earlier);
+        GA = this;
+        Node.DontDestroyOnLoad(Node);
+        _network = network ?? AdNetwork.Current;
+        _retry = new AdRetry(retry_delay_first, retry_delay_max);
+        if (IsTitleScene()) ShowOffers(false);
+    }
+
+    protected override void Start()
+    {
+        RequestInterstitial();
+        RequestRewardBasedVideo();
+    }
 
     protected override void OnDestroy()
     {
         if (GA == this) GA = null;
+        _rewardedRelay?.Detach();
+        rewardedAd?.Destroy();
+        interstitialAd?.Destroy();
+        _outcomeFor = null;
     }
 
-    /// <summary>Shows the rewarded ad when one is loaded; otherwise nothing, and the kind stays.</summary>
-    public void ShowRewardedVideo(int gemOrCoinOrNone)
+    // ---- interstitial ----
+
+    /// <summary>A new interstitial for the interstitial unit, loaded; nobody listens to its events.</summary>
+    public void RequestInterstitial()
     {
+        interstitialAd?.Destroy();
+        interstitialAd = _network.CreateInterstitial(interstitial_id);
+        interstitialAd.LoadAd(_network.BuildRequest());
     }
 
-    /// <summary>Loads the next rewarded ad.</summary>
+    /// <summary>Shows the interstitial when it is loaded; otherwise nothing.</summary>
+    public void ShowInterstitial()
+    {
+        if (interstitialAd != null && interstitialAd.IsLoaded()) interstitialAd.Show();
+    }
+
+    // ---- rewarded ----
+
+    /// <summary>A new rewarded ad for the rewarded unit, listened to and loaded.</summary>
     public void RequestRewardBasedVideo()
     {
+        // The one on screen still has to say whether it was watched; its close asks for the next one.
+        if (_rewardedShowing) return;
+        if (_retryRoutine != null)
+        {
+            StopCoroutine(_retryRoutine);
+            _retryRoutine = null;
+        }
+        _rewardedRelay?.Detach();
+        rewardedAd?.Destroy();
+        rewardedAd = _network.CreateRewarded(rewarded_id);
+        _rewardedRelay = new AdEventRelay(rewardedAd, OnRewardedEvent);
+        rewardedAd.LoadAd(_network.BuildRequest());
     }
+
+    /// <summary>Shows the rewarded ad when one is loaded, for reward kind 0 diamonds, 1 coins or 2 nothing; otherwise nothing, and the kind stays.</summary>
+    public void ShowRewardedVideo(int gemOrCoinOrNone)
+    {
+        if (rewardedAd == null || !rewardedAd.IsLoaded()) return;
+        rewardedAd.Show();
+        GlobalgemOrCoint = gemOrCoinOrNone;
+        _rewardedShowing = true;
+        _earnedThisShow = false;
+    }
+
+    /// <summary>
+    /// Shows the pay-nothing rewarded ad to answer an interstitial request of <paramref name="manager"/>;
+    /// false (nothing shown) when none is loaded.
+    /// </summary>
+    internal bool ShowRewardedVideoFor(AdsManager manager)
+    {
+        if (!IsRewardedLoaded) return false;
+        ShowRewardedVideo(2);
+        _outcomeFor = manager;
+        return true;
+    }
+
+    /// <summary>A watched rewarded ad pays by its kind; every kind saves.</summary>
+    public void OnWatchAdsCompleted()
+    {
+        var user = UserData.Instance;
+        if (GlobalgemOrCoint == 1) user.Coin = AddCapped(user.Coin, coinAmount);
+        else if (GlobalgemOrCoint == 0) user.Diamond = AddCapped(user.Diamond, Data?.value ?? 0);
+        if (GlobalgemOrCoint is 0 or 1) ShowRewardedMenu();
+        SaveGame.Save();
+    }
+
+    // ---- rewarded events (main thread) ----
+
+    private void OnRewardedEvent(AdEvent e)
+    {
+        switch (e.Kind)
+        {
+            case AdEventKind.Loaded: HandleRewardedAdLoaded(); break;
+            case AdEventKind.FailedToLoad: HandleRewardedAdFailedToLoad(e.Message); break;
+            case AdEventKind.Opening: HandleRewardedAdOpening(); break;
+            case AdEventKind.FailedToShow: HandleRewardedAdFailedToShow(e.Message); break;
+            case AdEventKind.Closed: HandleRewardedAdClosed(); break;
+            case AdEventKind.UserEarnedReward: HandleUserEarnedReward(e.Reward); break;
+        }
+    }
+
+    public void HandleRewardedAdLoaded()
+    {
+        _retry.Reset();
+        if (IsTitleScene()) ShowOffers(true);
+    }
+
+    public void HandleRewardedAdOpening()
+    {
+        if (IsTitleScene()) ShowOffers(false);
+    }
+
+    /// <summary>No ad this time: asked again after a wait that grows with each failure in a row (1, 2, 4 … s up to the ceiling).</summary>
+    public void HandleRewardedAdFailedToLoad(string message)
+    {
+        if (IsTitleScene()) ShowOffers(false);
+        if (_retryRoutine != null) StopCoroutine(_retryRoutine);
+        _retryRoutine = StartCoroutine(RequestAfter(_retry.NextDelay()));
+    }
+
+    public void HandleRewardedAdFailedToShow(string message)
+    {
+        Log.Info(FailedToShowLog + message);
+        Finished(watched: false);
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleRewardedAdClosed()
+    {
+        if (IsTitleScene()) ShowOffers(false);
+        Finished(_earnedThisShow);
+        RequestRewardBasedVideo();
+    }
+
+    public void HandleUserEarnedReward(AdReward reward)
+    {
+        if (IsTitleScene()) ShowOffers(false);
+        _earnedThisShow = true;
+        OnWatchAdsCompleted();
+    }
+
+    // ---- helpers ----
+
+    private void Finished(bool watched)
+    {
+        _rewardedShowing = false;
+        var manager = _outcomeFor;
+        _outcomeFor = null;
+        if (manager != null && !manager.IsDestroyed) manager.OnSharedAdFinished(watched);
+    }
+
+    private IEnumerator RequestAfter(float delay)
+    {
+        // Real time: the network does not wait for a paused battle.
+        yield return new WaitForSecondsRealtime(delay);
+        _retryRoutine = null;
+        RequestRewardBasedVideo();
+    }
+
+    private void ShowRewardedMenu()
+    {
+        var menu = Node.FindByName(RewardedMenuName);
+        if (menu == null || menu.ChildCount == 0) return;
+        // Off and on again, so a reward shown a moment ago shows the new one.
+        var child = menu.GetChild(0);
+        child.SetActive(false);
+        child.SetActive(true);
+    }
+
+    private void ShowOffers(bool show)
+    {
+        RewardedIcon?.SetActive(show);
+        RewardedGem?.SetActive(show);
+    }
+
+    private static bool IsTitleScene() => SceneManager.ActiveSceneName == SceneEnum.SceneTitle;
+
+    // What the player earned never wraps round to a debt.
+    private static int AddCapped(int balance, int amount) =>
+        (int)Math.Clamp((long)balance + Math.Max(0, amount), int.MinValue, int.MaxValue);
 }

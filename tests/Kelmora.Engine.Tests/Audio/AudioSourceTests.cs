@@ -304,4 +304,48 @@ public class AudioSourceTests : EngineTest
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_paused_clip_holds_its_place_and_goes_on_from_there()
+    {
+        var device = UseRecordingDevice();
+        var source = MakeSource(Clip(1f));
+        source.Play();
+        source.PlayOneShot(Clip(1f, "shot"));
+        Host.RunSeconds(0.6f);
+
+        source.Pause();
+        Assert.True(source.IsPaused);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(2, device.Paused.Count);
+        Host.RunSeconds(2f);
+        Assert.False(source.IsPlaying);
+
+        source.UnPause();
+        Assert.Empty(device.Paused);
+        Assert.True(source.IsPlaying);
+        Host.RunSeconds(0.3f);
+        Assert.True(source.IsPlaying); // 0.9 s heard of 1 s
+        Host.RunSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_or_stop_ends_a_pause()
+    {
+        var device = UseRecordingDevice();
+        var source = MakeSource(Clip(1f), loop: true);
+        source.Play();
+        source.Pause();
+        source.Play();
+        Assert.False(source.IsPaused);
+        Assert.True(source.IsPlaying);
+
+        source.Pause();
+        source.Stop();
+        Assert.False(source.IsPaused);
+        Assert.Empty(device.Paused);
+        source.UnPause(); // nothing held: nothing starts
+        Assert.False(source.IsPlaying);
+    }
 }

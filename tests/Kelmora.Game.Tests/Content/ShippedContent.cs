@@ -72,6 +72,7 @@ public sealed class ShippedContent
         ("shop_diamond_packs.json", typeof(IapData)),
         ("shop_coin_packs.json", typeof(CoinData)),
         ("shop_remove_ads.json", typeof(IapData)),
+        ("ads.json", typeof(AdsSettings)),
     };
 
     public string ReadText(string file) => File.ReadAllText(Path.Combine(BalanceDirectory, file));

@@ -67,6 +67,7 @@ public sealed class ContentFixture : IDisposable
         [GameContent.DiamondPacksFile] = """[ { "IapId": 0, "description": "Free diamonds", "value": 10 }, { "IapId": 1, "value": 100, "price_offline": "$0.99" } ]""",
         [GameContent.CoinPacksFile] = """[ { "value": 500, "price_gem": 5 } ]""",
         [GameContent.RemoveAdsFile] = """{ "IapId": 2, "description": "No more ads", "price_offline": "$2.99" }""",
+        [GameContent.AdsFile] = """{ "video_id": "test.video", "load_delay": 0, "fill_rate": 1, "ad_length": 2, "coin_amount": 40 }""",
     };
 
     public ContentFixture()

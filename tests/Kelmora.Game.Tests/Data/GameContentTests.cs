@@ -23,6 +23,9 @@ public class GameContentTests : ContentTest
         Assert.Equal(new[] { IapEnum.IapId.Free, IapEnum.IapId.Diamonds }, Array.ConvertAll(content.DiamondPacks, p => p.IapId));
         Assert.Equal(5, content.CoinPacks[0].price_gem);
         Assert.Equal(IapEnum.IapId.RemoveAds, content.RemoveAdsPack.IapId);
+        // Keys the file leaves out keep the shipped defaults.
+        Assert.Equal(("test.video", 0f, 1f, 2f, 40), (content.Ads.video_id, content.Ads.load_delay, content.Ads.fill_rate, content.Ads.ad_length, content.Ads.coin_amount));
+        Assert.Equal(new AdsSettings().reward_id, content.Ads.reward_id);
         Assert.Equal("game_config.json", content.GameConfigText!.Name);
         Assert.Empty(Warnings);
     }
@@ -70,6 +73,19 @@ public class GameContentTests : ContentTest
         { GameContent.GearsFile, "[ { \"gear_id\": 1, \"gear_detail\": [] } ]", 0, "$[0].gear_detail", "at least one level row" },
         { GameContent.BossesFile, "[]", null, null, "no records" },
         { GameContent.CoinPacksFile, "[ { \"value\": 500, \"price_gem\": true } ]", 0, "$[0].price_gem", "cannot read a CoinData record" },
+        { GameContent.AdsFile, null, null, null, "missing" },
+        { GameContent.AdsFile, "{ \"fill_rate\": 1.5 }", null, "$.fill_rate", "1.5 is not a number from 0 to 1" },
+        { GameContent.AdsFile, "{ \"fill_rate\": -0.1 }", null, "$.fill_rate", "not a number from 0 to 1" },
+        { GameContent.AdsFile, "{ \"load_delay\": 1e39 }", null, "$.load_delay", "" },
+        { GameContent.AdsFile, "{ \"ad_length\": 500 }", null, "$.ad_length", "not a number from 0 to 120" },
+        { GameContent.AdsFile, "{ \"retry_delay_first\": 10, \"retry_delay_max\": 5 }", null, "$.retry_delay_max", "not a number from 10 to 3600" },
+        { GameContent.AdsFile, "{ \"retry_delay_first\": 0 }", null, "$.retry_delay_first", "from 0.1 to 600" },
+        { GameContent.AdsFile, "{ \"interstitial_every_levels\": 0 }", null, "$.interstitial_every_levels", "from 1 to 1000" },
+        { GameContent.AdsFile, "{ \"coin_amount\": -5 }", null, "$.coin_amount", "from 0 to 1000000" },
+        { GameContent.AdsFile, "{ \"video_id\": \"\" }", null, "$.video_id", "must not be empty" },
+        { GameContent.AdsFile, "{ \"reward_id\": \"a\\nb\" }", null, "$.reward_id", "one line" },
+        { GameContent.AdsFile, "{ \"reward_id\": null }", null, "$.reward_id", "null is not allowed" },
+        { GameContent.AdsFile, "[]", null, "$", "expected one record object" },
     };
 
     [Theory]

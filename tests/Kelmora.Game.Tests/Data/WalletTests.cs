@@ -123,33 +123,53 @@ public class WalletTests : GameTest
         Assert.False(_data.SaveExists);
     }
 
-    public enum AdOutcome { None, Completed, Failed }
+    public enum AdReady { None, Rewarded, Interstitial }
+    public enum AdOutcome { Waiting, Watched, ClosedEarly }
 
     [Theory]
-    // rewarded ready, interstitial ready, what the ad then reports, completed?, message shown?
-    [InlineData(false, false, AdOutcome.None, false, true)]
-    [InlineData(true, false, AdOutcome.None, false, true)] // no rewarded ad can actually be shown yet: it fails at once
-    [InlineData(true, true, AdOutcome.None, false, true)] // the rewarded path comes first
-    [InlineData(false, true, AdOutcome.None, false, false)] // waiting for the ad's outcome
-    [InlineData(false, true, AdOutcome.Completed, true, false)]
-    [InlineData(false, true, AdOutcome.Failed, false, true)]
-    public void An_ad_price_goes_through_the_ready_kind_of_ad(bool rewardReady, bool videoReady, AdOutcome outcome, bool completed, bool message)
+    // which of the ad manager's ads found an ad, what the player does with the ad shown, completed?, message shown?
+    [InlineData(AdReady.None, AdOutcome.Watched, false, true)]
+    [InlineData(AdReady.Rewarded, AdOutcome.Waiting, false, false)]
+    [InlineData(AdReady.Rewarded, AdOutcome.Watched, true, false)]
+    [InlineData(AdReady.Rewarded, AdOutcome.ClosedEarly, false, true)]
+    [InlineData(AdReady.Interstitial, AdOutcome.Waiting, false, false)]
+    [InlineData(AdReady.Interstitial, AdOutcome.Watched, true, false)]
+    public void An_ad_price_goes_through_the_ready_kind_of_ad(AdReady ready, AdOutcome outcome, bool completed, bool message)
     {
+        var network = new SimulatedAdNetwork(new AdsSettings { load_delay = 0f, fill_rate = 0f, ad_length = 1f }, new FrameClockScheduler());
+        AdNetwork.Current = network;
+        network.SetFillRate("reward", ready == AdReady.Rewarded ? 1f : 0f);
+        network.SetFillRate("video", ready == AdReady.Interstitial ? 1f : 0f);
         AdsManager? ads = null;
         Build(() =>
         {
             ads = new Node("AdsManager").AddComponent<AdsManager>();
-            ads.is_reward_video_available = rewardReady;
-            ads.is_video_available = videoReady;
+            ads.video_id = "video";
+            ads.reward_id = "reward";
         });
+        Host.RunFrames(3);
 
         Pay(Currency.CurrencyId.Ads, 0);
-        if (outcome == AdOutcome.Completed) ads!.OnCompletedVideo!();
-        if (outcome == AdOutcome.Failed) ads!.OnFailedVideo!();
+        Host.RunFrames(2);
+        var shown = AdScreen.Current;
+        Assert.Equal(ready != AdReady.None, shown != null);
+        if (shown != null)
+        {
+            Assert.Equal(ready == AdReady.Rewarded ? AdFormat.Rewarded : AdFormat.Interstitial, shown.Format);
+            if (outcome == AdOutcome.Watched)
+            {
+                Assert.True(Host.RunUntil(() => shown.IsCloseShown, 120));
+                Host.Click(ScreenTargets.Resolve(new[] { "ad-close" })!.Value);
+            }
+            if (outcome == AdOutcome.ClosedEarly) Host.Click(shown.SkipButton!.RectTransform.Rect.Center);
+            if (outcome == AdOutcome.Waiting) Host.RunSeconds(5f);
+        }
+        Host.RunFrames(6);
 
         Assert.Equal(completed ? 1 : 0, _completed);
         Assert.Equal(message ? AppLanguages.Text_Ad_Not_Available : "", _message.Value);
-        Assert.Null(ads!.OnFailedRewardVideo);
+        // Watched, the price is paid with that one ad: no second one follows it.
+        if (outcome != AdOutcome.Waiting) Assert.False(AdScreen.IsShowing);
         Assert.False(_data.SaveExists);
     }
 

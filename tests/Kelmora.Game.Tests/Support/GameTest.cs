@@ -40,6 +40,8 @@ public abstract class GameTest : EngineTest
     public override void Dispose()
     {
         base.Dispose();
+        // A test's ad network (or the default one it made) must not answer for the next test.
+        AdNetwork.Reset();
         foreach (var key in _templateKeys) AssetStore.Unregister(key);
         _log.Dispose();
     }

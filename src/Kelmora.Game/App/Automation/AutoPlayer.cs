@@ -21,6 +21,7 @@ public sealed partial class AutoPlayer : IPointerSource
     private readonly int[] _craftsSince = new int[5];
     private readonly bool[] _stuck = new bool[5];
     private double _nextThink;
+    private double _nextAdLook;
 
     public int Crafts { get; private set; }
     public int Opens { get; private set; }
@@ -28,10 +29,22 @@ public sealed partial class AutoPlayer : IPointerSource
     public int Wears { get; private set; }
     public int Deletes { get; private set; }
     public int BossCalls { get; private set; }
+    /// <summary>Ads it watched to the end and closed.</summary>
+    public int AdsClosed { get; private set; }
 
     public void Sample(ref PointerSample pointer)
     {
-        if (_gesture.IsIdle && Time.GameTime >= _nextThink)
+        if (_gesture.IsIdle && AdScreen.IsShowing)
+        {
+            // The game under an ad stands still (game time too): watch it on real time and close
+            // it as soon as it lets us.
+            if (Time.RealTime >= _nextAdLook)
+            {
+                _nextAdLook = Time.RealTime + ThinkEvery;
+                if (Click("ad-close")) AdsClosed++;
+            }
+        }
+        else if (_gesture.IsIdle && Time.GameTime >= _nextThink)
         {
             _nextThink = Time.GameTime + ThinkEvery;
             Think();

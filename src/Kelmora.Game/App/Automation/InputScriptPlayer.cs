@@ -39,7 +39,8 @@ public sealed class InputScriptPlayer : IPointerSource
 
     private void Advance()
     {
-        double now = Time.GameTime;
+        // The finger lives in real time: a game paused under an ad (time scale 0) must not stop the script.
+        double now = Time.RealTime;
         while (!Finished && _gesture.IsIdle)
         {
             if (_waitUntil >= 0)

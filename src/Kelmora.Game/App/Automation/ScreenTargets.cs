@@ -11,7 +11,8 @@ namespace Kelmora.Game;
 /// "key Shop|Gears|Skills|Boosts" (the bottom bar's keys), "close" (the open dialog's close key),
 /// "skill N buy", "gear N buy", "boost N buy", "boost N free", "shop diamond N", "shop coin N",
 /// "shop removeads" (N counts rows or cards from 0, in table order), and "boosticon N" (the N-th
-/// running boost's icon on the play screen). A dialog's key answers only while its dialog is open
+/// running boost's icon on the play screen), "ad" (the middle of the screen while an ad covers it) and
+/// "ad-close" (the ad's close button, once it shows, at the end of the ad). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
 /// </summary>
@@ -97,6 +98,13 @@ public static class ScreenTargets
                 var play = UIGame.Instance?.ui_play;
                 if (play == null || target.Length != 2 || !Index(target[1], out int index) || index >= play.boost_display.Count) return null;
                 return Centre(play.boost_display[index].boost_transform);
+            }
+            case "ad":
+                return AdScreen.IsShowing ? new Vector2(540f, 960f) : null;
+            case "ad-close":
+            {
+                var ad = AdScreen.Current;
+                return ad != null && ad.IsCloseShown ? Centre(ad.CloseButton.Node) : null;
             }
             default:
                 return null;

@@ -6,7 +6,8 @@ namespace Kelmora.Game;
 /// <summary>
 /// A scene that shows the engine's pieces working together: a scrolling, tiling landscape, an
 /// animated hero whose clip event lands the blow, a popping button with a sound, rich text, a
-/// draining bar, sparks where the pointer presses, and buttons that show the message overlays.
+/// draining bar, sparks where the pointer presses, buttons that show the message overlays, and two
+/// that show our own ads (a rewarded one for diamonds, an interstitial).
 /// </summary>
 public static class SandboxSceneBuilder
 {
@@ -32,6 +33,7 @@ public static class SandboxSceneBuilder
         // The game's sound manager, as the start scene will place it: persistent, with every
         // effect and track registered; the battle music plays from the first frame.
         SoundManager.CreatePersistent()?.Node.AddComponent<SandboxMusic>();
+        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) InitSceneBuilder.CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
 
         BuildLandscape(art);
 
@@ -137,7 +139,48 @@ public static class SandboxSceneBuilder
         demo.BossButton = Demo("Boss Button", "Boss", 290f);
 
         // Overlays draw over every screen of the scene.
-        UIMessageBuilder.Build(Ui.CreateCanvas("Overlay Canvas", 10));
+        var overlay = Ui.CreateCanvas("Overlay Canvas", 10);
+        UIMessageBuilder.Build(overlay);
+        BuildAdDemo(overlay, hud, skin);
+    }
+
+    private static void BuildAdDemo(Canvas overlay, SandboxHud hud, UiSkin skin)
+    {
+        var safe = Ui.CreateSafeArea(overlay.Node, "Ad Demo");
+        Button Demo(string name, string label, float x)
+        {
+            var b = Ui.CreateButton(safe, name, label, null, Color.White, skin.Button, 36f);
+            b.GetComponent<Image>()!.BorderScale = UiSkin.PixelScale;
+            b.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(x, 176f), new Vector2(300f, 84f));
+            var text = b.Node.Find("Label")?.GetComponent<Text>();
+            if (text != null) text.Color = Color.Hex("#3b1f08");
+            return b;
+        }
+        var demo = hud.Node.AddComponent<SandboxAds>();
+        demo.RewardedButton = Demo("Rewarded Ad Button", "Ad: diamonds", -170f);
+        demo.InterstitialButton = Demo("Interstitial Button", "Interstitial", 170f);
+
+        // What the shared client shows after a diamond or coin reward: "+5" by a diamond.
+        var menu = Ui.CreateRect(safe.Node, AdsClient.RewardedMenuName).Stretch();
+        var popup = Ui.CreateImage(menu, "Reward Popup", Color.White);
+        UiSkin.ApplySliced(popup, skin.Panel);
+        popup.RaycastTarget = false;
+        popup.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(420f, 150f));
+        var icon = Ui.CreateImage(popup, "Reward Icon", Color.White);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(96f, 96f));
+        var amount = Ui.CreateText(popup, "Reward Amount", "", 64f, Color.Hex("#ffd54f"));
+        amount.RectTransform.Stretch(150f, 10f, 30f, 10f);
+        var shows = popup.Node.AddComponent<RewardedMenuManager>();
+        var icons = GameIcons.Get();
+        shows.coin = icons.CurrencyIcon.GetIcon(Currency.CurrencyId.Coins);
+        shows.gem = icons.CurrencyIcon.GetIcon(Currency.CurrencyId.Gems);
+        shows.imgReward = icon;
+        shows.txtReward = amount;
+        shows.Data = AdsClient.GA?.Data;
+        popup.Node.SetActive(false);
+        demo.Popup = popup.Node;
     }
 
     private static SandboxHud BuildHud(Canvas canvas, SandboxArt art)

@@ -29,6 +29,9 @@ public static class BattleSimulation
         host.Profiler = profiler;
         GameBootstrap.Configure();
         GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        // A fresh ad network for this host: headless, it answers on the frames' unscaled time, so
+        // its delays pass as fast as the simulation runs instead of on the wall clock.
+        AdNetwork.Reset();
         host.Start(GameBootstrap.FirstScene);
 
         long frames = (long)Math.Ceiling(seconds / FrameTime - 1e-3);
@@ -88,12 +91,13 @@ public static class BattleSimulation
             result.Kills, result.Bosses, result.Deaths, result.CoinsEarned, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
         var user = UserData.Instance;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, threw away {4} and called the boss {5} times; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
+            "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, threw away {4}, called the boss {5} times and closed {10} ads; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
             player.Crafts, player.Opens, player.Merges, player.Wears, player.Deletes, player.BossCalls,
-            user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level));
+            user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level,
+            player.AdsClosed));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "it bought {0} upgrades and packs, started {1} boosts, took {2} offers for an ad and watched {3} ads",
-            player.Purchases, player.BoostsStarted, player.AdOffersTaken, 0));
+            "it bought {0} upgrades and packs, started {1} boosts and took {2} offers for an ad",
+            player.Purchases, player.BoostsStarted, player.AdOffersTaken));
         milestones.Finish(Time.GameTime, UserData.Instance.level_process);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "coins earned {0}, spent {1} ({2:0}%); diamonds earned {3}, spent {4} ({5:0}%); longest stretch without a level-up {6}",

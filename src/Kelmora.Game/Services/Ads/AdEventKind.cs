@@ -1,0 +1,11 @@
+namespace Kelmora.Game;
+
+public enum AdEventKind
+{
+    Loaded,
+    FailedToLoad,
+    Opening,
+    FailedToShow,
+    Closed,
+    UserEarnedReward,
+}

@@ -1,0 +1,7 @@
+namespace Kelmora.Game;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}

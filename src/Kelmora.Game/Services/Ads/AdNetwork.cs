@@ -1,0 +1,34 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The ads platform this run talks to. Unless a test or the start-up sets one, it is our simulated
+/// network with the content's settings: answering on a background thread of its own in the window,
+/// and on the frames' unscaled time when headless, so that a simulation never waits on the wall clock.
+/// </summary>
+public static class AdNetwork
+{
+    private static IAdNetwork? _current;
+
+    public static IAdNetwork Current
+    {
+        get => _current ??= CreateDefault();
+        set => _current = value;
+    }
+
+    public static SimulatedAdNetwork CreateDefault()
+    {
+        var settings = GameContent.Current?.Ads ?? new AdsSettings();
+        IAdScheduler scheduler = Application.IsHeadless ? new FrameClockScheduler() : new AdNetworkThread();
+        return new SimulatedAdNetwork(settings, scheduler, GameRandom.CurrentSeed);
+    }
+
+    /// <summary>Forgets the network (and stops its thread); the next use makes a new one.</summary>
+    public static void Reset()
+    {
+        var old = _current;
+        _current = null;
+        (old as IDisposable)?.Dispose();
+    }
+}
