@@ -14,9 +14,12 @@ public sealed partial class AutoPlayer
     private const double ShopEvery = 4.0;
     /// <summary>Diamonds kept back for boosts before coins are bought with them.</summary>
     private const int DiamondReserve = 10;
+    /// <summary>Game seconds between two watched ads for free diamonds: a player does not only watch ads.</summary>
+    private const double FreeDiamondsEvery = 180.0;
 
     private readonly List<Offer> _offers = new(32);
     private double _nextShop;
+    private double _nextFreeDiamonds;
     private Errand _errand;
     private int _errandSteps;
 
@@ -33,6 +36,8 @@ public sealed partial class AutoPlayer
         public OfferKind Kind;
         public int Index;
         public bool Free;
+        /// <summary>Paid by watching an ad (the ad key, the free diamonds, a level priced in ads).</summary>
+        public bool ByAd;
     }
 
     /// <summary>
@@ -82,7 +87,7 @@ public sealed partial class AutoPlayer
     {
         if (errand.Kind == OfferKind.Boost) BoostsStarted++;
         else Purchases++;
-        if (errand.Free || errand.Kind == OfferKind.DiamondPack) AdOffersTaken++;
+        if (errand.ByAd) AdOffersTaken++;
     }
 
     private bool PressOffer(in Errand errand) => errand.Kind switch
@@ -101,22 +106,37 @@ public sealed partial class AutoPlayer
         errand = default;
         DialogOffers.Read(_offers);
         bool adReady = AdManagerExtension.IsRewardVideoAvailable() || AdManagerExtension.IsVideoAdsAvailable();
+        // Diamonds a lasting upgrade waits for are not spent on anything that passes.
+        int saving = 0;
+        foreach (var o in _offers)
+            if ((o.Kind == OfferKind.Skill || o.Kind == OfferKind.Gear) && o.IsReady && o.Currency == Currency.CurrencyId.Gems)
+                saving = saving == 0 ? o.Price : Math.Min(saving, o.Price);
+        int spare = UserData.Instance.Diamond - saving;
 
         // Before a boss: the fighting boosts, paid or watched.
         if (bossOffered)
             foreach (var o in _offers)
             {
                 if (o.Kind != OfferKind.Boost || !o.IsReady || !IsFightBoost(o.Id)) continue;
-                if (o.CanAfford) return Plan(DialogEnum.DialogId.Boost, o, false, out errand);
+                bool paid = o.CanAfford && (o.Currency != Currency.CurrencyId.Gems || o.Price <= spare);
+                if (paid) return Plan(DialogEnum.DialogId.Boost, o, false, out errand);
                 if (adReady) return Plan(DialogEnum.DialogId.Boost, o, true, out errand);
             }
         if (bossOffered) return false;
 
-        // Free diamonds for an ad.
-        if (adReady)
+        // A level given away is taken at once.
+        foreach (var o in _offers)
+            if ((o.Kind == OfferKind.Skill || o.Kind == OfferKind.Gear) && o.IsReady && o.Currency == Currency.CurrencyId.Free)
+                return Plan(o.Kind == OfferKind.Skill ? DialogEnum.DialogId.Skills : DialogEnum.DialogId.Gears, o, false, out errand);
+
+        // Free diamonds for an ad, now and then.
+        if (adReady && Time.GameTime >= _nextFreeDiamonds)
             foreach (var o in _offers)
                 if (o.Kind == OfferKind.DiamondPack && o.IsReady && o.Currency == Currency.CurrencyId.Ads)
+                {
+                    _nextFreeDiamonds = Time.GameTime + FreeDiamondsEvery;
                     return Plan(DialogEnum.DialogId.Shop, o, false, out errand);
+                }
 
         // Upgrades: the best help for the price among those that can be paid now.
         int best = -1;
@@ -144,7 +164,7 @@ public sealed partial class AutoPlayer
         for (int i = 0; i < _offers.Count; i++)
         {
             var o = _offers[i];
-            if (o.Kind == OfferKind.CoinPack && o.IsReady && o.Price + DiamondReserve <= UserData.Instance.Diamond
+            if (o.Kind == OfferKind.CoinPack && o.IsReady && o.Price + DiamondReserve <= spare
                 && (pack < 0 || o.Value > _offers[pack].Value)) pack = i;
         }
         return pack >= 0 && Plan(DialogEnum.DialogId.Shop, _offers[pack], false, out errand);
@@ -152,7 +172,11 @@ public sealed partial class AutoPlayer
 
     private static bool Plan(DialogEnum.DialogId dialog, in Offer offer, bool free, out Errand errand)
     {
-        errand = new Errand { Stage = Stage.Open, Dialog = dialog, Kind = offer.Kind, Index = offer.Index, Free = free };
+        errand = new Errand
+        {
+            Stage = Stage.Open, Dialog = dialog, Kind = offer.Kind, Index = offer.Index, Free = free,
+            ByAd = free || offer.Currency == Currency.CurrencyId.Ads,
+        };
         return true;
     }
 

@@ -46,7 +46,10 @@ public static class BattleSimulation
         var startup = Stopwatch.StartNew();
         var watch = new Stopwatch();
         double startupGameSeconds = 0;
-        for (long frame = 0; frame < frames; frame++)
+        // Game time stands still under an ad, so the stretch is played out in game time; the frames
+        // an ad takes are bounded all the same (a player who does nothing but watch ads would not end).
+        long limit = frames * 4 + 3600;
+        for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5; frame++)
         {
             host.RunFrame();
             var game = GameManager.Instance;

@@ -184,9 +184,9 @@ public class BoostDialogTests : ProgressionTest
         Assert.Equal(1f, Contains.value_boost_dmg);
         Assert.Equal(4, User.Diamond);
 
-        var ads = ReadyAds();
+        FillAds();
         Tap("boost", "0", "free");
-        ads.OnCompletedVideo!.Invoke();
+        WatchAd();
         Assert.Equal(BoostProperty.BoostPhase.Active, Row(0).Phase);
         Assert.Equal(2f, Contains.value_boost_dmg);
         Assert.Equal(4, User.Diamond);

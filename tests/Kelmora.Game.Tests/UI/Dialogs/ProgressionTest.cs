@@ -55,6 +55,8 @@ public abstract class ProgressionTest : GameTest
         {
             _fixture = new ContentFixture();
             _fixture.Write(GameContent.GameConfigFile, QuietConfig);
+            // No ad fills unless a test says so: an ad would hold the game under its screen.
+            _fixture.Write(GameContent.AdsFile, """{ "video_id": "test.video", "load_delay": 0, "fill_rate": 0, "ad_length": 2, "coin_amount": 40 }""");
             if (tables != null)
                 foreach (var (file, text) in tables) _fixture.Write(file, text);
             GameContent.Current = _fixture.Load();
@@ -108,12 +110,20 @@ public abstract class ProgressionTest : GameTest
     protected UserData Saved() => JsonUtility.FromJson<UserData>(File.ReadAllText(SaveFile));
 
     /// <summary>An ad manager whose interstitial is always ready; the test finishes the ad itself.</summary>
-    protected static AdsManager ReadyAds()
+    /// <summary>Lets the ad network fill from now on and waits until the scene's ad manager has a rewarded ad loaded.</summary>
+    protected void FillAds()
     {
-        AdsManager ads = null!;
-        Build(() => ads = new Node("AdsManager").AddComponent<AdsManager>());
-        ads.is_video_available = true;
-        return ads;
+        ((SimulatedAdNetwork)AdNetwork.Current).FillRate = 1f;
+        // The last failed load may be waiting out its retry delay (a minute at the most).
+        Assert.True(Host.RunUntil(() => AdsManager.Instance is { is_reward_video_available: true }, 60 * 70), "no ad loaded");
+    }
+
+    /// <summary>Watches the ad on screen to its end and presses its close button.</summary>
+    protected void WatchAd()
+    {
+        Assert.True(Host.RunUntil(() => AdScreen.Current is { IsCloseShown: true }, 60 * 130), "no ad played to its end");
+        Host.Click(ScreenTargets.Resolve(new[] { "ad-close" })!.Value);
+        Host.RunFrames(6);
     }
 
     public override void Dispose()

@@ -131,10 +131,10 @@ public class ShopDialogTests : ProgressionTest
         Assert.Equal(2, User.Diamond);
         Assert.False(SaveExists);
 
-        var ads = ReadyAds();
+        FillAds();
         Tap("shop", "diamond", "0");
         Assert.Equal(2, User.Diamond); // nothing before the ad is over
-        ads.OnCompletedVideo!.Invoke();
+        WatchAd();
 
         Assert.Equal(12, User.Diamond);
         Assert.Equal(12, Saved().Diamond);

@@ -188,10 +188,10 @@ public class UpgradeDialogTests : ProgressionTest
         // Pressing an ad price hides the skills render, whatever the ad does.
         Assert.False(Node.FindByName(SkillProperty.SkillsRenderName)!.ActiveSelf);
 
-        var ads = ReadyAds();
+        FillAds();
         Host.Click(Where("skill", "0", "buy")!.Value);
         Assert.Equal(3, User.GetLevelSkill(AbilityEnum.AbilityId.IncreaseDamage)); // not before the ad is over
-        ads.OnCompletedVideo!.Invoke();
+        WatchAd();
 
         Assert.Equal(4, User.GetLevelSkill(AbilityEnum.AbilityId.IncreaseDamage));
         Assert.True(row.IsMax);
