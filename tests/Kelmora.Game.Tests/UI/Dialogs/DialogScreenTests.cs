@@ -46,9 +46,11 @@ public class DialogScreenTests : BottomBarTest
         Assert.False(panel.transform_ui!.ActiveSelf);
         Assert.False(panel.is_enabled);
         Assert.Equal(title, TitleOf(id));
-        // The four shop and upgrade panels show scrolled lists; the other two their emblems still.
-        if (id is DialogEnum.DialogId.Setting or DialogEnum.DialogId.CharInfor)
-            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Emblem Halo/Emblem")!.GetComponent<Image>()!.Sprite);
+        // The four shop and upgrade panels show scrolled lists; the settings and the sheet fixed bodies.
+        if (id == DialogEnum.DialogId.Setting)
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Row Music/Slider")!.GetComponent<Slider>());
+        else if (id == DialogEnum.DialogId.CharInfor)
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Slot Weapons/Icon Weapons")!.GetComponent<Image>());
         else
             Assert.NotNull(panel.transform_ui!.Find("Panel/Body/List")!.GetComponent<ScrollRect>()!.Content);
         Assert.Equal(6, Dialogs.dialogs.Count);
