@@ -77,7 +77,7 @@ public static class DialogScreenBuilder
             skills.scroll = List(skillsBody, RowLook.RowSpacing);
             skills.transform_content_skill = skills.scroll.Content!.Node;
             var settings = Panel<Settings>(root, DialogEnum.DialogId.Setting, out var settingsBody);
-            SettingsBuilder.Build(settings, settingsBody, settingsBody.Node.Parent!.GetComponent<RectTransform>()!, content?.Links);
+            SettingsBuilder.Build(settings, settingsBody, content?.Links);
             var sheet = Panel<CharInformation>(root, DialogEnum.DialogId.CharInfor, out var sheetBody);
             CharInformationBuilder.Build(sheet, sheetBody);
             var boosts = Panel<Boost>(root, DialogEnum.DialogId.Boost, out var boostsBody);

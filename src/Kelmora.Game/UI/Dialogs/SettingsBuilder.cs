@@ -16,11 +16,10 @@ public static class SettingsBuilder
 
     private static readonly Color Greyed = new(0.55f, 0.55f, 0.6f, 1f);
 
-    public static void Build(Settings settings, RectTransform body, RectTransform panel, LinkSettings? links)
+    public static void Build(Settings settings, RectTransform body, LinkSettings? links)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(body);
-        ArgumentNullException.ThrowIfNull(panel);
         settings.SetLinks(links ?? new LinkSettings());
 
         SheetLook.Section(body, SheetLook.SectionSound, 22f);
@@ -44,7 +43,8 @@ public static class SettingsBuilder
         version.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(RowLook.RowWidth, 50f));
         settings.label_version = version;
 
-        settings.moreGames = MoreGamesOffer(panel, settings);
+        // Over the body only: the panel's title and close key stay free while the offer waits.
+        settings.moreGames = MoreGamesOffer(body, settings);
     }
 
     private static (Slider slider, Node mark) VolumeRow(RectTransform body, string name, string label, Sprite symbol, float y, Action toggle)
@@ -100,12 +100,12 @@ public static class SettingsBuilder
         return button;
     }
 
-    private static Node MoreGamesOffer(RectTransform panel, Settings settings)
+    private static Node MoreGamesOffer(RectTransform body, Settings settings)
     {
         var skin = UiSkin.Get();
-        var root = Ui.CreateRect(panel, "More Games").Stretch();
+        var root = Ui.CreateRect(body, "More Games").Stretch();
         var shade = Ui.CreateImage(root, "Shade", new Color(0.03f, 0.02f, 0.06f, 0.6f));
-        shade.RectTransform.Stretch(20f, 20f, 20f, 20f);
+        shade.RectTransform.Stretch();
         shade.RaycastTarget = true;
 
         var card = Ui.CreateImage(root, "Card", Color.White);

@@ -131,6 +131,20 @@ public class CharInformationTests : ProgressionTest
     }
 
     [Fact]
+    public void The_close_key_closes_the_sheet_with_the_touch_sound()
+    {
+        StartGame();
+        OpenSheet();
+        Tap("close");
+        Host.RunFrame();
+
+        Assert.False(Sheet.is_enabled);
+        Assert.False(Sheet.transform_ui!.ActiveSelf);
+        Assert.False(Dialog.IsEnabled);
+        Assert.Equal(2, Played(AudioEnums.SoundId.Fx_Touch_Button));
+    }
+
+    [Fact]
     public void The_numbers_are_those_of_the_opening_and_do_not_follow_the_fight_while_open()
     {
         StartGame();

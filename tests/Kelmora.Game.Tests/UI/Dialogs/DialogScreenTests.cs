@@ -19,10 +19,12 @@ public class DialogScreenTests : BottomBarTest
         { DialogEnum.DialogId.Boost, typeof(Boost), "BOOSTS" },
     };
 
+    // The character sheet is not among them: with no battle on this screen it has no hero to show
+    // and closes itself as it opens (its close key is tried in the game scene, CharInformationTests).
     public static TheoryData<DialogEnum.DialogId> AllDialogs() => new()
     {
         DialogEnum.DialogId.Shop, DialogEnum.DialogId.Gears, DialogEnum.DialogId.Skills,
-        DialogEnum.DialogId.Setting, DialogEnum.DialogId.CharInfor, DialogEnum.DialogId.Boost,
+        DialogEnum.DialogId.Setting, DialogEnum.DialogId.Boost,
     };
 
     public static TheoryData<DialogEnum.DialogId> BarDialogs() => new()
