@@ -11,7 +11,7 @@ namespace Kelmora.Game;
 /// </summary>
 public sealed class Settings : DialogBase
 {
-    /// <summary>The pop-up that offers the maker's other games; shown at a third of the scene starts.</summary>
+    /// <summary>The pop-up that offers the maker's other games; waits in about a third of the scenes.</summary>
     public Node? moreGames;
     /// <summary>The marks shown while sound, and music, are off.</summary>
     public Node? transform_check_sound;
@@ -48,7 +48,24 @@ public sealed class Settings : DialogBase
         if (slider_sound != null) slider_sound.OnValueChanged += _ => OnValueSoundChanged();
     }
 
-    protected override void Start() => moreGames?.SetActive(ShowsMoreGames(GameRandom.Range(0, 100)));
+    // Whether this scene's one draw for the offer was made.
+    private bool _offerDrawn;
+
+    protected override void Start()
+    {
+        // Hidden until the draw: it is made when the settings first open in the scene rather than
+        // as the scene starts, so a seeded run that never opens them draws the same numbers as
+        // before (the simulation's figures and the scripts' replays stay what they were).
+        if (!_offerDrawn) moreGames?.SetActive(false);
+    }
+
+    /// <summary>The scene's one chance of the offer, drawn the first time the settings open.</summary>
+    private void DrawOffer()
+    {
+        if (_offerDrawn) return;
+        _offerDrawn = true;
+        moreGames?.SetActive(ShowsMoreGames(GameRandom.Range(0, 100)));
+    }
 
     /// <summary>The offer shows when the scene start's draw from 0 to 99 is a multiple of 3 (34 of 100).</summary>
     public static bool ShowsMoreGames(int draw) => draw % 3 == 0;
@@ -56,6 +73,7 @@ public sealed class Settings : DialogBase
     public override void Enable()
     {
         base.Enable();
+        DrawOffer();
         RefreshUI();
         RefreshUIMusic();
         RefreshUISound();

@@ -24,12 +24,12 @@ public class SettingsTests : ProgressionTest
     private Settings Panel => (Settings)Dialogs.dialogs[(int)DialogEnum.DialogId.Setting];
     private static SoundManager Sound => SoundManager.Instance ?? throw new InvalidOperationException("no sound manager");
 
-    /// <summary>Opens the settings; the more-games offer of the scene's draw is put away first unless kept.</summary>
-    private void OpenSettings(bool keepOffer = false)
+    /// <summary>Opens the settings, then shows or puts away the more-games offer whatever the draw gave.</summary>
+    private void OpenSettings(bool offer = false)
     {
-        if (!keepOffer) Panel.moreGames!.SetActive(false);
         Tap("settings");
         Host.RunFrame();
+        Panel.moreGames!.SetActive(offer);
         Device.Played.Clear();
     }
 
@@ -205,8 +205,7 @@ public class SettingsTests : ProgressionTest
     public void Either_key_of_the_more_games_offer_closes_it(string key, int opened)
     {
         StartGame();
-        Panel.moreGames!.SetActive(true);
-        OpenSettings(keepOffer: true);
+        OpenSettings(offer: true);
 
         Press(key);
 
@@ -221,8 +220,7 @@ public class SettingsTests : ProgressionTest
     public void While_the_offer_waits_the_settings_still_close_with_their_own_key()
     {
         StartGame();
-        Panel.moreGames!.SetActive(true);
-        OpenSettings(keepOffer: true);
+        OpenSettings(offer: true);
 
         Press("close");
 
@@ -247,10 +245,8 @@ public class SettingsTests : ProgressionTest
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void The_offer_is_drawn_once_when_the_settings_start(int seed)
+    public void The_offer_is_drawn_once_a_scene_at_the_first_opening(int seed)
     {
-        GameRandom.Seed(seed);
-        int draw = new Random(seed).Next(0, 100);
         Settings settings = null!;
         Build(() =>
         {
@@ -259,8 +255,21 @@ public class SettingsTests : ProgressionTest
             settings.moreGames = new Node("More Games", node);
         });
         Host.RunFrames(3);
+        Assert.False(settings.moreGames!.ActiveSelf);
 
-        Assert.Equal(Settings.ShowsMoreGames(draw), settings.moreGames!.ActiveSelf);
+        GameRandom.Seed(seed);
+        int draw = new Random(seed).Next(0, 100);
+        settings.Enable();
+        Assert.Equal(Settings.ShowsMoreGames(draw), settings.moreGames.ActiveSelf);
+
+        // Put away, it stays away for the rest of the scene, and no further number is drawn.
+        settings.InteractMoreGamesClose();
+        settings.Disable();
+        settings.Enable();
+        Assert.False(settings.moreGames.ActiveSelf);
+        var next = new Random(seed);
+        next.Next(0, 100);
+        Assert.Equal(next.Next(0, 1000), GameRandom.Range(0, 1000));
     }
 
     [Fact]
