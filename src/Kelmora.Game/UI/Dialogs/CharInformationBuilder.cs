@@ -13,9 +13,9 @@ public static class CharInformationBuilder
     public const float SlotSize = 180f;
     private const float SlotGap = 28f;
     private const float StatCardWidth = 420f;
-    private const float StatCardHeight = 150f;
+    private const float StatCardHeight = 166f;
     private const float StatTop = 470f;
-    private const float StatPitch = 168f;
+    private const float StatPitch = 190f;
 
     private static readonly TabInventoryId[] SlotOrder =
         { TabInventoryId.Weapons, TabInventoryId.Armor, TabInventoryId.Shield, TabInventoryId.Trinket };
@@ -89,12 +89,12 @@ public static class CharInformationBuilder
         float x = index % 2 == 0 ? 24f : 24f + StatCardWidth + 24f;
         float y = StatTop + index / 2 * StatPitch;
         var card = SheetLook.Card(body, "Stat " + label, x, y, StatCardWidth, StatCardHeight);
-        SheetLook.FramedIcon(card, "Icon", icon, new Vector2(74f, 0f), 112f);
+        SheetLook.FramedIcon(card, "Icon", icon, new Vector2(76f, 0f), 120f);
         var name = RowLook.Line(card.Node, "Text Label", 30f, RowLook.SoftInk);
         name.Value = label;
-        RowLook.At(name.RectTransform, 146f, 20f, 256f, 40f);
+        RowLook.At(name.RectTransform, 146f, 26f, 256f, 40f);
         var value = RowLook.Line(card.Node, "Text Value", 48f, RowLook.NameInk);
-        RowLook.At(value.RectTransform, 146f, 64f, 256f, 64f);
+        RowLook.At(value.RectTransform, 146f, 72f, 256f, 64f);
         return value;
     }
 }
