@@ -209,7 +209,7 @@ public class SettingsTests : ProgressionTest
 
         Press(key);
 
-        Assert.False(Panel.moreGames.ActiveSelf);
+        Assert.False(Panel.moreGames!.ActiveSelf);
         Assert.True(Panel.is_enabled);
         Assert.Equal(opened, _launched.Count);
         Assert.Equal(1, Played(AudioEnums.SoundId.Fx_Touch_Button));
