@@ -89,6 +89,21 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// Opens an absolute https link in the browser, like <see cref="OpenURL"/> but stricter: the
+    /// game's own links (fan page, store page) are settings, and a plain http or any other address
+    /// among them is refused and logged, never handed to the desktop.
+    /// </summary>
+    public static bool OpenHttpsURL(string? url)
+    {
+        if (!IsWebLink(url, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Warning($"not opening '{url}': only absolute https links are allowed");
+            return false;
+        }
+        return OpenURL(uri.AbsoluteUri);
+    }
+
     internal static bool IsWebLink(string? url, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;

@@ -84,7 +84,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void PlayClip(AudioClip clip) => _SoundAudioSource?.PlayOneShot(clip);
 
     /// <summary>
-    /// Fades the current track out and one of the id's clips in. The same track (by clip name) is
+    /// Fades the current track out and one of the id's clips in, up to the stored music volume. The same track (by clip name) is
     /// left playing undisturbed unless <paramref name="IsReset"/>.
     /// </summary>
     public void PlayMusic(AudioEnums.MusicId musicId, bool IsLoop, bool IsReset, bool IsAnalyze)
@@ -158,7 +158,9 @@ public sealed class SoundManager : Singleton<SoundManager>
             DspTime = (float)Time.RealTime;
         }
         if (source.IsActiveAndEnabled) source.Play();
-        Fade(source, 1f, realTime: true);
+        // Back up to the player's music volume, not to full: a track change (the title's song
+        // giving way to the battle's) must not undo the settings slider.
+        Fade(source, Contains.MusicMount, realTime: true);
         for (int i = 0; i < OnMusicStart.Count; i++) OnMusicStart[i]();
     }
 

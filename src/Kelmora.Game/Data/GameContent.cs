@@ -32,6 +32,7 @@ public sealed class GameContent
     public const string CoinPacksFile = "shop_coin_packs.json";
     public const string RemoveAdsFile = "shop_remove_ads.json";
     public const string AdsFile = "ads.json";
+    public const string LinksFile = "links.json";
 
     /// <summary>The content folder that the build copies next to every program using the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
@@ -65,6 +66,8 @@ public sealed class GameContent
     public IapData RemoveAdsPack { get; }
     /// <summary>Ad-unit ids, the simulated ad network's behaviour, the coin reward and the ad cadence.</summary>
     public AdsSettings Ads { get; }
+    /// <summary>The https addresses of the fan page and the maker's other games.</summary>
+    public LinkSettings Links { get; }
 
     private GameContent(string root)
     {
@@ -89,6 +92,7 @@ public sealed class GameContent
         CoinPacks = ReadRecords<CoinData>(balance, CoinPacksFile, atLeastOne: false);
         RemoveAdsPack = ReadSingle<IapData>(balance, RemoveAdsFile);
         Ads = ReadSingle<AdsSettings>(balance, AdsFile);
+        Links = ReadSingle<LinkSettings>(balance, LinksFile);
     }
 
     /// <summary>Reads and checks the whole content directory; throws <see cref="ContentException"/> on the first fault.</summary>
@@ -230,6 +234,8 @@ public sealed class GameContent
             throw new ContentException(file, "a gear needs at least one level row", index, FilePath(index, "$.gear_detail"));
         if (record is AdsSettings ads && ads.FindProblem() is var (path, problem))
             throw new ContentException(file, problem, index, FilePath(index, path));
+        if (record is LinkSettings links && links.FindProblem() is var (linkPath, linkProblem))
+            throw new ContentException(file, linkProblem, index, FilePath(index, linkPath));
         return record;
     }
 

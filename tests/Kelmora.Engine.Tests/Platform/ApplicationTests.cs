@@ -58,6 +58,33 @@ public class ApplicationTests : EngineTest
         Assert.Single(_log.Warnings);
     }
 
+    [Theory]
+    [InlineData("https://example.com/fans", "https://example.com/fans")]
+    [InlineData("HTTPS://Example.COM/a b", "https://example.com/a%20b")]
+    [InlineData("https://example.com/;rm -rf ~;$(reboot)", "https://example.com/;rm%20-rf%20~;$(reboot)")]
+    [InlineData("http://example.com/fans", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)//https://x", null)]
+    [InlineData("//example.com/no-scheme", null)]
+    [InlineData("https://", null)]
+    [InlineData("xdg-open https://example.com", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void The_https_opener_passes_only_https_links_as_one_argument(string? url, string? expected)
+    {
+        Assert.Equal(expected != null, Application.OpenHttpsURL(url));
+        if (expected == null)
+        {
+            Assert.Empty(_launched);
+            Assert.Single(_log.Warnings);
+            return;
+        }
+        var (program, argument) = Assert.Single(_launched);
+        Assert.Equal(Application.UrlOpener, program);
+        Assert.Equal(expected, argument);
+        Assert.Empty(_log.Warnings);
+    }
+
     [Fact]
     public void A_launcher_that_fails_makes_OpenURL_false()
     {

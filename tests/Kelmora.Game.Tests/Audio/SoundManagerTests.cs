@@ -249,6 +249,24 @@ public sealed class SoundManagerTests : SoundTestBase
     }
 
     [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    public void A_new_track_fades_in_to_the_stored_music_volume_not_to_full(float stored)
+    {
+        StorePrefs(soundOn: true, musicOn: true, soundVolume: 1f, musicVolume: stored);
+        var manager = MakeManager([], [new MusicProperties(Background, Clip("battle", 20f)), new MusicProperties(Background, Clip("title", 20f))]);
+        manager.PlayMusic(Background, true, true, false);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(stored, manager._MusicAudioSource!.Volume, 3);
+
+        // A restart of the track (as at a scene change) comes back to the same volume.
+        manager.PlayMusic(Background, true, true, false);
+        Host.RunSeconds(1.5f);
+        Assert.True(manager._MusicAudioSource.IsPlaying);
+        Assert.Equal(stored, manager._MusicAudioSource.Volume, 3);
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
     public void The_same_track_restarts_only_when_reset(bool reset, int plays)

@@ -73,6 +73,7 @@ public sealed class ShippedContent
         ("shop_coin_packs.json", typeof(CoinData)),
         ("shop_remove_ads.json", typeof(IapData)),
         ("ads.json", typeof(AdsSettings)),
+        ("links.json", typeof(LinkSettings)),
     };
 
     public string ReadText(string file) => File.ReadAllText(Path.Combine(BalanceDirectory, file));

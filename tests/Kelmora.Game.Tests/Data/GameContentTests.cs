@@ -86,6 +86,12 @@ public class GameContentTests : ContentTest
         { GameContent.AdsFile, "{ \"reward_id\": \"a\\nb\" }", null, "$.reward_id", "one line" },
         { GameContent.AdsFile, "{ \"reward_id\": null }", null, "$.reward_id", "null is not allowed" },
         { GameContent.AdsFile, "[]", null, "$", "expected one record object" },
+        { GameContent.LinksFile, null, null, null, "missing" },
+        { GameContent.LinksFile, "{ \"link_facebook_fanPage\": \"http://fans.example\" }", null, "$.link_facebook_fanPage", "not an absolute https address" },
+        { GameContent.LinksFile, "{ \"link_more_games\": \"file:///etc/passwd\" }", null, "$.link_more_games", "not an absolute https address" },
+        { GameContent.LinksFile, "{ \"link_twitter_fanPage\": \"https://x.example/a\\nb\" }", null, "$.link_twitter_fanPage", "of one line" },
+        { GameContent.LinksFile, "{ \"link_more_games\": \"games.example\" }", null, "$.link_more_games", "https" },
+        { GameContent.LinksFile, "{ \"link_more_games\": null }", null, "$.link_more_games", "null is not allowed" },
     };
 
     [Theory]

@@ -12,7 +12,10 @@ namespace Kelmora.Game;
 /// "skill N buy", "gear N buy", "boost N buy", "boost N free", "shop diamond N", "shop coin N",
 /// "shop removeads" (N counts rows or cards from 0, in table order), and "boosticon N" (the N-th
 /// running boost's icon on the play screen), "ad" (the middle of the screen while an ad covers it) and
-/// "ad-close" (the ad's close button, once it shows, at the end of the ad). A dialog's key answers only while its dialog is open
+/// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
+/// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
+/// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", and in the
+/// more-games offer when it shows "offer" (its key) and "offer-close". A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
 /// </summary>
@@ -99,6 +102,40 @@ public static class ScreenTargets
                 if (play == null || target.Length != 2 || !Index(target[1], out int index) || index >= play.boost_display.Count) return null;
                 return Centre(play.boost_display[index].boost_transform);
             }
+            case "sheet":
+            case "settings":
+            {
+                var bag = Inventory.Instance?._UiMid;
+                if (bag == null || target.Length != 1) return null;
+                return Centre(bag.Node.Find(target[0].Equals("sheet", StringComparison.OrdinalIgnoreCase) ? "Button Character" : "Button Setting"));
+            }
+            case "toggle":
+                return target.Length == 2 && VolumeRow(target[1]) is { } row ? Centre(row.Find("Button Switch")) : null;
+            case "slider":
+            {
+                if (target.Length is < 2 or > 3 || VolumeRow(target[1])?.Find("Slider") is not { } node) return null;
+                var slider = node.GetComponent<Slider>();
+                var rt = node.GetComponent<RectTransform>();
+                if (slider == null || rt == null || !node.ActiveInHierarchy) return null;
+                float at = slider.NormalizedValue;
+                if (target.Length == 3 && (!float.TryParse(target[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out at) || at < 0f || at > 1f))
+                    return null;
+                var r = rt.Rect;
+                return new Vector2(r.X + r.Width * at, r.Y + r.Height * 0.5f);
+            }
+            case "fanpage":
+                return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Fan Page")) : null;
+            case "moregames":
+                return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button More Games")) : null;
+            case "restore":
+                return target.Length == 1 ? Centre(OpenSettings()?.restore_purchase_btn?.Node) : null;
+            case "offer":
+            case "offer-close":
+            {
+                var offer = OpenSettings()?.moreGames;
+                if (offer == null || target.Length != 1) return null;
+                return Centre(offer.Find(target[0].Length > 5 ? "Card/Button Close" : "Card/Button Open"));
+            }
             case "ad":
                 return AdScreen.IsShowing ? new Vector2(540f, 960f) : null;
             case "ad-close":
@@ -109,6 +146,21 @@ public static class ScreenTargets
             default:
                 return null;
         }
+    }
+
+    /// <summary>The settings while they are open.</summary>
+    private static Settings? OpenSettings()
+    {
+        var dialogs = Dialog.Instance;
+        if (dialogs == null || !Dialog.IsEnabled || !dialogs.dialogs.TryGetValue((int)DialogEnum.DialogId.Setting, out var found)) return null;
+        return found is Settings { is_enabled: true } settings ? settings : null;
+    }
+
+    /// <summary>The settings' card of the music or the sound, while they are open.</summary>
+    private static Node? VolumeRow(string which)
+    {
+        string? row = which.ToLowerInvariant() switch { "music" => "Row Music", "sound" => "Row Sound", _ => null };
+        return row == null ? null : OpenSettings()?.transform_ui?.Find("Panel/Body/" + row);
     }
 
     private static bool Index(string word, out int index) =>

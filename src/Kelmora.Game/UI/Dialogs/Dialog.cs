@@ -32,8 +32,10 @@ public sealed class Dialog : Singleton<Dialog>
         if (!dialogs.TryGetValue((int)id, out var dialog)) return;
         dialog_base = dialog;
         dialog.Enable();
-        // Only once the panel is up: its Enable may look at the flag and must see it closed.
-        IsEnabled = true;
+        // Only once the panel is up: its Enable may look at the flag and must see it closed. A
+        // panel that closed itself while opening (the character sheet with no hero) leaves it
+        // down, or the inventory would wait for a dialog nobody can see.
+        IsEnabled = dialog.IsEnabled();
     }
 
     public void DisableDialog(DialogEnum.DialogId id)

@@ -8,7 +8,7 @@ namespace Kelmora.Game;
 /// panels that have no icon in the game's icon set (the settings cog and the hero's helm), and the
 /// pieces of the shop and upgrade lists: the row card, the sale ribbon, the section plate, the
 /// countdown well, the piles of diamonds and coins that grow with a pack's size and the no-ads
-/// sign. Drawn once per run.
+/// sign; the settings' speaker, note, mute slash and slider knob, and the sheet's heart. Drawn once per run.
 /// </summary>
 public static class DialogArt
 {
@@ -27,6 +27,15 @@ public static class DialogArt
     /// <summary>Nine-sliced plate of a row at its top level.</summary>
     public const string MaxPlate = "max_plate";
     public const string NoAds = "no_ads";
+    /// <summary>The settings' switches: a speaker for the effects, a note for the music.</summary>
+    public const string Speaker = "symbol_speaker";
+    public const string Note = "symbol_note";
+    /// <summary>The red slash laid over a switch while its sound is off.</summary>
+    public const string MuteMark = "mute_mark";
+    /// <summary>The round gold knob of a volume slider.</summary>
+    public const string Knob = "slider_knob";
+    /// <summary>The hero's hit points on the character sheet.</summary>
+    public const string Heart = "symbol_heart";
     /// <summary>The piles of a pack: <see cref="GemPile"/> + "1" to "4", <see cref="CoinPile"/> + "1" to "3".</summary>
     public const string GemPile = "pile_gems_";
     public const string CoinPile = "pile_coins_";
@@ -55,6 +64,11 @@ public static class DialogArt
         b.Add(TimerWell, DrawTimerWell(), null, 100f, new Vector4(5, 5, 5, 5));
         b.Add(MaxPlate, DrawMaxPlate(), null, 100f, new Vector4(7, 7, 7, 7));
         b.Add(NoAds, DrawNoAds());
+        b.Add(Speaker, DrawSpeaker());
+        b.Add(Note, DrawNote());
+        b.Add(MuteMark, DrawMuteMark());
+        b.Add(Knob, DrawKnob());
+        b.Add(Heart, DrawHeart());
         for (int n = 1; n <= GemPiles; n++) b.Add(GemPile + n, DrawPile(GemPile + n, Currency.CurrencyId.Gems, n));
         for (int n = 1; n <= CoinPiles; n++) b.Add(CoinPile + n, DrawPile(CoinPile + n, Currency.CurrencyId.Coins, n));
         return b.Build("dialogs");
@@ -158,6 +172,88 @@ public static class DialogArt
         PixelBrush.Stroke(sign, 8.5f, 8.5f, 23.5f, 23.5f, 1.8f, Color.Hex("#e8323e"));
         PixelBrush.OutlineInPlace(sign.Texture, Ink);
         PixelBrush.Composite(c.Texture, sign.Texture);
+        return c.Texture;
+    }
+
+    private static readonly Color Steel = Color.Hex("#dfe6f4");
+    private static readonly Color SteelDark = Color.Hex("#8a96ae");
+
+    private static Texture2D DrawSpeaker()
+    {
+        // A box and a cone, two sound waves in front of it.
+        var c = new PixelCanvas(Speaker, 32, 32);
+        c.FillRect(5, 12, 6, 8, SteelDark);
+        c.FillRect(5, 12, 5, 7, Steel);
+        Span<Vector2> cone = stackalloc Vector2[4];
+        cone[0] = new Vector2(10f, 12f);
+        cone[1] = new Vector2(18f, 5f);
+        cone[2] = new Vector2(18f, 27f);
+        cone[3] = new Vector2(10f, 20f);
+        PixelBrush.FillPolygon(c, cone, Steel);
+        c.FillRect(17, 5, 2, 22, SteelDark);
+        for (int ring = 0; ring < 2; ring++)
+        {
+            float r = 5f + ring * 5f;
+            for (float a = -0.9f; a <= 0.9f; a += 0.05f)
+                PixelBrush.FillDisc(c, 19f + MathF.Cos(a) * r, 16f + MathF.Sin(a) * r, 1.1f, Steel);
+        }
+        PixelBrush.OutlineInPlace(c.Texture, Ink);
+        return c.Texture;
+    }
+
+    private static Texture2D DrawNote()
+    {
+        // Two beamed quavers.
+        var c = new PixelCanvas(Note, 32, 32);
+        PixelBrush.FillOval(c, 9f, 24f, 4.6f, 3.6f, Steel);
+        PixelBrush.FillOval(c, 23f, 21f, 4.6f, 3.6f, Steel);
+        c.FillRect(12, 7, 2, 17, Steel);
+        c.FillRect(26, 4, 2, 17, Steel);
+        Span<Vector2> beam = stackalloc Vector2[4];
+        beam[0] = new Vector2(12f, 7f);
+        beam[1] = new Vector2(28f, 3f);
+        beam[2] = new Vector2(28f, 8f);
+        beam[3] = new Vector2(12f, 12f);
+        PixelBrush.FillPolygon(c, beam, Steel);
+        c.FillRect(13, 13, 1, 10, SteelDark);
+        c.FillRect(27, 9, 1, 11, SteelDark);
+        PixelBrush.OutlineInPlace(c.Texture, Ink);
+        return c.Texture;
+    }
+
+    private static Texture2D DrawMuteMark()
+    {
+        // A red slash from corner to corner, thick enough to read over the symbol.
+        var c = new PixelCanvas(MuteMark, 32, 32);
+        PixelBrush.Stroke(c, 5f, 5f, 27f, 27f, 2.6f, Color.Hex("#e8323e"));
+        c.FillRect(6, 5, 2, 1, Color.Hex("#ff9a8a"));
+        PixelBrush.OutlineInPlace(c.Texture, Ink);
+        return c.Texture;
+    }
+
+    private static Texture2D DrawKnob()
+    {
+        var c = new PixelCanvas(Knob, 20, 20);
+        PixelBrush.FillDisc(c, 10f, 10f, 9.5f, Ink);
+        PixelBrush.FillDisc(c, 10f, 10.5f, 8.4f, Color.Hex("#a35a0e"));
+        PixelBrush.FillDisc(c, 10f, 9.6f, 7.8f, Color.Hex("#f9cf4a"));
+        PixelBrush.FillDisc(c, 8f, 7f, 2.6f, Color.Hex("#fff3b0"));
+        return c.Texture;
+    }
+
+    private static Texture2D DrawHeart()
+    {
+        var c = new PixelCanvas(Heart, 32, 32);
+        var red = Color.Hex("#e8323e");
+        PixelBrush.FillDisc(c, 10.5f, 11.5f, 6.5f, red);
+        PixelBrush.FillDisc(c, 21.5f, 11.5f, 6.5f, red);
+        Span<Vector2> tip = stackalloc Vector2[3];
+        tip[0] = new Vector2(4.3f, 13.5f);
+        tip[1] = new Vector2(27.7f, 13.5f);
+        tip[2] = new Vector2(16f, 27.5f);
+        PixelBrush.FillPolygon(c, tip, red);
+        PixelBrush.FillDisc(c, 9f, 9.5f, 2.2f, Color.Hex("#ff9a8a"));
+        PixelBrush.OutlineInPlace(c.Texture, Ink);
         return c.Texture;
     }
 

@@ -9,7 +9,8 @@ namespace Kelmora.Game;
 /// top and bottom bars and swallows presses there; the bars stay lit and pressable, since their
 /// buttons swap and close panels. The shop, gears, skills and boosts bodies are scrolled lists
 /// (drag or wheel); their rows come from the pools stocked here, the shop's cards from the shop
-/// tables.
+/// tables. The settings and the character sheet have fixed bodies of their own builders; the
+/// settings' links come from the content's link settings.
 /// </summary>
 public static class DialogScreenBuilder
 {
@@ -21,9 +22,6 @@ public static class DialogScreenBuilder
 
     private static readonly Color Gold = Color.Hex("#ffd54f");
     private static readonly Color Dim = new(0.03f, 0.02f, 0.06f, 0.66f);
-    // The emblem of a body still to be filled: present, but well behind whatever comes over it.
-    private static readonly Color Muted = new(0.62f, 0.68f, 0.86f, 0.3f);
-    private static readonly Color Glow = new(0.45f, 0.6f, 1f, 0.16f);
 
     /// <summary>The title each panel shows, by id.</summary>
     public static string Title(DialogEnum.DialogId id) => id switch
@@ -37,7 +35,7 @@ public static class DialogScreenBuilder
         _ => "",
     };
 
-    /// <summary>The emblem each panel's body shows, by id.</summary>
+    /// <summary>The emblem of each panel, by id.</summary>
     public static Sprite? Emblem(DialogEnum.DialogId id)
     {
         var icons = GameIcons.Get();
@@ -78,10 +76,10 @@ public static class DialogScreenBuilder
             var skills = Panel<UISkill>(root, DialogEnum.DialogId.Skills, out var skillsBody);
             skills.scroll = List(skillsBody, RowLook.RowSpacing);
             skills.transform_content_skill = skills.scroll.Content!.Node;
-            Panel<Settings>(root, DialogEnum.DialogId.Setting, out var settingsBody);
-            Emblem(settingsBody, DialogEnum.DialogId.Setting);
-            Panel<CharInformation>(root, DialogEnum.DialogId.CharInfor, out var sheetBody);
-            Emblem(sheetBody, DialogEnum.DialogId.CharInfor);
+            var settings = Panel<Settings>(root, DialogEnum.DialogId.Setting, out var settingsBody);
+            SettingsBuilder.Build(settings, settingsBody, content?.Links);
+            var sheet = Panel<CharInformation>(root, DialogEnum.DialogId.CharInfor, out var sheetBody);
+            CharInformationBuilder.Build(sheet, sheetBody);
             var boosts = Panel<Boost>(root, DialogEnum.DialogId.Boost, out var boostsBody);
             boosts.scroll = List(boostsBody, RowLook.RowSpacing);
             boosts.transform_content_boost = boosts.scroll.Content!.Node;
@@ -97,18 +95,6 @@ public static class DialogScreenBuilder
         var column = scroll.Content!.Node.GetComponent<VerticalLayoutGroup>()!;
         column.Padding = new RectOffset(14f, 14f, 16f, 20f);
         return scroll;
-    }
-
-    /// <summary>The muted emblem of a body that has nothing else to show yet.</summary>
-    private static void Emblem(RectTransform body, DialogEnum.DialogId id)
-    {
-        var halo = Ui.CreateImage(body, "Emblem Halo", Glow, DialogArt.Get(DialogArt.Halo));
-        halo.RaycastTarget = false;
-        halo.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(640f, 640f));
-        var emblem = Ui.CreateImage(halo, "Emblem", Muted, Emblem(id));
-        emblem.PreserveAspect = true;
-        emblem.RaycastTarget = false;
-        emblem.RectTransform.Stretch(130f, 130f, 130f, 130f);
     }
 
     private static T Panel<T>(RectTransform root, DialogEnum.DialogId id, out RectTransform bodyRect) where T : DialogBase, new()

@@ -19,10 +19,12 @@ public class DialogScreenTests : BottomBarTest
         { DialogEnum.DialogId.Boost, typeof(Boost), "BOOSTS" },
     };
 
+    // The character sheet is not among them: with no battle on this screen it has no hero to show
+    // and closes itself as it opens (its close key is tried in the game scene, CharInformationTests).
     public static TheoryData<DialogEnum.DialogId> AllDialogs() => new()
     {
         DialogEnum.DialogId.Shop, DialogEnum.DialogId.Gears, DialogEnum.DialogId.Skills,
-        DialogEnum.DialogId.Setting, DialogEnum.DialogId.CharInfor, DialogEnum.DialogId.Boost,
+        DialogEnum.DialogId.Setting, DialogEnum.DialogId.Boost,
     };
 
     public static TheoryData<DialogEnum.DialogId> BarDialogs() => new()
@@ -46,9 +48,11 @@ public class DialogScreenTests : BottomBarTest
         Assert.False(panel.transform_ui!.ActiveSelf);
         Assert.False(panel.is_enabled);
         Assert.Equal(title, TitleOf(id));
-        // The four shop and upgrade panels show scrolled lists; the other two their emblems still.
-        if (id is DialogEnum.DialogId.Setting or DialogEnum.DialogId.CharInfor)
-            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Emblem Halo/Emblem")!.GetComponent<Image>()!.Sprite);
+        // The four shop and upgrade panels show scrolled lists; the settings and the sheet fixed bodies.
+        if (id == DialogEnum.DialogId.Setting)
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Row Music/Slider")!.GetComponent<Slider>());
+        else if (id == DialogEnum.DialogId.CharInfor)
+            Assert.NotNull(panel.transform_ui!.Find("Panel/Body/Slot Weapons/Icon Weapons")!.GetComponent<Image>());
         else
             Assert.NotNull(panel.transform_ui!.Find("Panel/Body/List")!.GetComponent<ScrollRect>()!.Content);
         Assert.Equal(6, Dialogs.dialogs.Count);
