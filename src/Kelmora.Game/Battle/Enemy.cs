@@ -106,7 +106,7 @@ public abstract class Enemy : Component, IEnemies
 
     public void DoHit(int damage)
     {
-        _hp -= damage;
+        _hp = Saturating.Subtract(_hp, Math.Max(0, damage));
         hp_view?.DoFill((float)_hp / _max_hp, true);
         if (!is_attacking) HitState();
     }
