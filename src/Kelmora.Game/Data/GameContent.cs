@@ -125,8 +125,11 @@ public sealed class GameContent
             Log.Warning($"{GameConfigFile} could not be read ({e.Message}); the default tuning values are used");
             return null;
         }
-        if (!JsonUtility.TryFromJson<GameConfig>(text, out _, out var error))
+        if (!JsonUtility.TryFromJson<GameConfig>(text, out var config, out var error))
             Log.Warning($"{GameConfigFile} is unreadable ({error}); the default tuning values are used");
+        // A readable file is meant as written, so a value out of its range is a fault, not a fallback.
+        else if (ContentRanges.FindProblem(config) is var (at, problem))
+            throw new ContentException(GameConfigFile, problem, jsonPath: at);
         return new TextAsset(GameConfigFile, text);
     }
 
@@ -230,6 +233,8 @@ public sealed class GameContent
             throw new ContentException(file, "a gear needs at least one level row", index, FilePath(index, "$.gear_detail"));
         if (record is AdsSettings ads && ads.FindProblem() is var (path, problem))
             throw new ContentException(file, problem, index, FilePath(index, path));
+        if (ContentRanges.FindProblem(record!) is var (at, outOfRange))
+            throw new ContentException(file, outOfRange, index, FilePath(index, at));
         return record;
     }
 
