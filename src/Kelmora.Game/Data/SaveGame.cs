@@ -119,7 +119,7 @@ public static class SaveGame
         UserDataRepair.Repair(record, issues);
         if (issues.Count > 0)
         {
-            foreach (var issue in issues) Log.Warning($"Player record repaired: {issue}");
+            foreach (var issue in issues) Log.Warning($"Player record repaired ({FileName}): {issue}");
             KeepOriginalBeforeRepair();
         }
         return record;

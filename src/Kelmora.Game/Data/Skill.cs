@@ -8,7 +8,7 @@ public sealed class Skill
     public sealed class detail
 #pragma warning restore CS8981
     {
-        [ContentRange(0, 100)]
+        [ContentRange(0, PlayerSupportData.MaxValue)]
         public float value;
         [ContentRange(0, 3)]
         public int currency_id;
