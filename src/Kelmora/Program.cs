@@ -111,7 +111,7 @@ public static class Program
         try
         {
             full = Path.GetFullPath(path);
-            commands = InputScript.Parse(File.ReadAllText(full));
+            commands = InputScript.Parse(OutsideFile.ReadAllText(full));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {

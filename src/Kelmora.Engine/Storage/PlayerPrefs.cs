@@ -159,7 +159,7 @@ public static class PlayerPrefs
         if (!File.Exists(_path)) return;
 
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(_path); }
+        try { bytes = OutsideFile.ReadAllBytes(_path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(_path, $"could not be read ({e.Message})");

@@ -118,7 +118,7 @@ public sealed class GameContent
                 Log.Warning($"{GameConfigFile} is missing ({path}); the default tuning values are used");
                 return null;
             }
-            text = File.ReadAllText(path);
+            text = OutsideFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -180,7 +180,7 @@ public sealed class GameContent
         try
         {
             if (!File.Exists(path)) throw new ContentException(file, $"the file is missing (looked for {path})");
-            text = File.ReadAllText(path);
+            text = OutsideFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

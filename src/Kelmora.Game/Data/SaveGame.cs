@@ -103,7 +103,7 @@ public static class SaveGame
         if (!File.Exists(path)) return new UserData();
 
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = OutsideFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Unreadable(path, $"the file could not be read ({e.Message})");

@@ -213,6 +213,23 @@ public class PlayerPrefsTests : EngineTest
         Assert.Empty(_log.Warnings);
     }
 
+    [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    public void A_FIFO_or_a_link_to_a_device_is_moved_aside_without_blocking_and_a_new_file_takes_its_place(string kind)
+    {
+        HostileFiles.Make(kind, PrefsFile);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("music_on", 1));
+        var kept = Assert.Single(Directory.GetFileSystemEntries(_dir.Path, PlayerPrefs.FileName + ".corrupt-*"));
+        Assert.Contains(kept, Assert.Single(_log.Warnings));
+
+        PlayerPrefs.SetInt("music_on", 0);
+        Restart();
+        Assert.Equal(0, PlayerPrefs.GetInt("music_on", 1));
+        Assert.Null(new FileInfo(PrefsFile).LinkTarget);
+    }
+
     [Fact]
     public void A_section_that_is_not_an_object_is_left_out_and_the_others_are_kept()
     {

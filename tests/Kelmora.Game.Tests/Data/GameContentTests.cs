@@ -123,6 +123,18 @@ public class GameContentTests : ContentTest
         Assert.Contains(problem, e.Message);
     }
 
+    [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    public void A_table_that_is_a_FIFO_or_a_device_is_a_content_error_not_a_hang(string kind)
+    {
+        Fixture.Write(GameContent.EnemiesFile, "[]");
+        HostileFiles.Make(kind, Path.Combine(Fixture.Root, GameContent.BalanceFolder, GameContent.EnemiesFile));
+        var e = Assert.Throws<ContentException>(() => Fixture.Load());
+        Assert.Equal(GameContent.EnemiesFile, e.File);
+        Assert.Contains("not valid JSON", e.Message);
+    }
+
     [Fact]
     public void A_missing_content_directory_is_a_content_error_naming_it()
     {

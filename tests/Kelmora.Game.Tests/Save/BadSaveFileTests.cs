@@ -111,6 +111,27 @@ public class BadSaveFileTests : IDisposable
             new UserData { player_skill_data = Enumerable.Range(1, UserDataReader.MaxListLength).Select(i => new PlayerSupportData { id = i, level = 1, value = 1 }).ToList() } },
     };
 
+    [Theory]
+    [InlineData(HostileFiles.Fifo, false)]
+    [InlineData(HostileFiles.LinkToDevZero, false)]
+    [InlineData(HostileFiles.DanglingLink, true)] // its target may come back: the link is kept aside
+    public void A_save_that_is_a_FIFO_or_a_link_to_nothing_real_starts_a_new_player_without_blocking(string kind, bool keptAside)
+    {
+        HostileFiles.Make(kind, _dir.SaveFile);
+        UserData.Instance.Coin = 40;
+        SaveGame.Load();
+        Assert.Equal(Json(new UserData()), Json(UserData.Instance));
+        Assert.Equal(keptAside ? 1 : 0, _log.Of(Log.Level.Error).Count());
+        Assert.Equal(keptAside, _dir.Names().Any(n => n.StartsWith("data.dat.corrupt-")));
+
+        // The next save is a plain file in the data folder; /dev/zero is left as it was.
+        UserData.Instance.Coin = 9;
+        SaveGame.Save();
+        Assert.Null(new FileInfo(_dir.SaveFile).LinkTarget);
+        SaveGame.Load();
+        Assert.Equal(9, UserData.Instance.Coin);
+    }
+
     [Fact]
     public void A_clamped_skill_value_is_one_line_naming_the_file_the_field_and_the_value()
     {
