@@ -21,6 +21,12 @@ public static class InputScript
 {
     public const float DefaultWithin = 30f;
 
+    /// <summary>
+    /// The longest wait a line may ask for, an hour: a script is a replay of a few minutes, and a
+    /// longer wait is a typo that would keep a headless run going for ever.
+    /// </summary>
+    public const float MaxSeconds = 3600f;
+
     public static List<ScriptCommand> Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -78,8 +84,11 @@ public static class InputScript
 
     private static float Seconds(string[] rest, int line)
     {
-        if (rest.Length == 1 && float.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s))
-            return s;
-        throw new FormatException($"line {line}: wants a number of seconds");
+        if (rest.Length != 1 || !float.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s >= 0))
+            throw new FormatException($"line {line}: wants a number of seconds");
+        if (!(s <= MaxSeconds))
+            throw new FormatException(string.Format(CultureInfo.InvariantCulture,
+                "line {0}: {1} seconds is longer than the longest wait, {2} s", line, rest[0], MaxSeconds));
+        return s;
     }
 }
