@@ -126,10 +126,10 @@ public static class Program
             Console.Error.WriteLine($"kelmora: input script '{path}': line {shot.Line}: shot needs a window; it cannot be used with --headless");
             return null;
         }
-        // Relative screenshot names land next to the script.
+        // Pictures land next to the script, and nowhere else.
         var folder = Path.GetDirectoryName(full) ?? ".";
         var player = new InputScriptPlayer(commands, ScreenTargets.Resolve,
-            shot => backend.SaveScreenshot(Path.IsPathRooted(shot) ? shot : Path.Combine(folder, shot)),
+            shot => ScriptShots.Save(folder, shot, backend.SaveScreenshot),
             host.RequestStop);
         switch (backend)
         {
