@@ -28,7 +28,17 @@ public static class Program
             return ExitOk;
         }
 
-        if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory);
+        try { if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory); }
+        catch (Exception e) when (e is ArgumentException or IOException)
+        {
+            Console.Error.WriteLine($"kelmora: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+            return ExitFailure;
+        }
+        if (Application.DataDirectoryProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"kelmora: the data folder cannot be used: {problem}");
+            return ExitFailure;
+        }
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
 
         if (options.SimulateSeconds is float simulate)
