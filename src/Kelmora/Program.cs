@@ -43,7 +43,13 @@ public static class Program
 
         if (options.SimulateSeconds is float simulate)
         {
-            try { BattleSimulation.Run(simulate, options.Seed, Console.Out); }
+            // Ctrl+C or a termination signal ends the stretch where it is, with the save and the summary.
+            using var stop = new CancellationTokenSource();
+            ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Cancel(); };
+            Console.CancelKeyPress += onCancel;
+            using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Cancel(); });
+            try { BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token); }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"kelmora: content error: {e.Message}");

@@ -27,6 +27,24 @@ public class ExecutableTests
         Assert.Equal("", r.StdOut);
     }
 
+    // SIGTERM as a process manager sends it, SIGINT as Ctrl+C does.
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void A_signal_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far(int signal)
+    {
+        using var data = new TempDirectory();
+        var r = GameProcess.Run(["--simulate", "28800", "--seed", "7", "--data-dir", data.Path], terminateAfterMs: 4000, signal: signal);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("stopped by a signal after ", r.StdOut);
+        var last = r.StdOut.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^level=\d+ kills=\d+ bosses=\d+ deaths=\d+ coins=\d+ speed=[\d.]+$", last);
+        var record = Kelmora.Engine.JsonUtility.FromJson<Kelmora.Game.UserData>(File.ReadAllText(data.File("data.dat")));
+        Assert.Contains($"level={record.level_process} ", last);
+        Assert.Contains($"coins={record.Coin} ", last);
+    }
+
     // (where the folder should be, what the line says is wrong), in each mode that starts without a window
     [Theory]
     [InlineData("under a file", "--simulate 5", "is a file")]
