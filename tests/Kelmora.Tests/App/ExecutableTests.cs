@@ -27,11 +27,14 @@ public class ExecutableTests
         Assert.Equal("", r.StdOut);
     }
 
+    [Fact]
+    public void SIGTERM_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far() => SignalEndsSimulation(15);
+
+    [InterruptFact]
+    public void SIGINT_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far() => SignalEndsSimulation(2);
+
     // SIGTERM as a process manager sends it, SIGINT as Ctrl+C does.
-    [Theory]
-    [InlineData(15)]
-    [InlineData(2)]
-    public void A_signal_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far(int signal)
+    private static void SignalEndsSimulation(int signal)
     {
         using var data = new TempDirectory();
         var r = GameProcess.Run(["--simulate", "28800", "--seed", "7", "--data-dir", data.Path], terminateAfterMs: 4000, signal: signal);
