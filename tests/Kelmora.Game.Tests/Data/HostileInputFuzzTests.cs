@@ -48,13 +48,13 @@ public class HostileInputFuzzTests : ContentTest
             text.Append($",\"player_skill_data\":[{{\"id\":2,\"level\":{Token(rng)},\"value\":{Token(rng)}}}]}}");
             var json = text.ToString();
 
-            var issues = new List<string>();
-            if (!UserDataReader.TryRead(json, out var record, issues, out var error))
+            var notes = new List<string>();
+            if (!UserDataReader.TryRead(json, out var record, notes, out var error))
             {
                 Assert.False(string.IsNullOrEmpty(error), $"seed {seed} case {i}: {json}");
                 continue;
             }
-            UserDataRepair.Repair(record, issues);
+            UserDataRepair.Repair(record, notes);
             string where = $"seed {seed} case {i}: {json}";
             Assert.True(record.is_remove_ads, where);
             Assert.True(record.Coin >= 0 && record.Diamond >= 0 && record.level_process >= 1, where);
