@@ -28,12 +28,28 @@ public static class Program
             return ExitOk;
         }
 
-        if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory);
+        try { if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory); }
+        catch (Exception e) when (e is ArgumentException or IOException)
+        {
+            Console.Error.WriteLine($"kelmora: the data folder '{options.DataDirectory}' cannot be used: {e.Message}");
+            return ExitFailure;
+        }
+        if (Application.DataDirectoryProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"kelmora: the data folder cannot be used: {problem}");
+            return ExitFailure;
+        }
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
 
         if (options.SimulateSeconds is float simulate)
         {
-            try { BattleSimulation.Run(simulate, options.Seed, Console.Out); }
+            // Ctrl+C or a termination signal ends the stretch where it is, with the save and the summary.
+            using var stop = new CancellationTokenSource();
+            using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGINT, ctx => { ctx.Cancel = true; stop.Cancel(); });
+            using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Cancel(); });
+            try { BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token); }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"kelmora: content error: {e.Message}");
@@ -111,7 +127,7 @@ public static class Program
         try
         {
             full = Path.GetFullPath(path);
-            commands = InputScript.Parse(File.ReadAllText(full));
+            commands = InputScript.Parse(OutsideFile.ReadAllText(full));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
@@ -126,10 +142,10 @@ public static class Program
             Console.Error.WriteLine($"kelmora: input script '{path}': line {shot.Line}: shot needs a window; it cannot be used with --headless");
             return null;
         }
-        // Relative screenshot names land next to the script.
+        // Pictures land next to the script, and nowhere else.
         var folder = Path.GetDirectoryName(full) ?? ".";
         var player = new InputScriptPlayer(commands, ScreenTargets.Resolve,
-            shot => backend.SaveScreenshot(Path.IsPathRooted(shot) ? shot : Path.Combine(folder, shot)),
+            shot => ScriptShots.Save(folder, shot, backend.SaveScreenshot),
             host.RequestStop);
         switch (backend)
         {

@@ -73,6 +73,13 @@ internal sealed class ClipPlayback
         Generation++;
     }
 
+    /// <summary>
+    /// Most whole loops whose events one step fires besides the two partial ones at its ends. Only an
+    /// absurd speed (a typo in a table, a doctored save) passes more loops in a frame; firing every one
+    /// would hold the frame for ever, so the rest are counted but pass silently.
+    /// </summary>
+    internal const int MaxWholeLoopsFired = 4;
+
     /// <summary>Moves time on by <paramref name="deltaTime"/> × <see cref="Speed"/> and fires the events passed.</summary>
     public void Advance(float deltaTime, ClipEventDispatcher events)
     {
@@ -83,7 +90,11 @@ internal sealed class ClipPlayback
         double from = _time;
         bool inclusive = _includeStart;
         _includeStart = false;
-        double to = from + Math.Max(0.0, (double)deltaTime * MathF.Max(0f, Speed));
+        double step = (double)deltaTime * Speed;
+        // NaN and negative steps stand still; an infinite one is one whole loop, so time stays finite.
+        if (!(step > 0.0)) step = 0.0;
+        else if (double.IsInfinity(step)) step = len;
+        double to = from + step;
 
         // The new position is stored before any handler runs, so handlers read the time they fire at
         // and a handler that restarts the playback is not overwritten afterwards.
@@ -95,13 +106,15 @@ internal sealed class ClipPlayback
             return;
         }
 
-        int wraps = to >= len ? (int)Math.Floor(to / len) : 0;
-        _time = to - wraps * len;
-        _loops += wraps;
-        if (wraps == 0) { Fire(clip, events, from, to, inclusive, gen); return; }
+        double wraps = to >= len ? Math.Floor(to / len) : 0.0;
+        _time = to >= len ? to % len : to;
+        _loops = (int)Math.Min(_loops + wraps, int.MaxValue);
+        if (wraps == 0.0) { Fire(clip, events, from, to, inclusive, gen); return; }
         if (!Fire(clip, events, from, len, inclusive, gen)) return;
-        // Whole loops inside one step only happen with tiny clips; each still fires its events.
-        for (int i = 1; i < wraps; i++)
+        // Whole loops inside one step only happen with tiny clips or huge speeds; each fires its
+        // events up to the bound.
+        double whole = Math.Min(wraps - 1.0, MaxWholeLoopsFired);
+        for (int i = 0; i < whole; i++)
             if (!Fire(clip, events, 0, len, true, gen)) return;
         Fire(clip, events, 0, _time, true, gen);
     }

@@ -32,6 +32,31 @@ public static class Application
         DataDirectoryGeneration++;
     }
 
+    /// <summary>
+    /// Makes the data folder if it is not there yet and says why it cannot be one, or null when it
+    /// is a folder. Checked once before anything starts, so a bad path is one clear line instead of
+    /// a fault deep inside whatever first saves. A folder the game may not write to is still a
+    /// folder: the game plays and says so when a save fails.
+    /// </summary>
+    public static string? DataDirectoryProblem()
+    {
+        string dir;
+        try { dir = _dataDir ?? DefaultDataDirectory(); }
+        catch (Exception e) when (e is ArgumentException or IOException) { return e.Message; }
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return Directory.Exists(dir) ? null : $"'{dir}' is not a folder";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // "Could not find a part of the path" hides the usual cause: a file where a folder should be.
+            for (var up = Path.GetDirectoryName(dir); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+                if (File.Exists(up)) return $"'{dir}' cannot be made a folder: '{up}' is a file";
+            return $"'{dir}' cannot be made a folder: {e.Message}";
+        }
+    }
+
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

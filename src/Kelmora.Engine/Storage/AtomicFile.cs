@@ -72,6 +72,33 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Copies a file that is about to be repaired as <c>&lt;name&gt;.before-repair-YYYYMMDD-HHMMSS</c>
+    /// (with <c>-1</c>, <c>-2</c>… when taken), leaving it in place, and returns the copy's path.
+    /// </summary>
+    public static string KeepCopy(string path) => KeepCopy(path, DateTime.Now);
+
+    internal static string KeepCopy(string path, DateTime now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var stem = $"{full}.before-repair-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 0; ; n++)
+        {
+            var candidate = n == 0 ? stem : $"{stem}-{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Copy(full, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Someone took the name between the check and the copy: try the next one.
+            }
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

@@ -10,6 +10,12 @@ namespace Kelmora.Engine;
 /// change, so there is nothing to lose when the game is killed. Each key has one type; reading it
 /// as another type gives the default.
 /// </summary>
+/// <remarks>
+/// A file someone edited by hand is read value by value: a value of the wrong type is left out with a
+/// warning naming it (the file is copied aside first), and every other value is kept. A file that
+/// cannot be read at all is moved aside before anything replaces it; when even that fails, the
+/// store keeps its changes in memory and leaves the file alone.
+/// </remarks>
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
@@ -41,6 +47,8 @@ public static class PlayerPrefs
     private static string? _path;
     private static int _generation;
     private static bool _dirty;
+    // The file could neither be read nor moved aside: writing would destroy what is in it.
+    private static bool _leaveFileAlone;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -117,6 +125,7 @@ public static class PlayerPrefs
             Entries.Clear();
             _path = null;
             _dirty = false;
+            _leaveFileAlone = false;
         }
     }
 
@@ -144,37 +153,66 @@ public static class PlayerPrefs
         if (_path != null && _generation == Application.DataDirectoryGeneration) return;
         Entries.Clear();
         _dirty = false;
+        _leaveFileAlone = false;
         _generation = Application.DataDirectoryGeneration;
         _path = Path.Combine(Application.PersistentDataPath, FileName);
         if (!File.Exists(_path)) return;
 
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(_path); }
+        try { bytes = OutsideFile.ReadAllBytes(_path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"preferences at '{_path}' could not be read ({e.Message}); starting with empty preferences");
+            SetAside(_path, $"could not be read ({e.Message})");
             return;
         }
 
-        if (TryParse(bytes, out var error)) return;
-        Entries.Clear();
-        string where;
-        try { where = $"kept aside as '{AtomicFile.KeepAside(_path)}'"; }
+        var skipped = new List<string>();
+        if (!TryParse(bytes, skipped, out var error))
+        {
+            Entries.Clear();
+            SetAside(_path, $"are unreadable ({error})");
+            return;
+        }
+        if (skipped.Count == 0) return;
+        string copy;
+        try { copy = $"the file as it was is kept as '{AtomicFile.KeepCopy(_path)}'"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            where = $"could not be moved aside ({e.Message}) and will be replaced on the next change";
+            copy = $"no copy of the file could be kept ({e.Message})";
         }
-        Log.Warning($"preferences at '{_path}' are unreadable ({error}); {where}; starting with empty preferences");
+        foreach (var what in skipped)
+            Log.Warning($"preferences at '{_path}': {what}; that key keeps its default; {copy}");
+    }
+
+    private static void SetAside(string path, string what)
+    {
+        string where;
+        try { where = $"kept aside as '{AtomicFile.KeepAside(path)}'"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _leaveFileAlone = true;
+            where = $"could not be moved aside ({e.Message}), so it is left as it is and changes last only until the game ends";
+        }
+        Log.Warning($"preferences at '{path}' {what}; {where}; starting with empty preferences");
     }
 
     // ---- file format: { "version": 1, "ints": {..}, "floats": {..}, "strings": {..} } ----
 
-    private static bool TryParse(byte[] bytes, out string? error)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// False when the file is no JSON object at all. Otherwise every readable value is kept and each
+    /// one left out is described in <paramref name="skipped"/>.
+    /// </summary>
+    private static bool TryParse(byte[] bytes, List<string> skipped, out string? error)
     {
         error = null;
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it carries nothing.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { error = "the top level is not an object"; return false; }
             foreach (var section in root.EnumerateObject())
@@ -187,15 +225,15 @@ public static class PlayerPrefs
                     case "strings": kind = Kind.String; break;
                     default: continue; // "version" and anything a later build adds
                 }
-                if (section.Value.ValueKind != JsonValueKind.Object) { error = $"\"{section.Name}\" is not an object"; return false; }
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    skipped.Add($"\"{section.Name}\" is {Shown(section.Value)}, not an object of values");
+                    continue;
+                }
                 foreach (var item in section.Value.EnumerateObject())
                 {
-                    if (!TryRead(item.Value, kind, out var entry))
-                    {
-                        error = $"\"{section.Name}\".\"{item.Name}\" is not a valid {kind.ToString().ToLowerInvariant()}";
-                        return false;
-                    }
-                    Entries[item.Name] = entry;
+                    if (TryRead(item.Value, kind, out var entry)) Entries[item.Name] = entry;
+                    else skipped.Add($"\"{section.Name}\".\"{item.Name}\" is {Shown(item.Value)}, not a valid {kind.ToString().ToLowerInvariant()}");
                 }
             }
             return true;
@@ -205,6 +243,14 @@ public static class PlayerPrefs
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>A value as the file has it, cut short: enough to find it in the file.</summary>
+    private static string Shown(JsonElement value)
+    {
+        const int Longest = 40;
+        var raw = value.GetRawText();
+        return raw.Length <= Longest ? raw : raw[..Longest] + "…";
     }
 
     private static bool TryRead(JsonElement value, Kind kind, out Entry entry)
@@ -217,7 +263,8 @@ public static class PlayerPrefs
                 entry = new Entry(i);
                 return true;
             case Kind.Float:
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f)) { entry = new Entry(f); return true; }
+                // A number too big for a float is no setting the game wrote (it writes those as strings).
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f)) { entry = new Entry(f); return true; }
                 // Non-finite values are written as strings; JSON numbers cannot hold them.
                 if (value.ValueKind == JsonValueKind.String &&
                     float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && !float.IsFinite(f))
@@ -236,6 +283,7 @@ public static class PlayerPrefs
     private static void Write()
     {
         _dirty = true;
+        if (_leaveFileAlone) return;
         var path = _path!;
         byte[] bytes;
         using (var ms = new MemoryStream())

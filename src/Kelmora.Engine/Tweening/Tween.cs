@@ -148,6 +148,9 @@ public abstract class Tween
         }
         if (!complete) IsComplete = false;
 
+        // A loop far shorter than a frame (a typo, a speed from a bad table) would pass millions of
+        // loops in one step; the last few are played out and the ones before pass unseen.
+        if ((long)loop - _loop > MaxLoopsPlayedPerStep) _loop = loop - MaxLoopsPlayedPerStep;
         while (_loop < loop)
         {
             Render(_loop, d, callbacks);
@@ -186,6 +189,9 @@ public abstract class Tween
 
     /// <summary>Shows the tween at <paramref name="pos"/> seconds into loop <paramref name="loop"/>.</summary>
     private protected abstract void Render(int loop, double pos, bool callbacks);
+
+    /// <summary>Most whole loops whose callbacks one step runs; the loops before them are skipped over.</summary>
+    internal const int MaxLoopsPlayedPerStep = 4;
 
     /// <summary>Called when a new loop begins while playing forward.</summary>
     private protected virtual void OnLoopStart(int loop) { }

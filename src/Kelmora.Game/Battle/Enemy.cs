@@ -92,21 +92,21 @@ public abstract class Enemy : Component, IEnemies
     /// <summary>A foe's numbers grown by <paramref name="k"/> level steps; each growth term rounds halves to even.</summary>
     protected void ApplyGrowth(EnemyData data, EnemyStatsBonusLevelUp bonus, float k)
     {
-        _max_hp = data.HP + Grow(bonus.PercentHP, data.HP, k);
-        _def = data.PhysicalDefense + Grow(bonus.PercentPhysicalDefense, data.PhysicalDefense, k);
-        _min_dmg = data.MinPhysicalDamage + Grow(bonus.PercentDamage, data.MinPhysicalDamage, k);
-        _max_dmg = data.MaxPhysicalDamage + Grow(bonus.PercentDamage, data.MaxPhysicalDamage, k);
+        _max_hp = Saturating.Add(data.HP, Grow(bonus.PercentHP, data.HP, k));
+        _def = Saturating.Add(data.PhysicalDefense, Grow(bonus.PercentPhysicalDefense, data.PhysicalDefense, k));
+        _min_dmg = Saturating.Add(data.MinPhysicalDamage, Grow(bonus.PercentDamage, data.MinPhysicalDamage, k));
+        _max_dmg = Saturating.Add(data.MaxPhysicalDamage, Grow(bonus.PercentDamage, data.MaxPhysicalDamage, k));
         var config = GameConfig.Instance;
         int g = Helper.RandomTwoValue(config.min_gold_drop, config.max_gold_drop);
-        _gold = g + Grow(bonus.PercentGoldDrop, g, k);
+        _gold = Saturating.Add(g, Grow(bonus.PercentGoldDrop, g, k));
     }
 
     private static int Grow(float percent, int value, float k) =>
-        (int)MathF.Round(percent * value * k, MidpointRounding.ToEven);
+        Saturating.ToInt(MathF.Round(percent * value * k, MidpointRounding.ToEven));
 
     public void DoHit(int damage)
     {
-        _hp -= damage;
+        _hp = Saturating.Subtract(_hp, Math.Max(0, damage));
         hp_view?.DoFill((float)_hp / _max_hp, true);
         if (!is_attacking) HitState();
     }
@@ -136,8 +136,8 @@ public abstract class Enemy : Component, IEnemies
     public void DropGold()
     {
         float e = player != null ? player.GetValueEarnCoin() : 0f;
-        _gold += (int)(e * _gold);
-        UserData.Instance.Coin += _gold;
+        _gold = Saturating.Add(_gold, Saturating.ToInt(e * _gold));
+        UserData.Instance.Coin = Saturating.Add(UserData.Instance.Coin, _gold);
         var game = GameManager.Instance;
         if (game == null) return;
         var from = GetPosition();

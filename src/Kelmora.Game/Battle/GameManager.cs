@@ -278,7 +278,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void UpdateNextLevelProcess()
     {
         var user = UserData.Instance;
-        user.level_process += 1;
+        user.level_process = Saturating.Add(user.level_process, 1);
         number_enemy_killed = 0;
         ui_play?.UpdateLevel(user.level_process);
         ui_play?.UpdateProcess(0, max_enemy_each_lvl, true);

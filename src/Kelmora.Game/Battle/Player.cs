@@ -342,7 +342,8 @@ public sealed class Player : Component
 
     public void DoRecoverHp(float hp_value)
     {
-        if (hp_value <= 0f || CURRENT_HP >= HP.Value) return;
+        // NaN is no healing: added, it would leave the hero with hit points that never run out.
+        if (!(hp_value > 0f) || CURRENT_HP >= HP.Value) return;
         CURRENT_HP = Math.Min(CURRENT_HP + hp_value, HP.Value);
         var at = GetPositionRender();
         var p = HitFeedback.Around(at);
@@ -357,11 +358,11 @@ public sealed class Player : Component
 
     public int GetDamage()
     {
-        int r = Helper.RandomFromValueToValue((int)MIN_DAMAGE.Value, (int)MAX_DAMAGE.Value);
-        return (int)(Contains.value_boost_dmg * r);
+        int r = Helper.RandomFromValueToValue(Saturating.ToInt(MIN_DAMAGE.Value), Saturating.ToInt(MAX_DAMAGE.Value));
+        return Saturating.ToInt((double)Contains.value_boost_dmg * r);
     }
 
-    public int GetDef() => (int)(PHYSIC_DEFENSE.Value * Contains.value_boost_def);
+    public int GetDef() => Saturating.ToInt((double)PHYSIC_DEFENSE.Value * Contains.value_boost_def);
 
     public float GetValueEarnCoin() => EARN_COIN.Value + Contains.value_boost_gold;
 

@@ -6,20 +6,36 @@ public sealed class GameConfig
     /// <summary>The record in force, set when the game data is read.</summary>
     public static GameConfig Instance { get; set; } = new();
 
+    [ContentRange(0, 99)]
     public int max_weapons_level = 30;
+    [ContentRange(0, 99)]
     public int max_armor_level = 30;
+    [ContentRange(0, 99)]
     public int max_shield_level = 16;
+    [ContentRange(0, 99)]
     public int max_trinket_level = 6;
+    [ContentRange(1, 99)]
     public int maximum_item_craft = 5;
+    [ContentRange(0.1, 3600)]
     public float max_time_craft = 6f;
+    [ContentRange(1, 50)]
     public int max_weapons_in_inventory = 4;
+    [ContentRange(1, 50)]
     public int max_shield_in_inventory = 4;
+    [ContentRange(1, 50)]
     public int max_trinket_in_inventory = 4;
+    [ContentRange(1, 50)]
     public int max_armor_in_inventory = 4;
+    [ContentRange(1, 99)]
     public int default_item_craft_level = 1;
+    [ContentRange(1, 1000)]
     public int max_enemy_each_lvl = 10;
+    [ContentRange(0, 1_000_000)]
     public int min_gold_drop = 1;
+    [ContentRange(0, 1_000_000)]
     public int max_gold_drop = 3;
+    [ContentRange(0, 1)]
     public float rate_drop_gold = 0.25f;
+    [ContentRange(0, 100)]
     public float rate_def_to_effect_dmg = 0.7f;
 }

@@ -122,15 +122,18 @@ public sealed class GameContent
                 Log.Warning($"{GameConfigFile} is missing ({path}); the default tuning values are used");
                 return null;
             }
-            text = File.ReadAllText(path);
+            text = OutsideFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{GameConfigFile} could not be read ({e.Message}); the default tuning values are used");
             return null;
         }
-        if (!JsonUtility.TryFromJson<GameConfig>(text, out _, out var error))
+        if (!JsonUtility.TryFromJson<GameConfig>(text, out var config, out var error))
             Log.Warning($"{GameConfigFile} is unreadable ({error}); the default tuning values are used");
+        // A readable file is meant as written, so a value out of its range is a fault, not a fallback.
+        else if (ContentRanges.FindProblem(config) is var (at, problem))
+            throw new ContentException(GameConfigFile, problem, jsonPath: at);
         return new TextAsset(GameConfigFile, text);
     }
 
@@ -181,7 +184,7 @@ public sealed class GameContent
         try
         {
             if (!File.Exists(path)) throw new ContentException(file, $"the file is missing (looked for {path})");
-            text = File.ReadAllText(path);
+            text = OutsideFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -236,6 +239,8 @@ public sealed class GameContent
             throw new ContentException(file, problem, index, FilePath(index, path));
         if (record is LinkSettings links && links.FindProblem() is var (linkPath, linkProblem))
             throw new ContentException(file, linkProblem, index, FilePath(index, linkPath));
+        if (ContentRanges.FindProblem(record!) is var (at, outOfRange))
+            throw new ContentException(file, outOfRange, index, FilePath(index, at));
         return record;
     }
 

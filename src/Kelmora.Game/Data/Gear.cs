@@ -8,12 +8,17 @@ public sealed class Gear
     public sealed class detail
 #pragma warning restore CS8981
     {
+        [ContentRange(0, PlayerSupportData.MaxValue)]
         public float value;
+        [ContentRange(0, 3)]
         public int currency_id;
+        [ContentRange(0, 1_000_000_000)]
         public int price;
     }
 
+    [ContentRange(1, 5)]
     public int gear_id;
+    [ContentRange(0, 1_000_000)]
     public int level_unlock;
     public List<detail> gear_detail = new();
 

@@ -84,7 +84,7 @@ public static class SaveGame
         if (!_fileIsAsLoaded || _originalKept || !File.Exists(file_path)) return null;
         try
         {
-            var copy = CopyAside(file_path, DateTime.Now);
+            var copy = AtomicFile.KeepCopy(file_path);
             _originalKept = true;
             Log.Warning($"the save file as it was before the repair is kept as '{copy}'");
             return copy;
@@ -103,7 +103,7 @@ public static class SaveGame
         if (!File.Exists(path)) return new UserData();
 
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = OutsideFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Unreadable(path, $"the file could not be read ({e.Message})");
@@ -119,7 +119,7 @@ public static class SaveGame
         UserDataRepair.Repair(record, issues);
         if (issues.Count > 0)
         {
-            foreach (var issue in issues) Log.Warning($"Player record repaired: {issue}");
+            foreach (var issue in issues) Log.Warning($"Player record repaired ({FileName}): {issue}");
             KeepOriginalBeforeRepair();
         }
         return record;
@@ -135,19 +135,6 @@ public static class SaveGame
         }
         Log.Error($"Error Loading Data: '{path}' is unreadable ({reason}); {where}. Starting as a new player.");
         return new UserData();
-    }
-
-    /// <summary>Like <see cref="AtomicFile.KeepAside(string)"/>, but a copy: the file itself stays to be saved over.</summary>
-    private static string CopyAside(string path, DateTime now)
-    {
-        var stem = $"{path}.before-repair-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        for (int n = 0; ; n++)
-        {
-            var candidate = n == 0 ? stem : $"{stem}-{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
-            File.Copy(path, candidate, overwrite: false);
-            return candidate;
-        }
     }
 
     /// <summary>A save killed mid-write leaves its temporary file behind; the real file is untouched by it.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kelmora.Game;
 
 /// <summary>
@@ -79,6 +81,14 @@ public static class UserDataRepair
             {
                 notes.Add($"{name}: id {entry.id} had the value {entry.value}; set to 0");
                 entry.value = 0f;
+            }
+            else if (entry.value is < 0f or > PlayerSupportData.MaxValue)
+            {
+                // No table gives such a value; kept, it would make the hero's numbers overflow.
+                float clamped = Math.Clamp(entry.value, 0f, PlayerSupportData.MaxValue);
+                notes.Add(string.Format(CultureInfo.InvariantCulture, "{0}: id {1} had the value {2:G7}; clamped to {3:G7}",
+                    name, entry.id, entry.value, clamped));
+                entry.value = clamped;
             }
             kept.Add(entry);
         }

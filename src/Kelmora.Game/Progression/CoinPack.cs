@@ -59,7 +59,7 @@ public sealed class CoinPack : Component
     {
         var user = UserData.Instance;
         int shownBefore = PurchaseFeedback.Shown(Currency.CurrencyId.Gems);
-        user.Coin = PurchaseFeedback.SaturatingAdd(user.Coin, CoinData.GetValue());
+        user.Coin = Saturating.Add(user.Coin, CoinData.GetValue());
         user.Diamond -= CoinData.GetPrice();
         SaveGame.Save();
         ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshDiamond);

@@ -70,7 +70,7 @@ public sealed class DiamondPack : Component
     public void OnWatchAdsCompleted()
     {
         var user = UserData.Instance;
-        user.Diamond = PurchaseFeedback.SaturatingAdd(user.Diamond, IapData.GetValue());
+        user.Diamond = Saturating.Add(user.Diamond, IapData.GetValue());
         SaveGame.Save();
         OnBuyDiamondCompleted();
     }

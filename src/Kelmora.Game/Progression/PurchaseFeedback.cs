@@ -61,11 +61,4 @@ public static class PurchaseFeedback
     }
 
     public static void Sound() => SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Purchase_Coin_Completed);
-
-    /// <summary>Adds without wrapping past the largest balance a record can hold.</summary>
-    public static int SaturatingAdd(int balance, int amount)
-    {
-        long sum = (long)balance + amount;
-        return (int)Math.Clamp(sum, 0L, int.MaxValue);
-    }
 }

@@ -142,8 +142,8 @@ public sealed class AdsClient : Component
     public void OnWatchAdsCompleted()
     {
         var user = UserData.Instance;
-        if (GlobalgemOrCoint == 1) user.Coin = AddCapped(user.Coin, coinAmount);
-        else if (GlobalgemOrCoint == 0) user.Diamond = AddCapped(user.Diamond, Data?.value ?? 0);
+        if (GlobalgemOrCoint == 1) user.Coin = Saturating.Add(user.Coin, Math.Max(0, coinAmount));
+        else if (GlobalgemOrCoint == 0) user.Diamond = Saturating.Add(user.Diamond, Math.Max(0, Data?.value ?? 0));
         if (GlobalgemOrCoint is 0 or 1) ShowRewardedMenu();
         SaveGame.Save();
     }
@@ -238,8 +238,5 @@ public sealed class AdsClient : Component
     }
 
     private static bool IsTitleScene() => SceneManager.ActiveSceneName == SceneEnum.SceneTitle;
-
-    // What the player earned never wraps round to a debt.
-    private static int AddCapped(int balance, int amount) =>
-        (int)Math.Clamp((long)balance + Math.Max(0, amount), int.MinValue, int.MaxValue);
 }
+

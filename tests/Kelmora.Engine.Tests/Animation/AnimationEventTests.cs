@@ -150,4 +150,34 @@ public class AnimationEventTests : EngineTest
         Assert.Equal(new[] { "ping" }, probe.Calls);
         Assert.Equal(0, restarter.Times);
     }
+
+    // An attack speed of 1e38 or NaN from a table or a save: each frame fires a bounded number of
+    // blows, time stays finite, and nothing is logged as broken.
+    [Theory]
+    [InlineData(ClipRig.AnimatorPlayer, 1e38f)]
+    [InlineData(ClipRig.ClipPlayerPlayer, 1e38f)]
+    [InlineData(ClipRig.AnimatorPlayer, float.PositiveInfinity)]
+    [InlineData(ClipRig.ClipPlayerPlayer, float.PositiveInfinity)]
+    [InlineData(ClipRig.AnimatorPlayer, float.NaN)]
+    [InlineData(ClipRig.ClipPlayerPlayer, float.NaN)]
+    [InlineData(ClipRig.ClipPlayerPlayer, 1e6f)]
+    public void A_huge_or_broken_speed_fires_a_bounded_number_of_events_a_frame(string player, float speed)
+    {
+        using var log = new LogCapture();
+        EventProbe probe = null!;
+        var rig = ClipRig.Create(player, Marked(loop: true), speed, n => probe = n.AddComponent<EventProbe>());
+        probe.BaseFrame = Time.FrameCount;
+        const int frames = 20;
+        Host.RunFrames(frames);
+        // Per step: the rest of the current loop, the bounded whole loops, the start of the next.
+        int perFrame = 3 * (ClipPlayback.MaxWholeLoopsFired + 2);
+        Assert.InRange(probe.Marks.Count, 0, perFrame * frames);
+        float normalized = rig.Animator != null
+            ? rig.Animator.GetCurrentStateInfo(0).NormalizedTime
+            : rig.Player!.NormalizedTime;
+        Assert.True(float.IsFinite(normalized), $"normalized time {normalized}");
+        Assert.NotNull(rig.SpriteName);
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
+    }
 }

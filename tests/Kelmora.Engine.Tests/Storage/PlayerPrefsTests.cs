@@ -163,11 +163,89 @@ public class PlayerPrefsTests : EngineTest
         Array.Empty<byte>(),
         Encoding.UTF8.GetBytes("{\"ints\": {\"a\": 1"),
         Encoding.UTF8.GetBytes("[1, 2, 3]"),
-        Encoding.UTF8.GetBytes("{\"ints\": {\"a\": \"one\"}}"),
-        Encoding.UTF8.GetBytes("{\"ints\": {\"a\": 1.5}}"),
-        Encoding.UTF8.GetBytes("{\"floats\": [0.5]}"),
         new byte[] { 0, 0, 0xFF, 0xFE, 0x13 },
+        new byte[] { 0xEF, 0xBB, 0xBF },
     };
+
+    // A hand-edited file: each bad value is left out with a line naming it, every other value stays.
+    // (file text, what the line names)
+    public static TheoryData<string, string> FilesWithBadValues => new()
+    {
+        { """{ "ints": { "a": "one", "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari" } }""", "\"ints\".\"a\" is \"one\"" },
+        { """{ "ints": { "a": "1", "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari" } }""", "\"ints\".\"a\" is \"1\"" },
+        { """{ "ints": { "a": 1e20, "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari" } }""", "\"ints\".\"a\" is 1e20" },
+        { """{ "ints": { "a": 1.5, "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari" } }""", "\"ints\".\"a\" is 1.5" },
+        { """{ "ints": { "music_on": 0 }, "floats": { "volume": 0.25, "a": true }, "strings": { "name": "Ari" } }""", "\"floats\".\"a\" is true" },
+        { """{ "ints": { "music_on": 0 }, "floats": { "volume": 0.25, "a": 1e39 }, "strings": { "name": "Ari" } }""", "\"floats\".\"a\" is 1e39" },
+        { """{ "ints": { "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari", "a": 7 } }""", "\"strings\".\"a\" is 7" },
+        { """{ "ints": { "music_on": 0 }, "floats": { "volume": 0.25 }, "strings": { "name": "Ari" }, "version": 1, "ints2": 1 }""", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithBadValues))]
+    public void A_value_of_the_wrong_type_is_left_out_and_every_other_value_is_kept(string text, string named)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        File.WriteAllBytes(PrefsFile, bytes);
+
+        Assert.Equal(0, PlayerPrefs.GetInt("music_on", 1));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal("Ari", PlayerPrefs.GetString("name"));
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, PlayerPrefs.FileName + ".corrupt-*"));
+        if (named.Length == 0)
+        {
+            Assert.Empty(_log.Warnings);
+            return;
+        }
+        var warning = Assert.Single(_log.Warnings);
+        Assert.Contains(PrefsFile, warning);
+        Assert.Contains(named, warning);
+        var copy = Assert.Single(Directory.GetFiles(_dir.Path, PlayerPrefs.FileName + ".before-repair-*"));
+        Assert.Contains(copy, warning);
+        Assert.Equal(bytes, File.ReadAllBytes(copy));
+
+        // The next change writes what was kept; a restart reads it back clean.
+        PlayerPrefs.SetInt("fresh", 1);
+        Restart();
+        _log.Clear();
+        Assert.Equal((0, 0.25f, "Ari", 1), (PlayerPrefs.GetInt("music_on", 1), PlayerPrefs.GetFloat("volume"), PlayerPrefs.GetString("name"), PlayerPrefs.GetInt("fresh")));
+        Assert.Empty(_log.Warnings);
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    public void A_FIFO_or_a_link_to_a_device_is_moved_aside_without_blocking_and_a_new_file_takes_its_place(string kind)
+    {
+        HostileFiles.Make(kind, PrefsFile);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("music_on", 1));
+        var kept = Assert.Single(Directory.GetFileSystemEntries(_dir.Path, PlayerPrefs.FileName + ".corrupt-*"));
+        Assert.Contains(kept, Assert.Single(_log.Warnings));
+
+        PlayerPrefs.SetInt("music_on", 0);
+        Restart();
+        Assert.Equal(0, PlayerPrefs.GetInt("music_on", 1));
+        Assert.Null(new FileInfo(PrefsFile).LinkTarget);
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_is_left_out_and_the_others_are_kept()
+    {
+        File.WriteAllText(PrefsFile, """{ "floats": [0.5], "ints": { "music_on": 0 } }""");
+        Assert.Equal(0, PlayerPrefs.GetInt("music_on", 1));
+        Assert.Contains("\"floats\" is [0.5]", Assert.Single(_log.Warnings));
+    }
+
+    [Fact]
+    public void A_file_starting_with_a_byte_order_mark_reads_as_without()
+    {
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{ "ints": { "music_on": 0, "sound_on": 0 } }""")]);
+        Assert.Equal((0, 0), (PlayerPrefs.GetInt("music_on", 1), PlayerPrefs.GetInt("sound_on", 1)));
+        Assert.Empty(_log.Warnings);
+        Assert.Single(Directory.GetFiles(_dir.Path));
+    }
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]

@@ -98,6 +98,24 @@ public class TweenPlaybackTests : EngineTest
         Assert.Equal(40, steps);
     }
 
+    // Loops far shorter than a frame: each frame plays out a bounded few and the tween goes on.
+    [Theory]
+    [InlineData(-1, LoopType.Restart)]
+    [InlineData(-1, LoopType.Yoyo)]
+    [InlineData(-1, LoopType.Incremental)]
+    [InlineData(int.MaxValue, LoopType.Restart)]
+    public void Loops_much_shorter_than_a_frame_run_a_bounded_number_of_callbacks_a_frame(int loops, LoopType type)
+    {
+        var node = new Node("n");
+        int steps = 0;
+        var tween = node.DOMoveX(10f, 1e-9f).SetEase(Ease.Linear).SetLoops(loops, type).OnStepComplete(() => steps++);
+        const int frames = 10;
+        Host.RunFrames(frames);
+        Assert.InRange(steps, 1, (Tween.MaxLoopsPlayedPerStep + 1) * frames);
+        Assert.True(tween.IsActive);
+        Assert.True(float.IsFinite(node.Position.X));
+    }
+
     [Fact]
     public void Real_time_tweens_run_while_game_time_is_stopped()
     {

@@ -53,6 +53,35 @@ public class BattleSimulationTests : IDisposable
         Assert.Matches(@"coins earned \d+, spent [1-9]\d*", text);
     }
 
+    /// <summary>Output that raises the stop the moment a line with <paramref name="trigger"/> is written, as a signal would mid-run.</summary>
+    private sealed class SignalOn(string trigger, CancellationTokenSource stop) : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (value != null && value.Contains(trigger)) stop.Cancel();
+        }
+    }
+
+    [Fact]
+    public void A_signal_mid_run_ends_the_stretch_with_the_record_saved_and_the_summary_so_far()
+    {
+        using var stop = new CancellationTokenSource();
+        var output = new SignalOn("boss down, level 2", stop);
+        // Eight hours asked; the first level-up stops it, long before.
+        var result = BattleSimulation.Run(28800f, seed: 7, output, stop.Token);
+
+        var text = output.ToString();
+        var lines = text.TrimEnd().Split('\n');
+        Assert.Contains(lines, l => l.StartsWith("stopped by a signal after "));
+        Assert.DoesNotContain("level 3", text);
+        Assert.Matches(@"^level=2 kills=\d+ bosses=1 deaths=\d+ coins=\d+ speed=[\d.]+$", lines[^1].TrimEnd());
+        Assert.True(result.TimedGameSeconds < 28800, text);
+        var record = Kelmora.Engine.JsonUtility.FromJson<UserData>(File.ReadAllText(_data.SaveFile));
+        Assert.Equal(2, record.level_process);
+        Assert.Equal(result.Coins, record.Coin);
+    }
+
     [Fact]
     public void A_stretch_of_no_time_is_refused()
     {

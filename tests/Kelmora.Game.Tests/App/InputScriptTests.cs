@@ -23,6 +23,12 @@ public class InputScriptTests : GameTest
     [InlineData("jump 3", "line 1: unknown command")]
     [InlineData("wait soon", "line 1: wants a number")]
     [InlineData("wait -1", "line 1: wants a number")]
+    [InlineData("wait NaN", "line 1: wants a number")]
+    [InlineData("wait 1e30", "line 1: 1e30 seconds is longer than the longest wait, 3600 s")]
+    [InlineData("log start\nwait Infinity", "line 2: Infinity seconds is longer")]
+    [InlineData("wait 3600.5", "line 1: 3600.5 seconds is longer")]
+    [InlineData("waitfor craft within 1e30", "line 1: 1e30 seconds is longer")]
+    [InlineData("\n\n\nwaitfor boss within 86400", "line 4: 86400 seconds is longer")]
     [InlineData("click", "line 1: a target is missing")]
     [InlineData("drag item Weapons 0 bag Weapons", "line 1: drag wants")]
     [InlineData("\n\ndrag to bag Weapons", "line 3: drag wants")]
@@ -31,6 +37,13 @@ public class InputScriptTests : GameTest
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.StartsWith(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("wait 3600", 3600f)]
+    [InlineData("wait 0", 0f)]
+    [InlineData("waitfor craft within 3600", 3600f)]
+    public void Waits_up_to_an_hour_are_read(string text, float seconds) =>
+        Assert.Equal(seconds, Assert.Single(InputScript.Parse(text)).Seconds);
 
     private sealed class Probe : Component
     {

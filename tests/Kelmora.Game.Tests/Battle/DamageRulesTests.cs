@@ -76,4 +76,26 @@ public class DamageRulesTests : IDisposable
             if (AppManager.GetDamageWithCritical(100, rate, 1f) != 100) crits++;
         Assert.InRange(crits / (float)rolls, rate - 0.02f, rate + 0.02f);
     }
+
+    // Damage 2147483647 with crit damage 1 (or 1e38) used to wrap to a negative hit that healed the foe.
+    [Theory]
+    [InlineData(2147483647, 1f, 2147483647)]
+    [InlineData(2147483647, 1e38f, 2147483647)]
+    [InlineData(2000000000, 0.5f, 2147483647)]
+    [InlineData(2147483647, float.PositiveInfinity, 2147483647)]
+    [InlineData(2147483647, -5f, 0)]            // a negative extra never makes a healing hit
+    [InlineData(1000, float.NaN, 1000)]
+    public void A_critical_stops_at_the_largest_hit(int dmg, float criticalDamage, int expected) =>
+        Assert.Equal(expected, AppManager.GetDamageWithCritical(dmg, 1.01f, criticalDamage));
+
+    [Theory]
+    [InlineData(1f, 2147483647, -2147483648, 2147483647)] // a defence that adds damage past an int
+    [InlineData(1e38f, 10, -1, 2147483647)]
+    [InlineData(float.NaN, 10, 1, 0)]
+    [InlineData(1f, -2147483648, 2147483647, 0)]
+    public void Defence_on_huge_or_broken_numbers_stays_inside_zero_and_the_largest_hit(float rate, int damage, int def, int expected)
+    {
+        GameConfig.Instance = new GameConfig { rate_def_to_effect_dmg = rate };
+        Assert.Equal(expected, AppManager.GetRealDamage(damage, def));
+    }
 }

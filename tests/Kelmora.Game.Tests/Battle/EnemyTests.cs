@@ -226,4 +226,30 @@ public class EnemyTests : BattleTest
         MakeFoe<BossEnemies>(FoeData(10)).DoDie();
         Assert.Equal(4, UserData.Instance.Coin);
     }
+
+    // A full wallet, a huge drop, a huge coin bonus: the wallet stops at the top and is never lost.
+    [Theory]
+    [InlineData(2147483647, 4, 0f, 2147483647)]
+    [InlineData(0, 2147483647, 0f, 2147483647)]
+    [InlineData(2147483000, 2147483647, 1e30f, 2147483647)]
+    [InlineData(100, 2147483647, 1e30f, 2147483647)]
+    public void A_coin_drop_never_wraps_the_wallet(int coins, int gold, float goldBoost, int expected)
+    {
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10),
+            tune: c => { c.min_gold_drop = gold; c.max_gold_drop = gold; }, record: r => r.Coin = coins);
+        Contains.value_boost_gold = goldBoost;
+        RunUntilDead(RunUntilFoe());
+        Assert.Equal(expected, UserData.Instance.Coin);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Gold_grown_past_an_int_at_a_huge_level_is_the_largest_drop()
+    {
+        CreateApp(FoeData(10), HeroStats(), level: int.MaxValue, tune: c => { c.min_gold_drop = 1000; c.max_gold_drop = 1000; },
+            tables: app => app.enemyStatsBonus = new EnemyStatsBonusLevelUp { PercentGoldDrop = 1f, PercentHP = 1f });
+        var foe = MakeFoe<NormalEnemies>(FoeData(10));
+        Assert.Equal(int.MaxValue, foe._gold);
+        Assert.True(foe._max_hp > 0);
+    }
 }

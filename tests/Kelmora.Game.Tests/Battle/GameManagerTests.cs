@@ -250,4 +250,16 @@ public class GameManagerTests : BattleTest
         Assert.IsType<NormalEnemies>(foe);
         Assert.Equal(20, foe._max_hp);
     }
+
+    [Fact]
+    public void A_boss_kill_at_the_highest_level_a_record_holds_keeps_that_level()
+    {
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) }, level: int.MaxValue);
+        Game.EnableBoss();
+        Kill(2);
+        Assert.Equal(int.MaxValue, UserData.Instance.level_process);
+        UserData.Instance = new UserData();
+        SaveGame.Load();
+        Assert.Equal(int.MaxValue, UserData.Instance.level_process);
+    }
 }

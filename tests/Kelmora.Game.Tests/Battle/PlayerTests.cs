@@ -287,4 +287,23 @@ public class PlayerTests : BattleTest
         Assert.True(Hero.hp_bar!.IsEnabledHpBar);
         Assert.Equal(1f, Hero.hp_bar.FillAmount, 3);
     }
+
+    // A hero whose numbers are as big as a table or a doctored save can make them: the frame loop
+    // goes on, every blow kills, and nothing heals the foe or logs an error.
+    [Theory]
+    [InlineData(2147483647, 1f, 1f, 1f)]
+    [InlineData(2147483647, 1f, 1f, 1e38f)]
+    [InlineData(2147483647, 1f, 1e38f, 1e38f)]
+    [InlineData(1000, 0f, 0f, 1e38f)]
+    public void A_hero_with_enormous_numbers_kills_foe_after_foe(int dmg, float critRate, float critDamage, float attackSpeed)
+    {
+        var hero = HeroStats(dmg: dmg, spd: attackSpeed);
+        hero.crit_rate = critRate;
+        hero.crit_damage = critDamage;
+        StartBattle(FoeData(hp: 1000), hero);
+        int kills = 0;
+        Game.EnemyKilled += _ => kills++;
+        Assert.True(Host.RunUntil(() => kills >= 3, 3000), $"{kills} kills");
+        Assert.Empty(Errors);
+    }
 }

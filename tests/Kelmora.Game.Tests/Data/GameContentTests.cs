@@ -92,6 +92,24 @@ public class GameContentTests : ContentTest
         { GameContent.LinksFile, "{ \"link_twitter_fanPage\": \"https://x.example/a\\nb\" }", null, "$.link_twitter_fanPage", "of one line" },
         { GameContent.LinksFile, "{ \"link_more_games\": \"games.example\" }", null, "$.link_more_games", "https" },
         { GameContent.LinksFile, "{ \"link_more_games\": null }", null, "$.link_more_games", "null is not allowed" },
+        // Numbers that cannot be meant: named strings, overflow bait, runaway sizes.
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1, \"spd\": \"NaN\" } ]", 0, "$[0].spd", "NaN is not a number from 0 to 100" },
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1, \"spd\": 1e38 } ]", 0, "$[0].spd", "1E+38 is not a number from 0 to 100" },
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1, \"crit_damage\": \"Infinity\" } ]", 0, "$[0].crit_damage", "Infinity is not a number" },
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1, \"max_dmg\": 2147483647 } ]", 0, "$[0].max_dmg", "2147483647 is not a number from 0 to 1000000" },
+        { GameContent.PlayerStatsFile, "[ { \"id\": 1, \"crit_rate\": 1.5 } ]", 0, "$[0].crit_rate", "from 0 to 1" },
+        { GameContent.WeaponsFile, "[ { \"lvl\": 1, \"maxdmg\": 2147483647 } ]", 0, "$[0].maxdmg", "from 0 to 1000000" },
+        { GameContent.WeaponsFile, "[ { \"lvl\": 1, \"ability\": [ { \"id\": 7, \"value\": \"NaN\" } ] } ]", 0, "$[0].ability[0].value", "NaN" },
+        { GameContent.HeroSkillsFile, "[ { \"ability_id\": 3, \"skill_detail\": [ { \"value\": \"-Infinity\" } ] } ]", 0, "$[0].skill_detail[0].value", "-Infinity" },
+        { GameContent.EnemiesFile, "[ { \"HP\": 10, \"SpeedAttack\": \"NaN\" } ]", 0, "$[0].SpeedAttack", "NaN is not a number from 0 to 600" },
+        { GameContent.BossGrowthFile, "{ \"PercentPhysicalDefense\": \"NaN\" }", null, "$.PercentPhysicalDefense", "NaN" },
+        { GameContent.BoostsFile, "[ { \"id\": 1, \"value\": 2, \"time_remain\": 1e9 } ]", 0, "$[0].time_remain", "" },
+        { GameContent.CoinPacksFile, "[ { \"value\": -500, \"price_gem\": 5 } ]", 0, "$[0].value", "from 0 to 1000000" },
+        { GameContent.GameConfigFile, "{ \"maximum_item_craft\": 2147483647 }", null, "$.maximum_item_craft", "2147483647 is not a number from 1 to 99" },
+        { GameContent.GameConfigFile, "{ \"maximum_item_craft\": 1000000000 }", null, "$.maximum_item_craft", "from 1 to 99" },
+        { GameContent.GameConfigFile, "{ \"maximum_item_craft\": 0 }", null, "$.maximum_item_craft", "from 1 to 99" },
+        { GameContent.GameConfigFile, "{ \"max_time_craft\": \"NaN\" }", null, "$.max_time_craft", "NaN is not a number from 0.1 to 3600" },
+        { GameContent.GameConfigFile, "{ \"rate_def_to_effect_dmg\": \"NaN\" }", null, "$.rate_def_to_effect_dmg", "NaN" },
     };
 
     [Theory]
@@ -109,6 +127,18 @@ public class GameContentTests : ContentTest
         Assert.StartsWith(index.HasValue ? $"{file}[{index}]: " : $"{file}: ", e.Message);
         if (path != null) Assert.Contains(path, e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    public void A_table_that_is_a_FIFO_or_a_device_is_a_content_error_not_a_hang(string kind)
+    {
+        Fixture.Write(GameContent.EnemiesFile, "[]");
+        HostileFiles.Make(kind, Path.Combine(Fixture.Root, GameContent.BalanceFolder, GameContent.EnemiesFile));
+        var e = Assert.Throws<ContentException>(() => Fixture.Load());
+        Assert.Equal(GameContent.EnemiesFile, e.File);
+        Assert.Contains("not valid JSON", e.Message);
     }
 
     [Fact]
@@ -136,5 +166,33 @@ public class GameContentTests : ContentTest
             GameContent.ContentDirectory = previousDirectory;
             GameContent.Current = previousContent;
         }
+    }
+
+    // The ads settings check their own ranges; every other table's numbers carry theirs on the field.
+    [Theory]
+    [InlineData(typeof(GameConfig))]
+    [InlineData(typeof(PlayerStats))]
+    [InlineData(typeof(Weapons))]
+    [InlineData(typeof(Armor))]
+    [InlineData(typeof(Shield))]
+    [InlineData(typeof(Trinket))]
+    [InlineData(typeof(Ability))]
+    [InlineData(typeof(Skill))]
+    [InlineData(typeof(Skill.detail))]
+    [InlineData(typeof(Gear))]
+    [InlineData(typeof(Gear.detail))]
+    [InlineData(typeof(BoostData))]
+    [InlineData(typeof(EnemyData))]
+    [InlineData(typeof(EnemyStatsBonusLevelUp))]
+    [InlineData(typeof(IapData))]
+    [InlineData(typeof(CoinData))]
+    public void Every_number_of_a_table_declares_its_range(Type record)
+    {
+        var numeric = new[] { typeof(int), typeof(float), typeof(double), typeof(long) };
+        var unranged = record.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => (numeric.Contains(f.FieldType) || f.FieldType.IsEnum)
+                && f.GetCustomAttributes(typeof(ContentRangeAttribute), false).Length == 0)
+            .Select(f => f.Name);
+        Assert.Empty(unranged);
     }
 }

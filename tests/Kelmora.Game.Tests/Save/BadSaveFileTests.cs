@@ -94,6 +94,11 @@ public class BadSaveFileTests : IDisposable
             new UserData { player_skill_data = new() { new() { id = 2, level = 3, value = 1 } } } },
         { "NaN, infinite and too large floats", Utf8("{\"player_skill_data\":[{\"id\":1,\"level\":1,\"value\":\"NaN\"},{\"id\":2,\"level\":1,\"value\":1e39},{\"id\":3,\"level\":1,\"value\":\"-Infinity\"},{\"id\":4,\"level\":1,\"value\":\"12\"}]}"), Outcome.Repaired,
             new UserData { player_skill_data = new() { new() { id = 1, level = 1 }, new() { id = 2, level = 1 }, new() { id = 3, level = 1 }, new() { id = 4, level = 1 } } } },
+        { "skill and gear values no table gives", Utf8("{\"player_skill_data\":[{\"id\":1,\"level\":3,\"value\":1e38},{\"id\":2,\"level\":1,\"value\":-2},{\"id\":3,\"level\":2,\"value\":0.2}],\"player_gear_data\":[{\"id\":1,\"level\":1,\"value\":3e37}]}"), Outcome.Repaired,
+            new UserData { player_skill_data = new() { new() { id = 1, level = 3, value = 100f }, new() { id = 2, level = 1, value = 0f }, new() { id = 3, level = 2, value = 0.2f } },
+                player_gear_data = new() { new() { id = 1, level = 1, value = 100f } } } },
+        { "a full wallet and the highest level are kept", Utf8("{\"Coin\":2147483647,\"Diamond\":2147483647,\"level_process\":2147483647}"), Outcome.Clean,
+            new UserData { Coin = int.MaxValue, Diamond = int.MaxValue, level_process = int.MaxValue } },
 
         // ---- lists the game could never have written ----
         { "duplicate skill and gear ids keep the first", Utf8("{\"player_skill_data\":[{\"id\":2,\"level\":3,\"value\":1.5},{\"id\":2,\"level\":9,\"value\":9},{\"id\":4,\"level\":1,\"value\":2}],\"player_gear_data\":[{\"id\":1,\"level\":1,\"value\":1},{\"id\":1,\"level\":2,\"value\":2}]}"), Outcome.Repaired,
@@ -105,6 +110,38 @@ public class BadSaveFileTests : IDisposable
         { "huge list of skills", Utf8("{\"player_skill_data\":[" + Skills(1000) + "]}"), Outcome.Repaired,
             new UserData { player_skill_data = Enumerable.Range(1, UserDataReader.MaxListLength).Select(i => new PlayerSupportData { id = i, level = 1, value = 1 }).ToList() } },
     };
+
+    [Theory]
+    [InlineData(HostileFiles.Fifo, false)]
+    [InlineData(HostileFiles.LinkToDevZero, false)]
+    [InlineData(HostileFiles.DanglingLink, true)] // its target may come back: the link is kept aside
+    public void A_save_that_is_a_FIFO_or_a_link_to_nothing_real_starts_a_new_player_without_blocking(string kind, bool keptAside)
+    {
+        HostileFiles.Make(kind, _dir.SaveFile);
+        UserData.Instance.Coin = 40;
+        SaveGame.Load();
+        Assert.Equal(Json(new UserData()), Json(UserData.Instance));
+        Assert.Equal(keptAside ? 1 : 0, _log.Of(Log.Level.Error).Count());
+        Assert.Equal(keptAside, _dir.Names().Any(n => n.StartsWith("data.dat.corrupt-")));
+
+        // The next save is a plain file in the data folder; /dev/zero is left as it was.
+        UserData.Instance.Coin = 9;
+        SaveGame.Save();
+        Assert.Null(new FileInfo(_dir.SaveFile).LinkTarget);
+        SaveGame.Load();
+        Assert.Equal(9, UserData.Instance.Coin);
+    }
+
+    [Fact]
+    public void A_clamped_skill_value_is_one_line_naming_the_file_the_field_and_the_value()
+    {
+        File.WriteAllBytes(_dir.SaveFile, Utf8("{\"player_skill_data\":[{\"id\":4,\"level\":3,\"value\":1e38}]}"));
+        SaveGame.Load();
+        var line = Assert.Single(_log.Of(Log.Level.Warning), w => w.Contains("1E+38"));
+        Assert.Contains(SaveGame.FileName, line);
+        Assert.Contains("player_skill_data: id 4", line);
+        Assert.Contains("clamped to 100", line);
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

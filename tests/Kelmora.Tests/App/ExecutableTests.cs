@@ -27,6 +27,56 @@ public class ExecutableTests
         Assert.Equal("", r.StdOut);
     }
 
+    [Fact]
+    public void SIGTERM_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far() => SignalEndsSimulation(15);
+
+    [InterruptFact]
+    public void SIGINT_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far() => SignalEndsSimulation(2);
+
+    // SIGTERM as a process manager sends it, SIGINT as Ctrl+C does.
+    private static void SignalEndsSimulation(int signal)
+    {
+        using var data = new TempDirectory();
+        var r = GameProcess.Run(["--simulate", "28800", "--seed", "7", "--data-dir", data.Path], terminateAfterMs: 4000, signal: signal);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("stopped by a signal after ", r.StdOut);
+        var last = r.StdOut.TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^level=\d+ kills=\d+ bosses=\d+ deaths=\d+ coins=\d+ speed=[\d.]+$", last);
+        var record = Kelmora.Engine.JsonUtility.FromJson<Kelmora.Game.UserData>(File.ReadAllText(data.File("data.dat")));
+        Assert.Contains($"level={record.level_process} ", last);
+        Assert.Contains($"coins={record.Coin} ", last);
+    }
+
+    // (where the folder should be, what the line says is wrong), in each mode that starts without a window
+    [Theory]
+    [InlineData("under a file", "--simulate 5", "is a file")]
+    [InlineData("under a file", "--headless --frames 5", "is a file")]
+    [InlineData("under /proc", "--simulate 5", "cannot be made a folder")]
+    [InlineData("under /proc", "--headless --frames 5", "cannot be made a folder")]
+    [InlineData("too long a name", "--simulate 5", "cannot be made a folder")]
+    [InlineData("too long a name", "--headless --frames 5", "cannot be made a folder")]
+    public void A_data_folder_that_cannot_be_one_is_one_line_and_exit_1_before_anything_starts(string where, string mode, string why)
+    {
+        using var tmp = new TempDirectory();
+        File.WriteAllText(tmp.File("plain"), "x");
+        string dir = where switch
+        {
+            "under a file" => tmp.File("plain/kelmora"),
+            "under /proc" => "/proc/kelmora-data",
+            _ => tmp.File(new string('d', 300)),
+        };
+
+        var r = GameProcess.Run([.. mode.Split(' '), "--data-dir", dir]);
+
+        Assert.True(r.ExitCode == 1, r.ToString());
+        var line = Assert.Single(r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kelmora: the data folder cannot be used: ", line);
+        Assert.Contains(dir, line);
+        Assert.Contains(why, line);
+        Assert.Equal("", r.StdOut);
+    }
+
     [Theory]
     [InlineData("wait 0.2\nlog going\nquit", 0, "")]
     [InlineData("wait 0.2\n# the first picture\nshot start.png\nquit", 2, "input script '{0}': line 3: shot needs a window")]

@@ -8,7 +8,7 @@ public static class GameProcess
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.dll");
 
     public static ProcessResult Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 60_000,
-        int terminateAfterMs = -1)
+        int terminateAfterMs = -1, int signal = 15)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built next to the tests: {GameDll}");
         var psi = new ProcessStartInfo(DotnetHost())
@@ -31,7 +31,7 @@ public static class GameProcess
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (terminateAfterMs >= 0 && !p.WaitForExit(terminateAfterMs))
-            kill(p.Id, 15); // SIGTERM, as a session logout or a process manager sends it
+            kill(p.Id, signal); // SIGTERM by default, as a session logout or a process manager sends it
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);

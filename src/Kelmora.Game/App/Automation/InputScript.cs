@@ -12,7 +12,7 @@ namespace Kelmora.Game;
 /// waitfor box Weapons 0          until the target exists (at most 30 s, or "within 10")
 /// click craft
 /// drag item Weapons 0 to item Weapons 1
-/// shot 03-merged.png             a screenshot (relative names go to the script's shot folder)
+/// shot 03-merged.png             a screenshot, a plain .png name in the script's folder
 /// log some text
 /// quit
 /// </code>
@@ -20,6 +20,12 @@ namespace Kelmora.Game;
 public static class InputScript
 {
     public const float DefaultWithin = 30f;
+
+    /// <summary>
+    /// The longest wait a line may ask for, an hour: a script is a replay of a few minutes, and a
+    /// longer wait is a typo that would keep a headless run going for ever.
+    /// </summary>
+    public const float MaxSeconds = 3600f;
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -42,7 +48,7 @@ public static class InputScript
                 "waitfor" => WaitFor(rest, line),
                 "click" => new ScriptCommand(line, verb, Target(rest, line), Array.Empty<string>(), 0f, ""),
                 "drag" => Drag(rest, line),
-                "shot" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, One(rest, line, "a file name")),
+                "shot" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, ShotName(rest, line)),
                 "log" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, string.Join(' ', rest)),
                 "quit" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, ""),
                 _ => throw new FormatException($"line {line}: unknown command '{words[0]}'"),
@@ -76,10 +82,19 @@ public static class InputScript
     private static string One(string[] rest, int line, string what) =>
         rest.Length == 1 ? rest[0] : throw new FormatException($"line {line}: wants {what}");
 
+    private static string ShotName(string[] rest, int line)
+    {
+        var name = One(rest, line, "a file name");
+        return ScriptShots.Problem(name) is { } problem ? throw new FormatException($"line {line}: {problem}") : name;
+    }
+
     private static float Seconds(string[] rest, int line)
     {
-        if (rest.Length == 1 && float.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s))
-            return s;
-        throw new FormatException($"line {line}: wants a number of seconds");
+        if (rest.Length != 1 || !float.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s >= 0))
+            throw new FormatException($"line {line}: wants a number of seconds");
+        if (!(s <= MaxSeconds))
+            throw new FormatException(string.Format(CultureInfo.InvariantCulture,
+                "line {0}: {1} seconds is longer than the longest wait, {2} s", line, rest[0], MaxSeconds));
+        return s;
     }
 }

@@ -15,7 +15,11 @@ public static class BattleSimulation
     /// <summary>Game seconds per simulated frame: the window's frame, so the battle plays exactly as on screen.</summary>
     public const float FrameTime = HeadlessBackend.FrameTime;
 
-    public static SimulationResult Run(float seconds, int? seed, TextWriter output)
+    /// <param name="stop">
+    /// Cancelled by a signal: the stretch ends after the frame in progress, and the record is saved
+    /// and the summary told as far as it got.
+    /// </param>
+    public static SimulationResult Run(float seconds, int? seed, TextWriter output, CancellationToken stop = default)
     {
         ArgumentNullException.ThrowIfNull(output);
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), "the simulated time must be positive");
@@ -49,7 +53,7 @@ public static class BattleSimulation
         // Game time stands still under an ad, so the stretch is played out in game time; the frames
         // an ad takes are bounded all the same (a player who does nothing but watch ads would not end).
         long limit = frames * 4 + 3600;
-        for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5; frame++)
+        for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
         {
             host.RunFrame();
             var game = GameManager.Instance;
@@ -80,8 +84,11 @@ public static class BattleSimulation
             var w = World.Current;
             output.WriteLine($"animations {w.Animations.Count}, colliders {w.Contacts.ColliderCount}, routines {w.Routines.Count}");
         }
+        if (stop.IsCancellationRequested)
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "stopped by a signal after {0:0.#} s of game time; the record is saved and the summary is what was played", Time.GameTime));
         result.StartupSeconds = startup.Elapsed.TotalSeconds;
-        result.TimedGameSeconds = seconds - startupGameSeconds;
+        result.TimedGameSeconds = (stop.IsCancellationRequested ? Math.Min(seconds, Time.GameTime) : seconds) - startupGameSeconds;
 
         result.WallSeconds = watch.Elapsed.TotalSeconds;
         result.Level = UserData.Instance.level_process;

@@ -97,7 +97,7 @@ public sealed class UITop : Component
     public void AddCoinUI(object? param)
     {
         if (param is not int amount) return;
-        int target = Math.Clamp(temp_target_coin + amount, 0, Math.Max(0, UserData.Instance.Coin));
+        int target = Math.Clamp(Saturating.Add(temp_target_coin, amount), 0, Math.Max(0, UserData.Instance.Coin));
         temp_target_coin = target;
         times_offset_coin = Steps(target, temp_coin);
         offset_value_coin = (target - temp_coin) / times_offset_coin;
@@ -113,7 +113,7 @@ public sealed class UITop : Component
     public void AddDiamondUI(object? param)
     {
         if (param is not int amount) return;
-        int target = Math.Clamp(temp_target_diamond + amount, 0, Math.Max(0, UserData.Instance.Diamond));
+        int target = Math.Clamp(Saturating.Add(temp_target_diamond, amount), 0, Math.Max(0, UserData.Instance.Diamond));
         temp_target_diamond = target;
         times_offset_diamond = Steps(target, temp_diamond);
         offset_value_diamond = (target - temp_diamond) / times_offset_diamond;
