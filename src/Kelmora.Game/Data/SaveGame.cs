@@ -111,15 +111,15 @@ public static class SaveGame
         // An empty file holds nothing to lose.
         if (string.IsNullOrWhiteSpace(text)) return new UserData();
 
-        var issues = new List<string>();
-        if (!UserDataReader.TryRead(text, out var record, issues, out var error))
+        var repairs = new List<string>();
+        if (!UserDataReader.TryRead(text, out var record, repairs, out var error))
             return Unreadable(path, error);
 
         _fileIsAsLoaded = true;
-        UserDataRepair.Repair(record, issues);
-        if (issues.Count > 0)
+        UserDataRepair.Repair(record, repairs);
+        if (repairs.Count > 0)
         {
-            foreach (var issue in issues) Log.Warning($"Player record repaired ({FileName}): {issue}");
+            foreach (var repair in repairs) Log.Warning($"Player record repaired ({FileName}): {repair}");
             KeepOriginalBeforeRepair();
         }
         return record;
