@@ -11,7 +11,8 @@ namespace Kelmora.Game;
 /// "key Shop|Gears|Skills|Boosts" (the bottom bar's keys), "close" (the open dialog's close key),
 /// "skill N buy", "gear N buy", "boost N buy", "boost N free", "shop diamond N", "shop coin N",
 /// "shop removeads" (N counts rows or cards from 0, in table order), and "boosticon N" (the N-th
-/// running boost's icon on the play screen), "ad" (the middle of the screen while an ad covers it) and
+/// running boost's icon on the play screen), "tutorial" (a lesson's message, once a press closes it),
+/// "hand" (where the lesson's hand points, while it waits for a press), "ad" (the middle of the screen while an ad covers it) and
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
@@ -98,6 +99,18 @@ public static class ScreenTargets
                 var play = UIGame.Instance?.ui_play;
                 if (play == null || target.Length != 2 || !Index(target[1], out int index) || index >= play.boost_display.Count) return null;
                 return Centre(play.boost_display[index].boost_transform);
+            }
+            case "tutorial":
+            {
+                // Only once the message takes a press: one in its first half second is not counted.
+                var tutorial = Tutorial.Instance;
+                return tutorial != null && tutorial.IsMessageWaitingForTap ? Centre(tutorial._TransformMessagePanel) : null;
+            }
+            case "hand":
+            {
+                var tutorial = Tutorial.Instance;
+                var at = tutorial != null && tutorial.IsHandWaitingForTap ? tutorial.HandPosition() : null;
+                return at != null ? FromWorld(at.Value) : null;
             }
             case "ad":
                 return AdScreen.IsShowing ? new Vector2(540f, 960f) : null;
