@@ -41,7 +41,8 @@ public static class TutorialBuilder
             var panel = Ui.CreateImage(layer, "Message Panel", Color.White);
             UiSkin.ApplySliced(panel, skin.Panel);
             panel.RaycastTarget = false;
-            panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(960f, 520f));
+            // Over the battle, whose middle answers no press: a press on the panel closes it and does nothing else.
+            panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(960f, 520f));
 
             var title = Ui.CreateText(panel, "Title", "KELMORA", 34f, Gold);
             title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(600f, 48f));
