@@ -55,7 +55,7 @@ public static class TutorialHandArt
         var texture = PixelArt.Outline(PixelArt.FromGrid("tutorial_hand", rows, Palette), Color.Hex("#2a1d2e"), name: "tutorial_hand");
         // The fingertip: columns 4 and 5 of the grid (plus the outline), on the bottom row.
         var pivot = new Vector2(6f / texture.Width, 0.5f / texture.Height);
-        return Sprite.FromTexture(texture, pivot, pixelsPerUnit: 12f);
+        return Sprite.FromTexture(texture, pivot, pixelsPerUnit: 10f);
     }
 
     public static AnimationClip[] MakeClips()
