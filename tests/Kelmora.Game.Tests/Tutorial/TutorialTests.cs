@@ -167,6 +167,17 @@ public class TutorialTests : ProgressionTest
     }
 
     [Fact]
+    public void A_lesson_cut_short_by_leaving_the_scene_runs_again_at_the_next_start()
+    {
+        StartGame();
+        WaitForMessage(AppLanguages.Text_tut_des_welcome); Press(Anywhere);
+        WaitForMessage(AppLanguages.Text_tut_des_start);
+        SwitchScene(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        Assert.False(User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame));
+        WaitForMessage(AppLanguages.Text_tut_des_welcome);
+    }
+
+    [Fact]
     public void A_full_tab_ends_the_box_lesson_without_a_hand_and_the_lesson_goes_on_with_its_next_message()
     {
         StartGame();
