@@ -62,11 +62,13 @@ public class TutorialTests : ProgressionTest
         foreach (var text in opening)
         {
             Assert.True(Host.RunUntil(() => Shown() == text, 60 * 3), $"\"{text}\" did not show");
-            // Inside the first half second the press is not counted.
+            // Inside the first half second the press is not counted, and scripts are not offered the message yet.
+            Assert.Null(Where("tutorial"));
             Press(Anywhere);
             Host.RunSeconds(0.3f);
             Assert.Equal(text, Shown());
             WaitForMessage(text);
+            Assert.NotNull(Where("tutorial"));
             Press(Anywhere);
             Host.RunSeconds(0.15f);
             Assert.NotEqual(text, Shown());
@@ -80,8 +82,10 @@ public class TutorialTests : ProgressionTest
         Host.RunSeconds(1f);
         Assert.Null(Lessons.HandPosition());
         GiveCraftStock(1);
+        Assert.Null(Where("hand"));
         WaitForHand();
         Assert.Equal(Screen.GetPositionCraftBox(), Lessons.HandPosition());
+        Assert.Equal(ScreenTargets.FromWorld(Screen.GetPositionCraftBox()), Where("hand"));
         Assert.True(Lessons._AnimationHand!.IsPlayingClip(TutorialHandArt.ClipPress));
         Assert.False(User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame));
     }
