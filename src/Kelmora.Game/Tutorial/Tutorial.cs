@@ -65,7 +65,7 @@ public sealed class Tutorial : Singleton<Tutorial>
     {
         base.Awake();
         if (IsDestroyed || Instance != this) return;
-        _TutorialId = TutorialEnums.TutorialId.None;
+        // The lesson id is left alone: the battle may have started the opening lesson already.
         DisableHand();
         if (_TransformCanvasMessage != null && _TransformCanvasMessage.ActiveSelf) _TransformCanvasMessage.SetActive(false);
         if (IsAutoTutorials) StartCoroutine(_EnumeratorTutorialCallToAction());
