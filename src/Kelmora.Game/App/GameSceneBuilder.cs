@@ -5,7 +5,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it, the message overlays and the ad manager. The persistent managers (data, sound) come from the
+/// screen over it, the message overlays, the tutorial and the ad manager. The persistent managers (data, sound) come from the
 /// start scene; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
@@ -47,6 +47,8 @@ public static class GameSceneBuilder
         InventoryScreenBuilder.Build(screen);
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
+        // The lessons lie over everything but an ad; made before the battle, which starts the first one.
+        TutorialBuilder.Build(Ui.CreateCanvas("Tutorial Canvas", sortingOrder: 20));
 
         var game = new Node("GameManager").AddComponent<GameManager>();
         game.transform_spawn_player = new Node("Spawn Player", game.Node) { LocalPosition = PlayerSpawn };

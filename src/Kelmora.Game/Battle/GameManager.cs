@@ -69,6 +69,8 @@ public sealed class GameManager : Singleton<GameManager>
         InitParameter();
         InitGame();
         InitEvent();
+        if (!TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame))
+            TutorialManagerExtension.ExecuteTutorial(TutorialEnums.TutorialId.HowToPlayGame);
     }
 
     protected override void OnDestroy()
@@ -261,6 +263,8 @@ public sealed class GameManager : Singleton<GameManager>
         {
             number_enemy_killed = max_enemy_each_lvl;
             ui_play?.EnableNoticeBoss();
+            if (!TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToCallBoss))
+                TutorialManagerExtension.ExecuteTutorial(TutorialEnums.TutorialId.HowToCallBoss);
         }
         ui_play?.UpdateProcess(number_enemy_killed, max_enemy_each_lvl, true);
     }

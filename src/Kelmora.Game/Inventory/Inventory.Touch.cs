@@ -75,10 +75,15 @@ public sealed partial class Inventory
         nodeHold.SetRendererPosition(new Vector3(p.X, p.Y, begin_position.Z));
     }
 
-    /// <summary>Step 1; true when the press opened a box, which ends this frame's handling.</summary>
+    /// <summary>Step 1; true when the press opened a box, which ends this frame's handling. The lessons hear of every other press.</summary>
     private bool Press()
     {
-        if (Dialog.IsEnabled) return false;
+        if (Dialog.IsEnabled)
+        {
+            // A press on a dialog still counts as a press for the lessons.
+            TutorialManagerExtension.PostTapAnyWhere();
+            return false;
+        }
         begin_position = ConvertScreenTouchToPoint();
         nodeHold = GetItemWithPosition(begin_position, tab_inventory_id);
         if (nodeHold != null && nodeHold.IsBusy())
@@ -102,6 +107,7 @@ public sealed partial class Inventory
             isFromBags = false;
         }
         is_touch_begin = true;
+        TutorialManagerExtension.PostTapAnyWhere();
         return false;
     }
 

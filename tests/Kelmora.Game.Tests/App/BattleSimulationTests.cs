@@ -26,6 +26,8 @@ public class BattleSimulationTests : IDisposable
         Assert.True(record.armor_equipment_char_level >= 2, saved);
         Assert.Contains("merged", text);
         Assert.Equal(result.Level, record.level_process);
+        // The new player pressed through the opening lesson on the way.
+        Assert.True(record.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame), saved);
     }
 
     private UserData RunWith(string record, float seconds, out string text)

@@ -6,7 +6,7 @@ namespace Kelmora.Tests.Window;
 public class PlayThroughTests
 {
     [DisplayFact]
-    public void A_new_player_crafts_opens_merges_and_wears_and_the_record_keeps_it()
+    public void A_new_player_follows_the_lesson_crafts_opens_merges_and_wears_and_the_record_keeps_it()
     {
         using var tmp = new TempDirectory();
         var alsa = NullSoundCard.IsAvailable ? NullSoundCard.WriteConfig(tmp.File("alsa")) : null;
@@ -18,13 +18,16 @@ public class PlayThroughTests
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, timeoutMs: 120_000);
 
         Assert.True(r.ExitCode == 0, r.ToString());
-        foreach (var shot in new[] { "00-start", "01-box", "02-two-swords", "03-merged", "04-worn" })
+        foreach (var shot in new[] { "00-start", "01-hand", "01-box", "02-two-swords", "02-merge-hand", "03-merged", "04-worn" })
             Assert.True(File.Exists(tmp.File(shot + ".png")), $"{shot}.png is missing\n{r}");
         using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "data.dat")));
         var root = record.RootElement;
         Assert.Equal(2, root.GetProperty("weapon_equipment_char_level").GetInt32());
         Assert.Equal(0, root.GetProperty("weapons").GetArrayLength());
         Assert.Equal(0, root.GetProperty("weapons_box").GetArrayLength());
+        // The lesson that led him there is stored as completed.
+        Assert.Contains(root.GetProperty("tutorial_data").EnumerateArray(),
+            e => e.GetProperty("id").GetInt32() == 1 && e.GetProperty("state").GetBoolean());
     }
 
     private const string Spender = "{\"Coin\":1000,\"Diamond\":8,\"last_id_char_played\":1,\"weapons\":[1,2,3,4],\"armor\":[1,2],\"trinket\":[],"

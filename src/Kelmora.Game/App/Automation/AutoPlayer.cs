@@ -6,7 +6,7 @@ namespace Kelmora.Game;
 /// <summary>
 /// A diligent player with one finger, for simulations: calls the boss as soon as the bar is full,
 /// opens every box, merges equal items (lowest first), wears any item better than the worn one,
-/// crafts whenever a box is ready into the kind that lags most, and makes room in a full tab by
+/// crafts whenever a box is ready into the kind that lags most, presses through the lessons' messages, and makes room in a full tab by
 /// throwing away its weakest item; it spends on upgrades and boosts (AutoPlayer.Shopping.cs). It acts only through the pointer, like a person would, at most
 /// a few times a second.
 /// </summary>
@@ -29,6 +29,8 @@ public sealed partial class AutoPlayer : IPointerSource
     public int Wears { get; private set; }
     public int Deletes { get; private set; }
     public int BossCalls { get; private set; }
+    /// <summary>Presses that closed a lesson's message.</summary>
+    public int LessonPresses { get; private set; }
     /// <summary>Ads it watched to the end and closed.</summary>
     public int AdsClosed { get; private set; }
 
@@ -57,6 +59,8 @@ public sealed partial class AutoPlayer : IPointerSource
         var inventory = Inventory.Instance;
         var bag = inventory?._UiMid;
         if (inventory == null || bag == null || !inventory.is_ready) return;
+        // A lesson's message waits for a press: read it and press on, as a player does.
+        if (Click("tutorial")) { LessonPresses++; return; }
 
         bool bossOffered = ScreenTargets.Resolve(Set("boss")) != null;
         if (Shop(bossOffered) || Dialog.IsEnabled) return;

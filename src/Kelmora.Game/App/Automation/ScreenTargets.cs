@@ -11,7 +11,8 @@ namespace Kelmora.Game;
 /// "key Shop|Gears|Skills|Boosts" (the bottom bar's keys), "close" (the open dialog's close key),
 /// "skill N buy", "gear N buy", "boost N buy", "boost N free", "shop diamond N", "shop coin N",
 /// "shop removeads" (N counts rows or cards from 0, in table order), and "boosticon N" (the N-th
-/// running boost's icon on the play screen), "ad" (the middle of the screen while an ad covers it) and
+/// running boost's icon on the play screen), "tutorial" (a lesson's message, once a press closes it),
+/// "hand" (where the lesson's hand points, while it waits for a press), "ad" (the middle of the screen while an ad covers it) and
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
 /// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", and in the
@@ -135,6 +136,18 @@ public static class ScreenTargets
                 var offer = OpenSettings()?.moreGames;
                 if (offer == null || target.Length != 1) return null;
                 return Centre(offer.Find(target[0].Length > 5 ? "Card/Button Close" : "Card/Button Open"));
+            }
+            case "tutorial":
+            {
+                // Only once the message takes a press: one in its first half second is not counted.
+                var tutorial = Tutorial.Instance;
+                return tutorial != null && tutorial.IsMessageWaitingForTap ? Centre(tutorial._TransformMessagePanel) : null;
+            }
+            case "hand":
+            {
+                var tutorial = Tutorial.Instance;
+                var at = tutorial != null && tutorial.IsHandWaitingForTap ? tutorial.HandPosition() : null;
+                return at != null ? FromWorld(at.Value) : null;
             }
             case "ad":
                 return AdScreen.IsShowing ? new Vector2(540f, 960f) : null;
