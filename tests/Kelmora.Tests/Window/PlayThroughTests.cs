@@ -33,7 +33,7 @@ public class PlayThroughTests
     private const string Spender = "{\"Coin\":1000,\"Diamond\":8,\"last_id_char_played\":1,\"weapons\":[1,2,3,4],\"armor\":[1,2],\"trinket\":[],"
         + "\"shield\":[1],\"weapons_box\":[],\"armor_box\":[],\"trinket_box\":[],\"shield_box\":[],\"armor_equipment_char_level\":3,"
         + "\"weapon_equipment_char_level\":4,\"shield_equipment_char_level\":2,\"trinket_equipment_char_level\":1,\"is_remove_ads\":false,"
-        + "\"level_process\":3,\"player_skill_data\":[{\"id\":2,\"level\":1,\"value\":0.05}],\"player_gear_data\":[],\"tutorial_data\":[]}";
+        + "\"level_process\":3,\"player_skill_data\":[{\"id\":2,\"level\":1,\"value\":0.05}],\"player_gear_data\":[],\"tutorial_data\":[{\"id\":1,\"state\":true},{\"id\":4,\"state\":true}]}";
 
     [DisplayFact]
     public void A_player_buys_a_skill_and_a_slot_gear_starts_a_boost_watches_an_ad_for_diamonds_and_buys_coins_with_them()
