@@ -93,16 +93,7 @@ public abstract class InventoryTest : GameTest
         Host.RunSeconds(0.2f);
     }
 
-    protected int Played(AudioEnums.SoundId id)
-    {
-        var names = new HashSet<string>();
-        foreach (var design in SoundTable.Effects)
-            if (design.Id == id) names.Add(design.Name);
-        int n = 0;
-        foreach (var name in Device.Played)
-            if (names.Contains(name)) n++;
-        return n;
-    }
+    protected int Played(AudioEnums.SoundId id) => SoundCount.Of(Device, id);
 
     /// <summary>The short message on screen now, or null when none shows.</summary>
     protected string? MessageShown() =>

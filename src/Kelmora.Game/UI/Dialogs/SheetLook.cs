@@ -46,6 +46,12 @@ public static class SheetLook
     {
         var rt = Ui.CreateRect(body, "Section " + title);
         rt.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(RowLook.RowWidth, 72f));
+        SectionPlate(rt, title);
+    }
+
+    /// <summary>A section's title plate between two gold rules, filling <paramref name="rt"/>.</summary>
+    public static void SectionPlate(RectTransform rt, string title)
+    {
         var gold = Color.Hex("#e7b43c").WithAlpha(0.7f);
         foreach (float side in new[] { -1f, 1f })
         {

@@ -60,20 +60,7 @@ public static class ShopBuilder
     {
         var rt = Ui.CreateRect(list, "Section " + title);
         rt.SizeDelta = new Vector2(RowLook.RowWidth, ShopLook.SectionHeight);
-        var gold = Color.Hex("#e7b43c").WithAlpha(0.7f);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var line = Ui.CreateImage(rt, side < 0 ? "Line Left" : "Line Right", gold);
-            line.RaycastTarget = false;
-            RowLook.Centred(line.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(side * 320f, 0f), new Vector2(170f, 6f));
-        }
-        var plate = Ui.CreateImage(rt, "Plate", Color.White);
-        UiSkin.ApplySliced(plate, DialogArt.Get(DialogArt.SectionPlate));
-        plate.RaycastTarget = false;
-        RowLook.Centred(plate.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 72f));
-        var text = RowLook.Line(plate.Node, "Text Title", 40f, RowLook.Gold, TextAnchor.MiddleCenter);
-        text.Value = title;
-        text.RectTransform.Stretch(8f, 2f, 8f, 6f);
+        SheetLook.SectionPlate(rt, title);
     }
 
     private static RectTransform CardRow(RectTransform list, string name)

@@ -88,16 +88,7 @@ public abstract class ProgressionTest : GameTest
     }
 
     /// <summary>How often the sound of <paramref name="id"/> played since the sounds were last forgotten.</summary>
-    protected int Played(AudioEnums.SoundId id)
-    {
-        var names = new HashSet<string>();
-        foreach (var design in SoundTable.Effects)
-            if (design.Id == id) names.Add(design.Name);
-        int n = 0;
-        foreach (var name in Device.Played)
-            if (names.Contains(name)) n++;
-        return n;
-    }
+    protected int Played(AudioEnums.SoundId id) => SoundCount.Of(Device, id);
 
     /// <summary>The short message on screen now, or null.</summary>
     protected static string? Message()
