@@ -141,15 +141,29 @@ public static class Application
     }
 
     /// <summary>The desktop program that shows a notification: title and text are its two arguments.</summary>
-    public static string NotificationProgram { get; set; } = "notify-send";
+    public static string NotificationProgram
+    {
+        get => _notificationProgram;
+        set { _notificationProgram = value; _notifyFailureSaid = false; }
+    }
 
     /// <summary>
     /// Starts <c>program</c> with the given arguments and says whether it started. Tests swap it to
     /// see what would be shown without showing anything.
     /// </summary>
-    public static Func<string, IReadOnlyList<string>, bool> NotificationLauncher { get; set; } = LaunchWithArguments;
+    public static Func<string, IReadOnlyList<string>, bool> NotificationLauncher
+    {
+        get => _notificationLauncher;
+        set { _notificationLauncher = value; _notifyFailureSaid = false; }
+    }
 
+    private static string _notificationProgram = "notify-send";
+    private static Func<string, IReadOnlyList<string>, bool> _notificationLauncher = LaunchWithArguments;
+    // Once per program: a desktop without a notification service would otherwise say so at every reminder.
     private static bool _notifyFailureSaid;
+
+    /// <summary>The launcher that really starts the program, to put back after a test swapped it.</summary>
+    public static readonly Func<string, IReadOnlyList<string>, bool> DefaultNotificationLauncher = LaunchWithArguments;
 
     /// <summary>
     /// Shows a notification through the desktop's notification service, when it has one. The title
