@@ -140,6 +140,86 @@ public static class Application
         return true;
     }
 
+    /// <summary>The desktop program that shows a notification: title and text are its two arguments.</summary>
+    public static string NotificationProgram
+    {
+        get => _notificationProgram;
+        set { _notificationProgram = value; _notifyFailureSaid = false; }
+    }
+
+    /// <summary>
+    /// Starts <c>program</c> with the given arguments and says whether it started. Tests swap it to
+    /// see what would be shown without showing anything.
+    /// </summary>
+    public static Func<string, IReadOnlyList<string>, bool> NotificationLauncher
+    {
+        get => _notificationLauncher;
+        set { _notificationLauncher = value; _notifyFailureSaid = false; }
+    }
+
+    private static string _notificationProgram = "notify-send";
+    private static Func<string, IReadOnlyList<string>, bool> _notificationLauncher = LaunchWithArguments;
+    // Once per program: a desktop without a notification service would otherwise say so at every reminder.
+    private static bool _notifyFailureSaid;
+
+    /// <summary>The launcher that really starts the program, to put back after a test swapped it.</summary>
+    public static readonly Func<string, IReadOnlyList<string>, bool> DefaultNotificationLauncher = LaunchWithArguments;
+
+    /// <summary>
+    /// Shows a notification through the desktop's notification service, when it has one. The title
+    /// and text can come from a file, so each reaches the program as one argument, never through a
+    /// shell. No service, or one that fails, is said once in the log and is otherwise nothing.
+    /// </summary>
+    public static bool ShowNotification(string title, string text)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(text);
+        var program = NotificationProgram;
+        bool shown;
+        try
+        {
+            shown = Path.IsPathRooted(program) ? File.Exists(program) && NotificationLauncher(program, [title, text])
+                : FindOnPath(program) is { } found && NotificationLauncher(found, [title, text]);
+        }
+        catch (Exception e) when (e is Win32Exception or IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            SayNotifyFailure($"could not show a notification with {program}: {e.Message}");
+            return false;
+        }
+        if (!shown) SayNotifyFailure($"no notification shown: {program} is not here or did not start");
+        return shown;
+    }
+
+    private static void SayNotifyFailure(string message)
+    {
+        if (_notifyFailureSaid) return;
+        _notifyFailureSaid = true;
+        Log.Warning(message);
+    }
+
+    /// <summary>The program's full path in one of the PATH folders, or null.</summary>
+    internal static string? FindOnPath(string program)
+    {
+        if (program.Length == 0 || program.Contains('/')) return null;
+        var path = Environment.GetEnvironmentVariable("PATH");
+        if (string.IsNullOrEmpty(path)) return null;
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Path.IsPathRooted(dir)) continue; // a relative PATH entry would run whatever lies in the working folder
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static bool LaunchWithArguments(string program, IReadOnlyList<string> arguments)
+    {
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+        foreach (var argument in arguments) psi.ArgumentList.Add(argument);
+        using var process = Process.Start(psi);
+        return process != null;
+    }
+
     /// <summary>No shell in between: the link reaches the program as exactly one argument.</summary>
     private static bool LaunchDirect(string program, string argument)
     {

@@ -5,7 +5,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it, the message overlays, the tutorial and the ad manager. The persistent managers (data, sound) come from the
+/// screen over it, the message overlays, the tutorial, the ad manager, the game services and the reminder. The persistent managers (data, sound) come from the
 /// start scene; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
@@ -15,6 +15,9 @@ public static class GameSceneBuilder
     /// <summary>Where the hero stands and where foes appear, in world units (the ground is at <see cref="Backgrounds.Floor"/>).</summary>
     public static readonly Vector3 PlayerSpawn = new(-2.4f, Backgrounds.Floor, 0f);
     public static readonly Vector3 EnemySpawn = new(7.5f, Backgrounds.Floor, 0f);
+
+    /// <summary>How long after a start the reminder to come back is shown.</summary>
+    public const int ReminderHours = 24;
 
     public static void Build(Scene scene)
     {
@@ -60,5 +63,9 @@ public static class GameSceneBuilder
         var ads = (GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory)).Ads;
         AdsManager.Create(ads);
         InterstitialBreaks.Create(ads);
+
+        // Each start of the game signs the player in and leaves one reminder for a day later.
+        new Node(nameof(GameServices)).AddComponent<GameServices>();
+        new Node(nameof(ReminderNotification)).AddComponent<ReminderNotification>().NotificationHour = ReminderHours;
     }
 }

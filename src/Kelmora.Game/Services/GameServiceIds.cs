@@ -29,4 +29,9 @@ public static class GameServiceIds
     /// <summary>The achievement for reaching that level (2, 4, … 20), or null for any other level.</summary>
     public static string? AchievementForLevel(int level) =>
         level >= 2 && level <= 20 && level % 2 == 0 ? LevelAchievements[level / 2 - 1] : null;
+
+    /// <summary>The ten level achievements, lowest level first.</summary>
+    public static IReadOnlyList<string> Achievements => LevelAchievements;
+
+    public static bool IsLevelAchievement(string id) => Array.IndexOf(LevelAchievements, id) >= 0;
 }

@@ -127,6 +127,34 @@ public class ApplicationTests : EngineTest
     }
 
     [Fact]
+    public void A_notification_reaches_the_program_as_title_and_text_without_a_shell()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempDirectory();
+        var script = dir.File("notifier.sh");
+        var output = dir.File("args.txt");
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n%s\\n%s' \"$#\" \"$1\" \"$2\" > '{output}.part' && mv '{output}.part' '{output}'\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var marker = dir.File("pwned");
+        var title = $"We miss you ; touch {marker}";
+        var text = $"$(touch {marker}) `touch {marker}`";
+        try
+        {
+            Application.NotificationProgram = script;
+            Assert.True(Application.ShowNotification(title, text));
+            for (int i = 0; i < 500 && !File.Exists(output); i++) Thread.Sleep(10);
+            Assert.Equal(new[] { "2", title, text }, File.ReadAllText(output).Split('\n'));
+            Assert.False(File.Exists(marker));
+
+            Application.NotificationProgram = "/nonexistent/kelmora-notifier";
+            Assert.False(Application.ShowNotification(title, text));
+            Assert.False(Application.ShowNotification(title, text));
+            Assert.Single(_log.Warnings);
+        }
+        finally { Application.NotificationProgram = "notify-send"; }
+    }
+
+    [Fact]
     public void The_headless_host_says_so_and_there_is_a_version()
     {
         Assert.True(Application.IsHeadless);

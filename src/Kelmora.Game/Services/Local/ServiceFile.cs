@@ -1,0 +1,91 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// The small files the desktop stand-ins for the phone's services keep in the data directory (the
+/// profile, the leaderboard, the achievements, the pending reminder). Read carefully like the save,
+/// written atomically; one that cannot be read is moved aside with a timestamp and the log says where.
+/// </summary>
+internal static class ServiceFile
+{
+    /// <summary>Each of these files holds a few lines; anything far bigger was not written by us.</summary>
+    public const long MaxBytes = 256 * 1024;
+
+    public static string PathOf(string name) => Path.Combine(Application.PersistentDataPath, name);
+
+    /// <summary>
+    /// The record in the file; null when there is none yet (missing or empty) or when it is damaged,
+    /// in which case <paramref name="damaged"/> is set and the file is kept aside. <paramref name="check"/>
+    /// says what is wrong with a record that parsed, or null when it is sound.
+    /// </summary>
+    public static T? Read<T>(string name, Func<T, string?> check, out bool damaged) where T : class
+    {
+        damaged = false;
+        string path;
+        try { path = PathOf(name); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{name}: the data directory cannot be used ({e.Message})");
+            return null;
+        }
+        if (!OutsideFile.Exists(path)) return null;
+        string text;
+        try { text = OutsideFile.ReadAllText(path, MaxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damaged = true;
+            KeepAside(path, $"it could not be read ({e.Message})");
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (!JsonUtility.TryFromJson<T>(text, out var record, out var error) || (error = check(record)) != null)
+        {
+            damaged = true;
+            KeepAside(path, error);
+            return null;
+        }
+        return record;
+    }
+
+    /// <summary>Replaces the file with the record; false (and a line in the log) when it cannot be written.</summary>
+    public static bool Write(string name, object record)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(PathOf(name), JsonUtility.ToJson(record, pretty: true));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"could not write {name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Removes the file; false when it was there and could not be removed.</summary>
+    public static bool Delete(string name)
+    {
+        try
+        {
+            File.Delete(PathOf(name));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not remove {name}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void KeepAside(string path, string? reason)
+    {
+        string where;
+        try { where = $"it was kept aside as '{AtomicFile.KeepAside(path)}'"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            where = $"it could not be moved aside ({e.Message}) and the next write will replace it";
+        }
+        Log.Error($"'{path}' is unreadable ({reason}); {where}. Starting a fresh one.");
+    }
+}
