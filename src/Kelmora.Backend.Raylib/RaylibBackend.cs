@@ -39,8 +39,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
     /// <param name="placementPath">Where the window's size and place are kept between runs; null keeps nothing.</param>
-    /// <param name="useRememberedSize">False when the size was asked for: the remembered place is still used, its size is not.</param>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string? placementPath = null, bool useRememberedSize = true)
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string? placementPath = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
@@ -64,7 +63,7 @@ public sealed unsafe class RaylibBackend : IBackend
         // Escape is the game's to answer (it closes a panel first); Raylib would close the window.
         SetExitKey(KeyboardKey.Null);
         _placementPath = placementPath;
-        if (placementPath != null) Restore(placementPath, useRememberedSize);
+        if (placementPath != null) Restore(placementPath);
 
         _flash = new FlashShader();
         _font = RaylibFont.Load(FontLocator.Find());
@@ -138,10 +137,9 @@ public sealed unsafe class RaylibBackend : IBackend
         Log.Info(_borderless ? "window: full screen" : "window: back in a window");
     }
 
-    private void Restore(string path, bool useSize)
+    private void Restore(string path)
     {
-        if (WindowPlacement.Load(path) is not { } kept) return;
-        var wanted = useSize ? kept : kept with { Width = _windowWidth, Height = _windowHeight };
+        if (WindowPlacement.Load(path) is not { } wanted) return;
         int count = GetMonitorCount();
         Span<(int, int, int, int)> monitors = stackalloc (int, int, int, int)[Math.Clamp(count, 0, 16)];
         for (int i = 0; i < monitors.Length; i++)
@@ -151,10 +149,10 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         if (!wanted.FitsOn(monitors))
         {
-            Log.Info($"window: the kept place {kept.Width}x{kept.Height} at {kept.X},{kept.Y} fits no monitor; opening as usual");
+            Log.Info($"window: the kept place {wanted.Width}x{wanted.Height} at {wanted.X},{wanted.Y} fits no monitor; opening as usual");
             return;
         }
-        if (useSize) SetWindowSize(wanted.Width, wanted.Height);
+        SetWindowSize(wanted.Width, wanted.Height);
         SetWindowPosition(wanted.X, wanted.Y);
         _windowWidth = wanted.Width;
         _windowHeight = wanted.Height;

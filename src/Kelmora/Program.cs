@@ -62,7 +62,9 @@ public static class Program
         if (options.Headless) backend = new HeadlessBackend();
         else
         {
-            try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, WindowPlacement.DefaultPath, useRememberedSize: !options.SizeGiven); }
+            try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight,
+                // A size asked for is a one-off: it neither takes the kept place nor replaces it.
+                options.SizeGiven ? null : WindowPlacement.DefaultPath); }
             catch (WindowUnavailableException e)
             {
                 Console.Error.WriteLine($"kelmora: {e.Message}; use --headless to run without a window");
