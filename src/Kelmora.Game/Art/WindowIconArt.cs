@@ -19,7 +19,7 @@ public static class WindowIconArt
 
     private static readonly string[] Rows =
     {
-        ".......ww.......",
+        ".......w........",
         "......wws.......",
         "......wws.......",
         "......wws.......",
