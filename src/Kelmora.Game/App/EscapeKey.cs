@@ -4,13 +4,13 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Escape as a desktop player expects it: it takes back the last thing that came up. The open
-/// panel first, then the item card, then a lesson's message, then the short message; with none of
+/// panel first (the more-games offer over the settings before the settings), then the item card, then a lesson's message, then the short message; with none of
 /// them open it quits. Lives for the whole run, so every scene answers the key.
 /// </summary>
 public sealed class EscapeKey : Singleton<EscapeKey>
 {
     /// <summary>What the last Escape did, for the log and for tests.</summary>
-    public enum Outcome { None, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, Quit }
+    public enum Outcome { None, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, Quit }
 
     public Outcome Last { get; private set; }
 
@@ -38,6 +38,12 @@ public sealed class EscapeKey : Singleton<EscapeKey>
         if (AdScreen.IsShowing) return Outcome.HeldByAd;
         if (Dialog.Instance != null && Dialog.IsEnabled)
         {
+            // The more-games offer waits over the settings' body: it goes first, as its own close key would.
+            if (Dialog.Instance.dialog_base is Settings { moreGames.ActiveSelf: true } settings)
+            {
+                settings.InteractMoreGamesClose();
+                return Outcome.ClosedOffer;
+            }
             DialogExtension.RefreshDialog();
             return Outcome.ClosedDialog;
         }

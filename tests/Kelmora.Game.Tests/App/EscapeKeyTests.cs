@@ -58,6 +58,24 @@ public class EscapeKeyTests : ProgressionTest
     }
 
     [Fact]
+    public void The_more_games_offer_goes_before_the_settings_it_lies_over()
+    {
+        StartGame(AllLessonsDone);
+        EscapeKey.CreateHook();
+        DialogExtension.EnableDialog(DialogEnum.DialogId.Setting);
+        var settings = (Settings)Dialogs.dialogs[(int)DialogEnum.DialogId.Setting];
+        settings.moreGames!.SetActive(true);
+        Host.RunFrame();
+
+        Assert.Equal(Outcome.ClosedOffer, Escape());
+        Assert.False(settings.moreGames.ActiveSelf);
+        Assert.True(Dialog.IsEnabled);
+        Assert.Equal(Outcome.ClosedDialog, Escape());
+        Assert.False(settings.IsEnabled());
+        Assert.False(World.Current.IsQuitting);
+    }
+
+    [Fact]
     public void A_lesson_message_is_closed_like_a_press_and_an_early_escape_neither_closes_it_nor_quits()
     {
         StartGame();
