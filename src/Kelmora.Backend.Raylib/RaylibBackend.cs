@@ -32,9 +32,14 @@ public sealed unsafe class RaylibBackend : IBackend
     private DrawList? _lastFrame;
     private int _windowWidth, _windowHeight;
     private bool _disposed;
+    // Where the window stands when not full screen, followed every frame so it can be kept at close.
+    private readonly string? _placementPath;
+    private WindowPlacement? _placement;
+    private bool _borderless;
 
     /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="placementPath">Where the window's size and place are kept between runs; null keeps nothing.</param>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string? placementPath = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
@@ -54,7 +59,11 @@ public sealed unsafe class RaylibBackend : IBackend
         _windowWidth = width;
         _windowHeight = height;
         SetTargetFPS(TargetFps);
-        SetWindowMinSize(90, 160);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        // Escape is the game's to answer (it closes a panel first); Raylib would close the window.
+        SetExitKey(KeyboardKey.Null);
+        _placementPath = placementPath;
+        if (placementPath != null) Restore(placementPath);
 
         _flash = new FlashShader();
         _font = RaylibFont.Load(FontLocator.Find());
@@ -80,12 +89,18 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public float BeginFrame(ref PointerSample pointer)
     {
+        var keys = ReadKeys();
+        // Full screen is the window's own business; the game sees the key as well, should it care.
+        if ((keys & KeyPress.ToggleFullscreen) != 0) ToggleFullscreenWindow();
         UpdateLetterbox();
+        TrackPlacement();
         if (PointerSource != null)
         {
             PointerSource.Sample(ref pointer);
+            pointer.Keys = keys;
             return GetFrameTime();
         }
+        pointer.Keys = keys;
         pointer.Position = _box.ToReference(GetMousePosition());
         pointer.Held = IsMouseButtonDown(MouseButton.Left);
         // Edges as Raylib saw them at the last poll. A press and release that both land inside
@@ -94,6 +109,74 @@ public sealed unsafe class RaylibBackend : IBackend
         pointer.Released = IsMouseButtonReleased(MouseButton.Left);
         pointer.Scroll = GetMouseWheelMove();
         return GetFrameTime();
+    }
+
+    private static KeyPress ReadKeys()
+    {
+        var keys = KeyPress.None;
+        if (IsKeyPressed(KeyboardKey.Escape)) keys |= KeyPress.Escape;
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+            keys |= KeyPress.ToggleFullscreen;
+        return keys;
+    }
+
+    /// <summary>True while the window covers its monitor.</summary>
+    public bool IsFullscreen => _borderless || IsWindowFullscreen();
+
+    /// <summary>
+    /// Borderless full screen: the window is laid over the whole monitor without changing the
+    /// video mode, which under X11 neither flickers nor leaves the desktop at a strange resolution
+    /// when the game ends. The letterbox keeps the 9:16 picture in the middle.
+    /// </summary>
+    public void ToggleFullscreenWindow()
+    {
+        if (_disposed) return;
+        ToggleBorderlessWindowed();
+        _borderless = !_borderless;
+        Log.Info(_borderless ? "window: full screen" : "window: back in a window");
+    }
+
+    private void Restore(string path)
+    {
+        if (WindowPlacement.Load(path) is not { } wanted) return;
+        int count = GetMonitorCount();
+        Span<(int, int, int, int)> monitors = stackalloc (int, int, int, int)[Math.Clamp(count, 0, 16)];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors[i] = ((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+        }
+        if (!wanted.FitsOn(monitors))
+        {
+            Log.Info($"window: the kept place {wanted.Width}x{wanted.Height} at {wanted.X},{wanted.Y} fits no monitor; opening as usual");
+            return;
+        }
+        SetWindowSize(wanted.Width, wanted.Height);
+        SetWindowPosition(wanted.X, wanted.Y);
+        _windowWidth = wanted.Width;
+        _windowHeight = wanted.Height;
+        _placement = wanted;
+    }
+
+    private void TrackPlacement()
+    {
+        if (_placementPath == null || IsFullscreen || IsWindowMinimized()) return;
+        var at = GetWindowPosition();
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w > 0 && h > 0 && float.IsFinite(at.X) && float.IsFinite(at.Y))
+            _placement = new WindowPlacement((int)at.X, (int)at.Y, w, h);
+    }
+
+    public void SetIcon(Kelmora.Engine.Texture2D icon)
+    {
+        if (_disposed || icon.Width <= 0 || icon.Height <= 0 || icon.Pixels.Length < icon.Width * icon.Height * 4) return;
+        fixed (byte* p = icon.Pixels)
+        {
+            // Raylib copies the pixels into the window system at once, so a pinned view suffices.
+            var image = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
+        }
     }
 
     public void Present(DrawList list)
@@ -313,6 +396,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (_disposed) return;
         _disposed = true;
+        if (_placementPath != null && _placement is { } kept) kept.Save(_placementPath);
         _audio.Dispose();
         _measurer.Close();
         if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();

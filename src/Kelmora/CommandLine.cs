@@ -134,6 +134,7 @@ public static class CommandLine
         if (w <= 0 || h <= 0) return $"--size wants a positive width and height, not '{v}'";
         if (w > MaxWindowSide || h > MaxWindowSide) return $"--size {v} is larger than {MaxWindowSide} pixels on a side";
         o.WindowWidth = w;
+        o.SizeGiven = true;
         o.WindowHeight = h;
         return null;
     }

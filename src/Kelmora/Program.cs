@@ -62,7 +62,9 @@ public static class Program
         if (options.Headless) backend = new HeadlessBackend();
         else
         {
-            try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight); }
+            try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight,
+                // A size asked for is a one-off: it neither takes the kept place nor replaces it.
+                options.SizeGiven ? null : WindowPlacement.DefaultPath); }
             catch (WindowUnavailableException e)
             {
                 Console.Error.WriteLine($"kelmora: {e.Message}; use --headless to run without a window");
@@ -70,6 +72,7 @@ public static class Program
             }
         }
 
+        backend.SetIcon(WindowIconArt.Make());
         using var host = new GameHost(backend, options.Seed);
         // Ctrl+C or a termination signal ends the loop cleanly, so components still get their quit call.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };

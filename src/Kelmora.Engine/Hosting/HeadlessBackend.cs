@@ -30,12 +30,16 @@ public sealed class HeadlessBackend : IBackend
 
     public float BeginFrame(ref PointerSample pointer)
     {
+        var keys = _pending.Keys;
+        _pending.Keys = KeyPress.None;
         if (PointerSource != null)
         {
             PointerSource.Sample(ref pointer);
+            pointer.Keys = keys;
             return DeltaTime;
         }
         pointer = _pending;
+        pointer.Keys = keys;
         _pending.Pressed = false;
         _pending.Released = false;
         _pending.Scroll = 0f;
@@ -65,6 +69,9 @@ public sealed class HeadlessBackend : IBackend
         _pending.Scroll += notches;
     }
 
+    /// <summary>Presses <paramref name="keys"/> for the next frame (a script or the pointer source leaves keys alone).</summary>
+    public void PressKey(KeyPress keys) => _pending.Keys |= keys;
+
     public void Present(DrawList list) => LastFrame = list;
 
     public bool SaveScreenshot(string path)
@@ -72,6 +79,8 @@ public sealed class HeadlessBackend : IBackend
         Log.Error("there is no picture to save without a window");
         return false;
     }
+
+    public void SetIcon(Texture2D icon) { }
 
     public void Dispose() { }
 }

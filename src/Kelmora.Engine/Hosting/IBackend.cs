@@ -21,6 +21,8 @@ public interface IBackend : IDisposable
     void Present(DrawList list);
     /// <summary>Saves the last shown frame as PNG at an absolute path; false when it cannot.</summary>
     bool SaveScreenshot(string path);
+    /// <summary>Gives the window its icon (RGBA pixels); a backend with no window ignores it.</summary>
+    void SetIcon(Texture2D icon);
     IAudioDevice Audio { get; }
     ITextMeasurer TextMeasurer { get; }
 }

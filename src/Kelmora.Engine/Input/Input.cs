@@ -15,6 +15,9 @@ public static class Input
     /// <summary>Wheel notches this frame; positive away from the player.</summary>
     public static float PointerScroll => S.Scroll;
 
+    /// <summary>True when <paramref name="key"/> was pressed since the last frame.</summary>
+    public static bool GetKeyDown(KeyPress key) => key != KeyPress.None && (S.Keys & key) == key;
+
     /// <summary>The pointer in world units through the main camera.</summary>
     public static Vector2 PointerWorldPosition => Camera.Main is { } cam ? cam.ScreenToWorld(S.Position) : S.Position;
 

@@ -13,6 +13,8 @@ public sealed class InputState
     public bool Released;
     /// <summary>Wheel notches this frame (see <see cref="PointerSample.Scroll"/>).</summary>
     public float Scroll;
+    /// <summary>Keys pressed since the last frame.</summary>
+    public KeyPress Keys;
     /// <summary>Set by the UI pass when a UI element took this frame's press.</summary>
     public bool PressTakenByUi;
 
@@ -25,6 +27,7 @@ public sealed class InputState
         Held = s.Held;
         // A wheel that is not a number would move a list to nowhere.
         Scroll = float.IsFinite(s.Scroll) ? s.Scroll : 0f;
+        Keys = s.Keys;
         if (s.Pressed) PressPosition = s.Position;
         PressTakenByUi = false;
     }

@@ -14,4 +14,6 @@ public struct PointerSample
     public bool Released;
     /// <summary>Wheel notches turned since the last frame; positive away from the player (show what lies above).</summary>
     public float Scroll;
+    /// <summary>Keys pressed since the last frame; they ride along with the pointer so a frame's input arrives in one piece.</summary>
+    public KeyPress Keys;
 }

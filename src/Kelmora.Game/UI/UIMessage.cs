@@ -96,6 +96,25 @@ public sealed class UIMessage : Singleton<UIMessage>
 
     public bool IsEnabledInformation() => is_enabled_information;
 
+    /// <summary>Takes the item card down, also while it is still popping up; false when none shows.</summary>
+    public bool CloseInformation()
+    {
+        if (transform_ui_information == null ? !is_enabled_information : !transform_ui_information.ActiveInHierarchy) return false;
+        if (panel_information != null) DOTween.Kill(panel_information);
+        Deactivate(transform_ui_information);
+        is_enabled_information = false;
+        return true;
+    }
+
+    /// <summary>Takes the short message down before its time; false when none shows.</summary>
+    public bool CloseShortMessage()
+    {
+        if (transform_ui_message == null || !transform_ui_message.ActiveInHierarchy) return false;
+        if (panel_message != null) DOTween.Kill(panel_message);
+        Deactivate(transform_ui_message);
+        return true;
+    }
+
     /// <summary>The boss warning: pops up, stays two seconds and shrinks away.</summary>
     public void EnableWarningBoss()
     {

@@ -28,7 +28,8 @@ public class WindowRunTests
         using var tmp = new TempDirectory();
         var alsa = NullSoundCard.IsAvailable ? NullSoundCard.WriteConfig(tmp.File("alsa")) : null;
         var shot = tmp.File("shots/frame.png"); // the directory does not exist yet
-        var r = GameProcess.Run(["--frames", "30", "--screenshot", shot],
+        // Its own data folder: a window size kept from real play would change the picture's size.
+        var r = GameProcess.Run(["--data-dir", tmp.File("data"), "--frames", "30", "--screenshot", shot],
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
 
         Assert.True(r.ExitCode == 0, r.ToString());

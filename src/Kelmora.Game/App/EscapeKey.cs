@@ -1,0 +1,66 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// Escape as a desktop player expects it: it takes back the last thing that came up. The open
+/// panel first (the more-games offer over the settings before the settings), then the item card, then a lesson's message, then the short message; with none of
+/// them open it quits. Lives for the whole run, so every scene answers the key.
+/// </summary>
+public sealed class EscapeKey : Singleton<EscapeKey>
+{
+    /// <summary>What the last Escape did, for the log and for tests.</summary>
+    public enum Outcome { None, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, Quit }
+
+    public Outcome Last { get; private set; }
+
+    /// <summary>The start-up hook: makes the one instance, kept across scenes.</summary>
+    public static void CreateHook()
+    {
+        if (Instance != null) return;
+        using (World.Current.Build())
+        {
+            var node = new Node(nameof(EscapeKey));
+            node.AddComponent<EscapeKey>()._IsPersistent = true;
+            Node.DontDestroyOnLoad(node);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyPress.Escape)) Last = Press();
+    }
+
+    /// <summary>Answers one press of Escape.</summary>
+    public static Outcome Press()
+    {
+        // An ad plays out; its own close button ends it, so a key cannot skip the reward's price.
+        if (AdScreen.IsShowing) return Outcome.HeldByAd;
+        if (Dialog.Instance != null && Dialog.IsEnabled)
+        {
+            // The more-games offer waits over the settings' body: it goes first, as its own close key would.
+            if (Dialog.Instance.dialog_base is Settings { moreGames.ActiveSelf: true } settings)
+            {
+                settings.InteractMoreGamesClose();
+                return Outcome.ClosedOffer;
+            }
+            DialogExtension.RefreshDialog();
+            return Outcome.ClosedDialog;
+        }
+        var message = UIMessage.Instance;
+        if (message != null && message.CloseInformation()) return Outcome.ClosedCard;
+        var lesson = Tutorial.Instance;
+        if (lesson != null && lesson._IsShowingMessage)
+        {
+            // In its first half second a message ignores presses, and Escape is a press like any other;
+            // it must not fall through to quitting while the player is being taught.
+            if (!lesson.IsMessageWaitingForTap) return Outcome.HeldByLesson;
+            lesson.PostTapAnyWhere();
+            return Outcome.ClosedLessonMessage;
+        }
+        if (message != null && message.CloseShortMessage()) return Outcome.ClosedMessage;
+        Log.Info("escape: nothing open, quitting");
+        Application.Quit();
+        return Outcome.Quit;
+    }
+}
