@@ -20,12 +20,7 @@ public static class BattleBenchmark
 
     public static void Run(int frames)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "kelmora-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, SaveGame.FileName), Record);
-        Application.SetDataDirectory(dir);
-        try { Measure(frames); }
-        finally { Directory.Delete(dir, recursive: true); }
+        BenchGame.InScratchData("", Record, () => Measure(frames));
     }
 
     // Compiled optimised up front: this long loop would otherwise be swapped to optimised code in
@@ -35,10 +30,7 @@ public static class BattleBenchmark
     {
         var startup = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 42);
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
-        host.Start(GameBootstrap.FirstScene);
-        host.RunUntil(() => GameManager.Instance?.enemy != null, 600);
+        BenchGame.Start(host, () => GameManager.Instance?.enemy != null);
         startup.Stop();
 
         host.RunFrames(3600); // a minute of play: code compiled, pools and buffers grown

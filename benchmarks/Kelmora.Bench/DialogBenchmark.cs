@@ -17,22 +17,14 @@ public static class DialogBenchmark
 
     public static void Run(int frames)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "kelmora-bench-dialogs-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, SaveGame.FileName), Record);
-        Application.SetDataDirectory(dir);
-        try { Measure(frames); }
-        finally { Directory.Delete(dir, recursive: true); }
+        BenchGame.InScratchData("dialogs-", Record, () => Measure(frames));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Measure(int frames)
     {
         using var host = new HeadlessHost(seed: 42);
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
-        host.Start(GameBootstrap.FirstScene);
-        host.RunUntil(() => GameManager.Instance?.enemy != null, 600);
+        BenchGame.Start(host, () => GameManager.Instance?.enemy != null);
         host.RunFrames(600);
 
         GC.Collect();

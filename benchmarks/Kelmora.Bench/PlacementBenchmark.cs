@@ -14,11 +14,7 @@ public static class PlacementBenchmark
 {
     public static void Run(int trials)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "kelmora-bench-place-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        Application.SetDataDirectory(dir);
-        try { Measure(trials); }
-        finally { Directory.Delete(dir, recursive: true); }
+        BenchGame.InScratchData("place-", null, () => Measure(trials));
     }
 
     private static void Measure(int trials)
@@ -27,10 +23,7 @@ public static class PlacementBenchmark
         float hw, hh;
         using (var host = new HeadlessHost(seed: 42))
         {
-            GameBootstrap.Configure();
-            GameBootstrap.NextScene = GameSceneBuilder.SceneName;
-            host.Start(GameBootstrap.FirstScene);
-            host.RunUntil(() => Inventory.Instance != null, 600);
+            BenchGame.Start(host, () => Inventory.Instance != null);
             var inventory = Inventory.Instance!;
             (min, max, hw, hh) = (inventory.PlacementMin, inventory.PlacementMax, inventory.half_width_item_grid, inventory.half_height_item_grid);
         }
