@@ -6,8 +6,8 @@ namespace Kelmora.Game;
 /// <summary>
 /// A diligent player with one finger, for simulations: calls the boss as soon as the bar is full,
 /// opens every box, merges equal items (lowest first), wears any item better than the worn one,
-/// crafts whenever a box is ready into the kind that lags most, presses through the lessons' messages, and makes room in a full tab by
-/// throwing away its weakest item; it spends on upgrades and boosts (AutoPlayer.Shopping.cs). It acts only through the pointer, like a person would, at most
+/// crafts whenever a box is ready into the kind whose next level is fewest boxes away (leaving a
+/// tab that is full for more places), presses through the lessons' messages; it spends on upgrades and boosts (AutoPlayer.Shopping.cs). It acts only through the pointer, like a person would, at most
 /// a few times a second.
 /// </summary>
 public sealed partial class AutoPlayer : IPointerSource
@@ -20,6 +20,7 @@ public sealed partial class AutoPlayer : IPointerSource
     private readonly int[] _bestSeen = new int[5];
     private readonly int[] _craftsSince = new int[5];
     private readonly bool[] _stuck = new bool[5];
+    private readonly int[] _capacitySeen = new int[5];
     private double _nextThink;
     private double _nextAdLook;
 
@@ -27,7 +28,8 @@ public sealed partial class AutoPlayer : IPointerSource
     public int Opens { get; private set; }
     public int Merges { get; private set; }
     public int Wears { get; private set; }
-    public int Deletes { get; private set; }
+    /// <summary>Times a full tab sent the next box to another kind.</summary>
+    public int FullTabs { get; private set; }
     public int BossCalls { get; private set; }
     /// <summary>Presses that closed a lesson's message.</summary>
     public int LessonPresses { get; private set; }
@@ -115,11 +117,11 @@ public sealed partial class AutoPlayer : IPointerSource
             {
                 if (Inventory.GetCount(tab) >= Inventory.GetCapacity(tab))
                 {
-                    // Room for the next box: an item no better than the worn one and not needed
-                    // for the merges under it goes first, the highest of those; else the weakest.
-                    int weakest = Spare(items, bag.GetLevelEquipment(tab));
-                    if (weakest >= 0 && Drag(Grab(inventory, tab, items[weakest]), Delete())) Deletes++;
-                    else if (weakest >= 0) Unstack(inventory, tab, items[weakest]);
+                    // A full tab with no pair holds one item of each level under the worn one:
+                    // every item is a step towards the next level, and throwing one away only
+                    // loses it. The kind waits for more places; the boxes go elsewhere.
+                    _stuck[(int)tab] = true;
+                    FullTabs++;
                     return;
                 }
                 if (Click("craft-ready")) { Crafts++; _craftsSince[(int)tab]++; }
@@ -132,8 +134,10 @@ public sealed partial class AutoPlayer : IPointerSource
             if (other != tab && HasWork(inventory, bag, other)) { SwitchTo(other); return; }
     }
 
-    // The kind to craft into: the one whose worn level lags most behind its maximum share, while
-    // it still has a level to gain.
+    /// <summary>How many times cheaper a shield's or trinket's next level must be than a weapon's or armour's to be crafted first.</summary>
+    private const float SideKindWeight = 3f;
+    // The kind to craft into: the cheapest next level in boxes, among the kinds that still have a
+    // level to gain and room to build it.
     private static TabInventoryId CraftTarget(Inventory inventory, UIMid bag, bool[] stuck)
     {
         var choice = TabInventoryId.None;
@@ -148,9 +152,14 @@ public sealed partial class AutoPlayer : IPointerSource
             // A tab that took more boxes than its next level needs without reaching it is stuck
             // (its places are all taken by the levels under it): boxes there are wasted.
             if (stuck[(int)tab]) continue;
-            // Weapons and armour carry a fight; shields and trinkets are topped up after them.
-            float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : 1.4f;
-            float score = best * weight / MathF.Max(1, max) * 30f;
+            // The boxes still missing for the next level: a level-b item is 2^(b-1) boxes, and
+            // what lies in the tab below it already counts. Weapons and armour carry a fight, so
+            // a step of a shield or a trinket has to be that much cheaper to come first.
+            double missing = Math.Pow(2, best - 1);
+            foreach (var item in items)
+                if (item.level < best) missing -= Math.Pow(2, item.level - 1);
+            float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : SideKindWeight;
+            float score = (float)Math.Max(1, missing) * weight;
             if (score < lowest) { lowest = score; choice = tab; }
         }
         return choice;
@@ -163,7 +172,14 @@ public sealed partial class AutoPlayer : IPointerSource
             var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
             int best = Math.Max(bag.GetLevelEquipment(tab), BestLevel(items));
             int t = (int)tab;
-            if (best > _bestSeen[t]) { _bestSeen[t] = best; _craftsSince[t] = 0; _stuck[t] = false; }
+            int capacity = Inventory.GetCapacity(tab);
+            if (best > _bestSeen[t] || capacity != _capacitySeen[t])
+            {
+                _bestSeen[t] = Math.Max(best, _bestSeen[t]);
+                _capacitySeen[t] = capacity;
+                _craftsSince[t] = 0;
+                _stuck[t] = false;
+            }
             // The next level takes 2^best boxes at most; well past that, nothing is coming.
             else if (_craftsSince[t] > (1 << Math.Min(best, 20)) + 8) _stuck[t] = true;
         }
@@ -207,26 +223,10 @@ public sealed partial class AutoPlayer : IPointerSource
         return -1;
     }
 
-    private static int Spare(List<INode> items, int worn)
-    {
-        int spare = -1;
-        for (int i = 0; i < items.Count; i++)
-            if (items[i].level <= worn && (spare < 0 || items[i].level > items[spare].level)) spare = i;
-        return spare >= 0 && items[spare].level > 1 ? spare : Weakest(items);
-    }
-
     private static int BestLevel(List<INode> items)
     {
         int best = Best(items);
         return best >= 0 ? items[best].level : 0;
-    }
-
-    private static int Weakest(List<INode> items)
-    {
-        int weakest = -1;
-        for (int i = 0; i < items.Count; i++)
-            if (weakest < 0 || items[i].level < items[weakest].level) weakest = i;
-        return weakest;
     }
 
     private void SwitchTo(TabInventoryId tab) => Click("tab", tab);
@@ -304,7 +304,6 @@ public sealed partial class AutoPlayer : IPointerSource
         return null;
     }
     private Vector2? Bag(TabInventoryId tab) => ScreenTargets.Resolve(Set("bag", tab));
-    private Vector2? Delete() => ScreenTargets.Resolve(Set("delete"));
 
     private string[] Set(string what, TabInventoryId tab = TabInventoryId.None, int index = -1)
     {

@@ -101,8 +101,8 @@ public static class BattleSimulation
             result.Kills, result.Bosses, result.Deaths, result.CoinsEarned, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
         var user = UserData.Instance;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, threw away {4}, called the boss {5} times and closed {10} ads; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
-            player.Crafts, player.Opens, player.Merges, player.Wears, player.Deletes, player.BossCalls,
+            "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, sent boxes past a full tab {4} times, called the boss {5} times and closed {10} ads; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
+            player.Crafts, player.Opens, player.Merges, player.Wears, player.FullTabs, player.BossCalls,
             user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level,
             player.AdsClosed));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
