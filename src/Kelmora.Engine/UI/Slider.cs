@@ -16,6 +16,15 @@ public sealed class Slider : Selectable, IDragHandler
 
     public event Action<float>? OnValueChanged;
 
+    /// <summary>
+    /// The value a press-and-drag ended on, once, when the finger lifts and the value moved: what
+    /// is worth keeping, where <see cref="OnValueChanged"/> reports every step of the drag.
+    /// </summary>
+    public event Action<float>? OnValueCommitted;
+
+    private bool _pressed;
+    private float _valueAtPress;
+
     public Image? Fill { get; set; }
     public RectTransform? Handle { get; set; }
     public SliderDirection Direction { get; set; }
@@ -50,7 +59,17 @@ public sealed class Slider : Selectable, IDragHandler
         base.OnPointerDown(eventData);
         if (!IsInteractable()) return;
         eventData.UseDragThreshold = false; // the value follows the finger from the first move
+        _pressed = true;
+        _valueAtPress = _value;
         SetFromPointer(eventData.Position);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        if (!_pressed) return;
+        _pressed = false;
+        if (_value != _valueAtPress) OnValueCommitted?.Invoke(_value);
     }
 
     public void OnDrag(PointerEventData eventData)

@@ -44,8 +44,17 @@ public sealed class Settings : DialogBase
     {
         base.Awake();
         // The sliders report a move to the handlers; a refresh sets them without a report.
-        if (slider_music != null) slider_music.OnValueChanged += _ => OnValueMusicChanged();
-        if (slider_sound != null) slider_sound.OnValueChanged += _ => OnValueSoundChanged();
+        // A drag is heard at once but written to the preferences once, when the finger lifts.
+        if (slider_music != null)
+        {
+            slider_music.OnValueChanged += _ => OnValueMusicChanged();
+            slider_music.OnValueCommitted += _ => StoreVolumes();
+        }
+        if (slider_sound != null)
+        {
+            slider_sound.OnValueChanged += _ => OnValueSoundChanged();
+            slider_sound.OnValueCommitted += _ => StoreVolumes();
+        }
     }
 
     // Whether this scene's one draw for the offer was made.
@@ -79,6 +88,24 @@ public sealed class Settings : DialogBase
         RefreshUISound();
     }
 
+    public override void Disable()
+    {
+        StoreVolumes();
+        base.Disable();
+    }
+
+    protected override void OnDestroy()
+    {
+        StoreVolumes();
+        base.OnDestroy();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        StoreVolumes();
+        base.OnApplicationQuit();
+    }
+
     public void RefreshUI()
     {
         if (restore_purchase_btn != null) restore_purchase_btn.Interactable = false;
@@ -103,14 +130,26 @@ public sealed class Settings : DialogBase
     {
         if (slider_music == null) return;
         SoundManagerExtension.SetVolumeMusic(slider_music.Value, false);
-        Contains.MusicMount = slider_music.Value;
+        _volumesPending = true;
     }
 
     public void OnValueSoundChanged()
     {
         if (slider_sound == null) return;
         SoundManagerExtension.SetVolumeSound(slider_sound.Value, false);
-        Contains.SoundMount = slider_sound.Value;
+        _volumesPending = true;
+    }
+
+    // A slider moved since the volumes were last written.
+    private bool _volumesPending;
+
+    /// <summary>Writes what the sliders show to the preferences, if they moved: on release, and on closing as a safety net.</summary>
+    public void StoreVolumes()
+    {
+        if (!_volumesPending) return;
+        _volumesPending = false;
+        if (slider_music != null) Contains.MusicMount = slider_music.Value;
+        if (slider_sound != null) Contains.SoundMount = slider_sound.Value;
     }
 
     public void InteractMuteSound()

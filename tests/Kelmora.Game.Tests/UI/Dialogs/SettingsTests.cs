@@ -103,6 +103,35 @@ public class SettingsTests : ProgressionTest
     [Theory]
     [InlineData(Channel.Music)]
     [InlineData(Channel.Sound)]
+    public void A_drag_is_heard_at_every_step_and_written_to_disk_once_when_the_finger_lifts(Channel channel)
+    {
+        StartGame();
+        Host.RunSeconds(1f);
+        OpenSettings();
+        string name = channel.ToString().ToLowerInvariant();
+        var prefs = Path.Combine(Path.GetDirectoryName(SaveFile)!, PlayerPrefs.FileName);
+        string before = File.Exists(prefs) ? File.ReadAllText(prefs) : "";
+
+        Host.PointerDown(Where("slider", name, "0.8")!.Value);
+        Host.RunFrame();
+        foreach (var step in new[] { "0.6", "0.4", "0.2" })
+        {
+            Host.PointerMove(Where("slider", name, step)!.Value);
+            Host.RunFrame();
+            Assert.Equal(float.Parse(step, System.Globalization.CultureInfo.InvariantCulture), Source(channel).Volume, 1);
+            Assert.Equal(before, File.Exists(prefs) ? File.ReadAllText(prefs) : "");
+        }
+        Host.PointerUp(Where("slider", name, "0.2")!.Value);
+        Host.RunFrame();
+
+        // What the preferences hold now is on disk: a restart reads the value the drag ended on.
+        Application.SetDataDirectory(Path.GetDirectoryName(SaveFile));
+        Assert.Equal(0.2f, Stored(channel), 1);
+    }
+
+    [Theory]
+    [InlineData(Channel.Music)]
+    [InlineData(Channel.Sound)]
     public void A_switch_mutes_its_channel_at_once_shows_the_mark_and_a_second_press_undoes_it(Channel channel)
     {
         StartGame();
