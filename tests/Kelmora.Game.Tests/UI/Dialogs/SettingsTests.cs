@@ -109,8 +109,7 @@ public class SettingsTests : ProgressionTest
         Host.RunSeconds(1f);
         OpenSettings();
         string name = channel.ToString().ToLowerInvariant();
-        var prefs = Path.Combine(Path.GetDirectoryName(SaveFile)!, PlayerPrefs.FileName);
-        string before = File.Exists(prefs) ? File.ReadAllText(prefs) : "";
+        string key = channel == Channel.Music ? Contains.KeyMusicMount : Contains.KeySoundMount;
 
         Host.PointerDown(Where("slider", name, "0.8")!.Value);
         Host.RunFrame();
@@ -119,14 +118,22 @@ public class SettingsTests : ProgressionTest
             Host.PointerMove(Where("slider", name, step)!.Value);
             Host.RunFrame();
             Assert.Equal(float.Parse(step, System.Globalization.CultureInfo.InvariantCulture), Source(channel).Volume, 1);
-            Assert.Equal(before, File.Exists(prefs) ? File.ReadAllText(prefs) : "");
+            Assert.Null(OnDisk(key));
         }
         Host.PointerUp(Where("slider", name, "0.2")!.Value);
         Host.RunFrame();
 
-        // What the preferences hold now is on disk: a restart reads the value the drag ended on.
-        Application.SetDataDirectory(Path.GetDirectoryName(SaveFile));
-        Assert.Equal(0.2f, Stored(channel), 1);
+        // Only the value the drag ended on reaches the file.
+        Assert.Equal(0.2, OnDisk(key)!.Value, 1);
+    }
+
+    /// <summary>The volume the preferences file holds under <paramref name="key"/>, or null when it holds none.</summary>
+    private double? OnDisk(string key)
+    {
+        var prefs = Path.Combine(Path.GetDirectoryName(SaveFile)!, PlayerPrefs.FileName);
+        if (!File.Exists(prefs)) return null;
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefs));
+        return doc.RootElement.TryGetProperty("floats", out var floats) && floats.TryGetProperty(key, out var v) ? v.GetDouble() : null;
     }
 
     [Theory]
