@@ -22,6 +22,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         InitSceneBuilder.EnsurePersistentManagers();
+        InitSceneBuilder.EnsureAdsClient();
 
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");
