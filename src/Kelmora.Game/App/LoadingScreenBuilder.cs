@@ -14,6 +14,7 @@ public static class LoadingScreenBuilder
     public const float BarWidth = 800f, BarHeight = 64f;
     /// <summary>Where the bar's middle lies, from the top of the screen.</summary>
     public const float BarY = 1420f;
+    public const string Caption = "LOADING...";
 
     private static readonly Color Silhouette = Color.Hex("#1b2142");
     private static readonly Color SilhouetteNear = Color.Hex("#0e1128");
@@ -44,6 +45,10 @@ public static class LoadingScreenBuilder
 
             var logo = GameLogo.Build(screen.Node);
             RowLook.Centred(logo, new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(GameLogo.Width, GameLogo.Height));
+
+            var caption = RowLook.Line(screen.Node, "Caption", 44f, RowLook.TextInk, TextAnchor.MiddleCenter);
+            caption.Value = Caption;
+            RowLook.Centred(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BarY - 84f), new Vector2(BarWidth, 60f));
 
             var skin = UiSkin.Get();
             var frame = Ui.CreateImage(screen.Node, "Bar Frame", Color.White);
