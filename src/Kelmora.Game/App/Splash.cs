@@ -38,7 +38,12 @@ public sealed class Splash : Component
     /// <summary>Whether the splash has finished and asked for the next scene.</summary>
     public bool IsEnded { get; private set; }
 
-    protected override void Awake() => _source = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        _source = GetComponent<AudioSource>();
+        // Nothing typed yet, from the very first picture.
+        if (SplashText != null) SplashText.Value = settings.address_start + settings.address_end;
+    }
 
     protected override void Start()
     {
@@ -111,7 +116,6 @@ public sealed class Splash : Component
             group.Alpha = 0f;
             group.DOFade(1f, 0.4f).SetUpdate(true);
         }
-        if (SplashText != null) SplashText.Value = settings.address_start + settings.address_end;
         PlayBackGroundMusic();
         yield return new WaitForSecondsRealtime(0.6f);
         var key = new WaitForSecondsRealtime(settings.key_interval);
