@@ -6,7 +6,7 @@ namespace Kelmora.Game;
 /// Escape as a desktop player expects it: it takes back the last thing that came up. The open
 /// panel first (the more-games offer over the settings before the settings), then the item card,
 /// then a lesson's message, then the short message, then the title's leaderboard or achievements
-/// view; with none of them open it goes back one screen: from the game to the title (through
+/// view or the card of what an ad paid; with none of them open it goes back one screen: from the game to the title (through
 /// <see cref="GameManager.ReturnToMainMenu"/>, which saves first), and from anywhere else (the
 /// title, the splash) it quits. While a scene loads it does nothing. Lives for the whole run, so
 /// every scene answers the key.
@@ -64,6 +64,7 @@ public sealed class EscapeKey : Singleton<EscapeKey>
         }
         if (message != null && message.CloseShortMessage()) return Outcome.ClosedMessage;
         if (GameServicesView.Instance is { } view && view.Close()) return Outcome.ClosedView;
+        if (RewardPopup.CloseCurrent()) return Outcome.ClosedView;
         // Half-way between two scenes there is no screen to leave yet.
         if (LoadingManager.Instance is { IsLoading: true } || World.Current.Scenes.HasPendingLoad)
             return Outcome.HeldByLoading;

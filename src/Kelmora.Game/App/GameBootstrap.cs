@@ -51,6 +51,7 @@ public static class GameBootstrap
         // player record, then the jump to the start scene.
         SceneManager.AddStartupHook(GameContent.LoadHook, order: -10);
         SceneManager.AddStartupHook(SaveGame.Load, order: 0);
+        SceneManager.AddStartupHook(TitleScreen.ResetSongHook, order: 1);
         SceneManager.AddStartupHook(EscapeKey.CreateHook, order: 5);
         SceneManager.AddStartupHook(Helper.LoadScene, order: 10);
     }

@@ -59,6 +59,12 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     public LoadingManager Execute(string sceneLoad, bool isFade, bool isUseSplashScreen, string message)
     {
         ArgumentNullException.ThrowIfNull(sceneLoad);
+        // A screen raised for a scene that cannot come would stay up for good, over everything.
+        if (!SceneManager.IsRegistered(sceneLoad))
+        {
+            Log.Error($"{this}: there is no scene named '{sceneLoad}' to load; the loading screen stays down");
+            return this;
+        }
         _CanvasGroup?.Node.SetActive(true);
         Alpha = 0f;
         if (UILoadingInformation != null) UILoadingInformation.Value = message ?? "";

@@ -75,6 +75,16 @@ public sealed class TitleScreen : Component
 
     protected override void OnApplicationQuit() => PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 0);
 
+    /// <summary>
+    /// A start-up hook: a run that ended without its quit call (killed, crashed, the power cut)
+    /// left the song marked as played, and the title would stay silent for good; each run starts
+    /// with it unplayed.
+    /// </summary>
+    public static void ResetSongHook()
+    {
+        if (PlayerPrefs.GetInt(Contains.KeyMainMenuSong) != 0) PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 0);
+    }
+
     private IEnumerator LoadAfterDelay()
     {
         yield return new WaitForSecondsRealtime(PlayDelay);

@@ -41,13 +41,21 @@ public static class GameLogo
         Word(root, "Depth", GoldDeep, new Vector2(0f, 5f), size, y);
         Word(root, "Face", Gold, Vector2.Zero, size, y);
 
-        var lineShadow = Ui.CreateText(root, "Tagline Shadow", Tagline, 46f, Shadow);
-        lineShadow.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        RowLook.Centred(lineShadow.RectTransform, new Vector2(0.5f, 0f), new Vector2(4f, 570f), new Vector2(Width, 60f));
-        var line = Ui.CreateText(root, "Tagline", Tagline, 46f, Color.Hex("#f2f4ff"));
-        line.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        RowLook.Centred(line.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 565f), new Vector2(Width, 60f));
+        // The line under it gets a thin rim of its own: it must read over a bright sky too.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = MathF.PI / 4f + i * MathF.PI / 2f;
+            Line(root, "Tagline Rim " + i, Rim, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 3.5f);
+        }
+        Line(root, "Tagline", Color.Hex("#f2f4ff"), Vector2.Zero);
         return root;
+    }
+
+    private static void Line(RectTransform root, string name, Color color, Vector2 offset)
+    {
+        var text = Ui.CreateText(root, name, Tagline, 46f, color);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        RowLook.Centred(text.RectTransform, new Vector2(0.5f, 0f), new Vector2(offset.X, 565f + offset.Y), new Vector2(Width, 60f));
     }
 
     private static void Word(RectTransform root, string name, Color color, Vector2 offset, float size, float y)

@@ -79,14 +79,13 @@ public sealed class GameServicesView : Singleton<GameServicesView>
     private void FillScores()
     {
         var scores = GameServicesClient.Scores();
-        string player = GameServicesClient.Profile?.name is { Length: > 0 } name ? name : "You";
         if (scores.Count == 0)
         {
             Row(NoScores, "", reached: false);
             return;
         }
         for (int i = 0; i < scores.Count; i++)
-            Row(BoardName(scores[i].id) + "  ·  " + player, scores[i].score.ToString(CultureInfo.InvariantCulture), reached: true);
+            Row(BoardName(scores[i].id), scores[i].score.ToString(CultureInfo.InvariantCulture), reached: true);
     }
 
     private void FillAchievements()

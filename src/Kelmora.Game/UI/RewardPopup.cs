@@ -10,8 +10,26 @@ public sealed class RewardPopup : Component, IPointerClickHandler
 
     private Coroutine? _hide;
 
+    /// <summary>The card on screen now, or null.</summary>
+    public static RewardPopup? Current { get; private set; }
+
+    /// <summary>Takes the card down; false when none shows.</summary>
+    public static bool CloseCurrent()
+    {
+        var card = Current;
+        if (card == null || card.IsDestroyed) return false;
+        card.Node.SetActive(false);
+        return true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Current == this) Current = null;
+    }
+
     protected override void OnEnable()
     {
+        Current = this;
         Node.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         Node.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Purchase_Coin_Completed);

@@ -171,6 +171,31 @@ public class SceneChainTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_ended_without_its_quit_call_still_plays_the_title_music_at_the_next_start()
+    {
+        // As a killed run leaves it: the song marked as played in the kept preferences.
+        PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 1);
+        Start(Title);
+        Host.RunFrames(3);
+        Assert.Equal(1, Played(SoundTable.TitleSongName));
+        Assert.Equal(1, PlayerPrefs.GetInt(Contains.KeyMainMenuSong));
+    }
+
+    [Fact]
+    public void A_load_of_a_scene_that_does_not_exist_keeps_the_screen_down_and_says_so()
+    {
+        Start(Title);
+        Host.RunFrames(2);
+        var manager = LoadingManager.Instance!;
+        LoadingManagerExtension.ExecuteLoading("Nowhere");
+        Host.RunFrames(3);
+        Assert.False(manager.IsLoading);
+        Assert.False(manager._CanvasGroup!.Node.ActiveSelf);
+        Assert.Equal(Title, SceneManager.ActiveSceneName);
+        Assert.Contains(_log.Errors, e => e.Contains("no scene named 'Nowhere'"));
+    }
+
+    [Fact]
     public void The_title_music_is_silent_while_the_settings_keep_the_music_off()
     {
         Contains.IsMusicOn = false;
@@ -237,7 +262,7 @@ public class SceneChainTests : IDisposable
         var view = GameServicesView.Instance!;
 
         Press("leaderboard");
-        Assert.Equal(new[] { "Hero level  ·  You|7|1" }, view.Lines);
+        Assert.Equal(new[] { "Hero level|7|1" }, view.Lines);
         Assert.Contains(_log.Messages, m => m.Message == TitleScreen.LeaderboardLog);
         Press("view-close");
         Assert.False(view.IsOpen);
@@ -279,7 +304,11 @@ public class SceneChainTests : IDisposable
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
-        // The card goes by itself after a moment.
+        // Escape takes it down rather than quitting; left alone it goes by itself after a moment.
+        Assert.Equal(Outcome.ClosedView, EscapeKey.Press());
+        Assert.False(card.ActiveSelf);
+        Assert.False(World.Current.IsQuitting);
+        card.SetActive(true);
         Host.RunSeconds(RewardPopup.ShowSeconds + 0.2f);
         Assert.False(card.ActiveSelf);
     }
