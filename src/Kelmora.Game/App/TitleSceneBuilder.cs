@@ -159,5 +159,6 @@ public static class TitleSceneBuilder
         list.Stretch(50f, 170f, 50f, 60f);
         view.content = list;
         view.rowSprite = DialogArt.Get(DialogArt.RowPlate);
+        view.panel = panel.RectTransform;
     }
 }

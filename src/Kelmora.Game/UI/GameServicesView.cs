@@ -27,6 +27,10 @@ public sealed class GameServicesView : Singleton<GameServicesView>
     /// <summary>The column the rows go into.</summary>
     public RectTransform? content;
     public Sprite? rowSprite;
+    /// <summary>The panel, sized to its rows each time it opens.</summary>
+    public RectTransform? panel;
+    /// <summary>Room above the rows (the title) and below them.</summary>
+    public float headerHeight = 170f, footerHeight = 60f, shortestPanel = 560f;
 
     public bool IsOpen => transform_view != null && transform_view.ActiveSelf;
     public Kind Showing { get; private set; }
@@ -47,6 +51,11 @@ public sealed class GameServicesView : Singleton<GameServicesView>
         if (text_title != null) text_title.Value = kind == Kind.Leaderboard ? LeaderboardTitle : AchievementsTitle;
         if (kind == Kind.Leaderboard) FillScores();
         else FillAchievements();
+        if (panel != null)
+        {
+            float height = headerHeight + Lines.Count * (RowHeight + RowGap) - RowGap + footerHeight;
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, Math.Max(shortestPanel, height));
+        }
         transform_view?.SetActive(true);
     }
 
