@@ -75,6 +75,12 @@ public sealed class TitleScreen : Component
 
     protected override void OnApplicationQuit() => PlayerPrefs.SetInt(Contains.KeyMainMenuSong, 0);
 
+    // A minimised window is silent, as the sound manager keeps its own sources.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (AS != null) AS.Volume = paused ? 0f : Contains.MusicMount;
+    }
+
     /// <summary>
     /// A start-up hook: a run that ended without its quit call (killed, crashed, the power cut)
     /// left the song marked as played, and the title would stay silent for good; each run starts

@@ -207,6 +207,22 @@ public class SceneChainTests : IDisposable
     }
 
     [Fact]
+    public void A_minimised_window_silences_the_title_music_until_it_comes_back()
+    {
+        Contains.MusicMount = 0.6f;
+        Start(Title);
+        Host.RunFrames(3);
+        var source = World.Current.FindNode(Settings.TitleMusicNode)!.GetComponent<AudioSource>()!;
+        Assert.Equal(0.6f, source.Volume, 3);
+        Host.SetPaused(true);
+        Host.RunFrame();
+        Assert.Equal(0f, source.Volume);
+        Host.SetPaused(false);
+        Host.RunFrame();
+        Assert.Equal(0.6f, source.Volume, 3);
+    }
+
+    [Fact]
     public void Escape_on_the_game_saves_and_goes_back_to_the_title_and_on_the_title_it_quits()
     {
         PastTheLessons();
