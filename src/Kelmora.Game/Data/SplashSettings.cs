@@ -38,10 +38,19 @@ public sealed class SplashSettings
         return null;
     }
 
-    /// <summary>A scheme ("name://" or "mailto:") or a leading "www." makes a text a web address.</summary>
-    public static bool LooksLikeLink(string text) =>
-        text.Contains("://", StringComparison.Ordinal) || text.StartsWith("www.", StringComparison.OrdinalIgnoreCase)
-        || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.Scheme) && text.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase));
+    /// <summary>
+    /// Whether a text is a web address rather than a plain name: it starts with "www.", or it reads
+    /// as an absolute address with a scheme ("ftp://…", "mailto:…") and has no spaces, so a name
+    /// such as "Studio: Kelmora" stays a name.
+    /// </summary>
+    public static bool LooksLikeLink(string text)
+    {
+        if (text.StartsWith("www.", StringComparison.OrdinalIgnoreCase)) return true;
+        foreach (char c in text)
+            if (char.IsWhiteSpace(c)) return false;
+        return text.Contains("://", StringComparison.Ordinal) || (Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && text.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase) && !text.StartsWith('/'));
+    }
 
     private static (string, string)? Line(string? text, string name, bool allowEmpty)
     {
