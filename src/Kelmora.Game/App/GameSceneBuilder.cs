@@ -5,8 +5,8 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it, the message overlays, the tutorial, the ad manager, the game services and the reminder. The persistent managers (data, sound) come from the
-/// start scene; run on its own, the scene makes them itself.
+/// screen over it, the message overlays, the tutorial, the ad manager, the game services and the reminder. The persistent managers (data, sound, the loading
+/// screen) come from the start scene and the shared ad client from the title; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
 {
