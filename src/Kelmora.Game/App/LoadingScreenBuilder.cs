@@ -4,7 +4,7 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// Makes the run's loading manager and its screen: the night sky over the meadow's hills in
+/// Makes the run's loading manager and its screen: the night sky over mountains and wooded hills in
 /// silhouette, the logo, a framed progress bar and the message line under it. Over every scene's
 /// screens, under an ad's.
 /// </summary>
@@ -36,9 +36,9 @@ public static class LoadingScreenBuilder
             // The screen swallows presses: nothing under it may be pressed while a scene loads.
             screen.RaycastTarget = true;
 
-            var hills = BackgroundArt.Meadow();
-            Band(screen.Node, "Far Hills", hills.Far, Silhouette, 1920f - 470f, 600f);
-            Band(screen.Node, "Near Hills", hills.Mid, SilhouetteNear, 1920f - 300f, 360f);
+            // The snowy range far off (its layer has no clouds to turn into dark blots), the meadow's wooded hills near.
+            Band(screen.Node, "Far Peaks", BackgroundArt.SnowyMountains().Far, Silhouette, 1920f - 560f, 600f);
+            Band(screen.Node, "Near Hills", BackgroundArt.Meadow().Mid, SilhouetteNear, 1920f - 300f, 360f);
             var ground = Ui.CreateImage(screen.Node, "Ground", SilhouetteNear);
             ground.RaycastTarget = false;
             ground.RectTransform.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(1080f, 120f));
