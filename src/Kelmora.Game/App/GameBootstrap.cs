@@ -19,8 +19,8 @@ public static class GameBootstrap
     /// </summary>
     public static string NextScene { get; set; } = GameSceneBuilder.SceneName;
 
-    /// <summary>Short names a launch may give for the scenes of the chain.</summary>
-    public static string? SceneAlias(string name) => name switch
+    /// <summary>Short names a launch may give for the scenes of the chain, in any case.</summary>
+    public static string? SceneAlias(string name) => name.ToLowerInvariant() switch
     {
         "splash" => SplashSceneBuilder.SceneName,
         "title" => TitleSceneBuilder.SceneName,

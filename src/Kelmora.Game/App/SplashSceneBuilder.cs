@@ -29,8 +29,9 @@ public static class SplashSceneBuilder
         RowLook.Centred(back.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, BackSize);
         back.Node.AddComponent<CanvasGroup>();
         var logo = GameLogo.Build(back.Node);
-        RowLook.Centred(logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(GameLogo.Width, GameLogo.Height));
-        logo.Node.LocalScale = new Vector3(2.4f, 2.4f, 1f);
+        RowLook.Centred(logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(GameLogo.Width, GameLogo.Height));
+        // Inside the plate's gold rim, studs and all.
+        logo.Node.LocalScale = new Vector3(1.95f, 1.95f, 1f);
 
         var text = Ui.CreateText(canvas.Node, "Text", "", TextFontSize, RowLook.Gold);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;

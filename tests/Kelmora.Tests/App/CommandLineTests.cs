@@ -49,6 +49,7 @@ public class CommandLineTests
     [InlineData("--scene splash --frames 60", "Splash")]
     [InlineData("--scene loading", "2.Scene-Loading")]
     [InlineData("--scene game", "3.Scene-Dev")]
+    [InlineData("--scene Title", "0.Scene-Title")]
     [InlineData("--scene 0.Scene-Title", "0.Scene-Title")]
     [InlineData("--scene Sandbox", "Sandbox")]
     public void The_start_scene_leads_to_the_splash_on_a_plain_start_and_to_the_game_for_scripts_and_pictures(string args, string expected)
