@@ -161,6 +161,8 @@ public class SceneChainTests : IDisposable
         Assert.True(Reach(Title));
         Host.RunFrames(3);
         Assert.Equal(1, Played(song));
+        // The way there and back tore nothing: no component failed on the game's going or the title's coming.
+        Assert.Empty(_log.Errors);
 
         // Quitting resets the preference, so the next run plays it again.
         Host.Shutdown();
