@@ -4,13 +4,15 @@ using Kelmora.Game;
 
 namespace Kelmora.Bench;
 
-/// <summary>The first real scene, headless: start-up time, frames per second and allocations per frame.</summary>
+/// <summary>The sandbox, the battle preview and the title, headless: start-up time, frames per second and allocations per frame.</summary>
 public static class SandboxBenchmark
 {
     public static void Run(int frames)
     {
         Run(frames, GameBootstrap.SandboxScene, "sandbox scene");
         Run(frames, BattlePreviewSceneBuilder.SceneName, "battle preview");
+        // The title idles while the player looks at it: its drifting landscape must cost no garbage.
+        Run(frames, TitleSceneBuilder.SceneName, "title scene");
     }
 
     private static void Run(int frames, string sceneName, string label)

@@ -18,7 +18,7 @@ public static class CommandLine
             (o, v) => { o.DataDirectory = v; return v.Length == 0 ? "--data-dir needs a directory" : null; }),
         new CommandLineFlag("--content-dir", "DIR", "read the game's balance content from DIR instead of the shipped content folder",
             (o, v) => { o.ContentDirectory = v; return v.Length == 0 ? "--content-dir needs a directory" : null; }),
-        new CommandLineFlag("--scene", "NAME", "start in the named scene (for looking at one screen)",
+        new CommandLineFlag("--scene", "NAME", "after the start scene go to NAME: splash, title, loading or game (or a scene's full name, e.g. Sandbox)",
             (o, v) => { o.Scene = v; return v.Length == 0 ? "--scene needs a scene name" : null; }),
         new CommandLineFlag("--seed", "N", "seed the random generator with the integer N (repeatable runs)",
             (o, v) => { if (!TryInt(v, out int n)) return $"--seed wants an integer, not '{v}'"; o.Seed = n; return null; }),

@@ -79,8 +79,8 @@ public static class Program
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
         GameBootstrap.Configure();
-        if (options.Scene != null) GameBootstrap.NextScene = options.Scene;
-        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+        GameBootstrap.NextScene = StartScene(options);
+        if (!SceneManager.IsRegistered(GameBootstrap.NextScene))
         {
             Console.Error.WriteLine($"kelmora: there is no scene named '{options.Scene}'");
             Console.Error.WriteLine();
@@ -120,6 +120,18 @@ public static class Program
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>
+    /// Where the start scene leads. A plain start shows the splash and the title; a run that names
+    /// a scene goes there (by its name or its short name); a run that replays a script or stops
+    /// after some frames plays the game at once, as its scripts and pictures expect.
+    /// </summary>
+    public static string StartScene(LaunchOptions options)
+    {
+        if (options.Scene != null) return GameBootstrap.SceneAlias(options.Scene) ?? options.Scene;
+        if (options.InputScript != null || options.Frames != null || options.ScreenshotPath != null) return GameSceneBuilder.SceneName;
+        return GameBootstrap.PlainStartScene;
     }
 
     /// <summary>Reads and hooks up an input script; null (after saying why) when it cannot be used.</summary>

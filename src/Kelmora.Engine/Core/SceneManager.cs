@@ -10,6 +10,13 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => S.IsRegistered(name);
 
+    /// <summary>
+    /// How long an asynchronous load of the scene takes, in real seconds, before it reaches 0.9 (at
+    /// least a few frames whatever is set). Our scenes build in one go; this stands in for a heavy
+    /// scene's load, so a loading screen can be seen, and tested, against a slow one.
+    /// </summary>
+    public static void SetLoadSeconds(string name, float seconds) => S.SetLoadSeconds(name, seconds);
+
     /// <summary>Replaces the active scene at the end of this frame.</summary>
     public static void LoadScene(string name) => S.RequestLoad(name, null);
 
@@ -44,10 +51,12 @@ public sealed class SceneManagerState
 
     private readonly World _world;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, float> _loadSeconds = new();
     private readonly List<(int order, int seq, Action hook)> _hooks = new();
     private string? _pending;
     private AsyncOperation? _pendingOp;
     private int _pendingFrames;
+    private float _pendingSeconds;
 
     internal event Action<Scene>? SceneLoaded;
 
@@ -57,6 +66,15 @@ public sealed class SceneManagerState
 
     internal void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     internal bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    // An hour at most: a load is a wait the player sits through, never an endless one.
+    internal const float MaxLoadSeconds = 3600f;
+
+    internal void SetLoadSeconds(string name, float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f) _loadSeconds.Remove(name);
+        else _loadSeconds[name] = Math.Min(seconds, MaxLoadSeconds);
+    }
 
     internal void AddStartupHook(Action hook, int order) => _hooks.Add((order, _hooks.Count, hook));
 
@@ -68,7 +86,7 @@ public sealed class SceneManagerState
         foreach (var h in _hooks) h.hook();
     }
 
-    internal void CancelPending() { _pending = null; _pendingOp = null; _pendingFrames = 0; }
+    internal void CancelPending() { _pending = null; _pendingOp = null; _pendingFrames = 0; _pendingSeconds = 0f; }
 
     public bool HasPendingLoad => _pending != null;
     public string? PendingSceneName => _pending;
@@ -84,6 +102,7 @@ public sealed class SceneManagerState
         _pending = name;
         _pendingOp = op;
         _pendingFrames = 0;
+        _pendingSeconds = 0f;
     }
 
     /// <summary>Called at the end of each frame; switches scenes when a load is due.</summary>
@@ -93,9 +112,11 @@ public sealed class SceneManagerState
         if (_pendingOp != null)
         {
             _pendingFrames++;
-            float p = Math.Min(0.9f, 0.9f * _pendingFrames / AsyncLoadFrames);
-            _pendingOp.Progress = p;
-            if (_pendingFrames < AsyncLoadFrames || !_pendingOp.AllowSceneActivation) return;
+            _pendingSeconds += Time.UnscaledDeltaTime;
+            float share = (float)_pendingFrames / AsyncLoadFrames;
+            if (_loadSeconds.TryGetValue(_pending, out float seconds)) share = Math.Min(share, _pendingSeconds / seconds);
+            _pendingOp.Progress = Math.Min(0.9f, 0.9f * share);
+            if (share < 1f || !_pendingOp.AllowSceneActivation) return;
         }
         var name = _pending;
         var op = _pendingOp;

@@ -9,6 +9,8 @@ public static class Time
     public static float DeltaTime { get; private set; }
     public static float UnscaledDeltaTime { get; private set; }
     public static float SmoothDeltaTime { get; private set; } = 1f / 60f;
+    /// <summary>The smoothed frame time of real time: for screens that must move while the game clock stands (a loading screen over a paused game).</summary>
+    public static float SmoothUnscaledDeltaTime { get; private set; } = 1f / 60f;
     /// <summary>Seconds of game time since start (scaled).</summary>
     public static double GameTime { get; private set; }
     /// <summary>Seconds of real time since start (unscaled, clamped per frame like the rest).</summary>
@@ -24,7 +26,7 @@ public static class Time
 
     internal static void Reset()
     {
-        DeltaTime = 0; UnscaledDeltaTime = 0; SmoothDeltaTime = 1f / 60f;
+        DeltaTime = 0; UnscaledDeltaTime = 0; SmoothDeltaTime = 1f / 60f; SmoothUnscaledDeltaTime = 1f / 60f;
         GameTime = 0; RealTime = 0; FrameCount = 0; _timeScale = 1f;
     }
 
@@ -36,6 +38,7 @@ public static class Time
         DeltaTime = rawDelta * _timeScale;
         // Exponential smoothing keeps readouts steady through single slow frames.
         SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;
+        SmoothUnscaledDeltaTime += (rawDelta - SmoothUnscaledDeltaTime) * 0.2f;
         GameTime += DeltaTime;
         RealTime += rawDelta;
         FrameCount++;

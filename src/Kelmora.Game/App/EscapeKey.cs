@@ -4,13 +4,17 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Escape as a desktop player expects it: it takes back the last thing that came up. The open
-/// panel first (the more-games offer over the settings before the settings), then the item card, then a lesson's message, then the short message; with none of
-/// them open it quits. Lives for the whole run, so every scene answers the key.
+/// panel first (the more-games offer over the settings before the settings), then the item card,
+/// then a lesson's message, then the short message, then the title's leaderboard or achievements
+/// view or the card of what an ad paid; with none of them open it goes back one screen: from the game to the title (through
+/// <see cref="GameManager.ReturnToMainMenu"/>, which saves first), and from anywhere else (the
+/// title, the splash) it quits. While a scene loads it does nothing. Lives for the whole run, so
+/// every scene answers the key.
 /// </summary>
 public sealed class EscapeKey : Singleton<EscapeKey>
 {
     /// <summary>What the last Escape did, for the log and for tests.</summary>
-    public enum Outcome { None, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, Quit }
+    public enum Outcome { None, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, ClosedView, HeldByLoading, ToTitle, Quit }
 
     public Outcome Last { get; private set; }
 
@@ -59,6 +63,18 @@ public sealed class EscapeKey : Singleton<EscapeKey>
             return Outcome.ClosedLessonMessage;
         }
         if (message != null && message.CloseShortMessage()) return Outcome.ClosedMessage;
+        if (GameServicesView.Instance is { } view && view.Close()) return Outcome.ClosedView;
+        if (RewardPopup.CloseCurrent()) return Outcome.ClosedView;
+        // Half-way between two scenes there is no screen to leave yet.
+        if (LoadingManager.Instance is { IsLoading: true } || World.Current.Scenes.HasPendingLoad)
+            return Outcome.HeldByLoading;
+        var game = GameManager.Instance;
+        if (game != null && SceneManager.ActiveSceneName == GameSceneBuilder.SceneName)
+        {
+            Log.Info("escape: nothing open, back to the title");
+            game.ReturnToMainMenu();
+            return Outcome.ToTitle;
+        }
         Log.Info("escape: nothing open, quitting");
         Application.Quit();
         return Outcome.Quit;

@@ -7,17 +7,36 @@ public static class GameBootstrap
 {
     public const string SandboxScene = "Sandbox";
 
-    /// <summary>The scene a plain run plays: the game scene.</summary>
+    /// <summary>The scene handed to the host: the start-up hook turns every run into the start scene anyway.</summary>
     public static string FirstScene => GameSceneBuilder.SceneName;
 
-    /// <summary>Where the start scene moves on to; a launch may name another scene (to look at one screen).</summary>
+    /// <summary>Where a plain start goes from the start scene: the maker's splash, then the title.</summary>
+    public static string PlainStartScene => SplashSceneBuilder.SceneName;
+
+    /// <summary>
+    /// Where the start scene moves on to. The game scene unless a launch says otherwise: a plain
+    /// start of the program sets the splash; tests, scripts and simulations play the game at once.
+    /// </summary>
     public static string NextScene { get; set; } = GameSceneBuilder.SceneName;
+
+    /// <summary>Short names a launch may give for the scenes of the chain, in any case.</summary>
+    public static string? SceneAlias(string name) => name.ToLowerInvariant() switch
+    {
+        "splash" => SplashSceneBuilder.SceneName,
+        "title" => TitleSceneBuilder.SceneName,
+        "loading" => LoadingSceneBuilder.SceneName,
+        "game" => GameSceneBuilder.SceneName,
+        _ => null,
+    };
 
     /// <summary>Call once per run, before the host starts.</summary>
     public static void Configure()
     {
         SceneManager.Register(InitSceneBuilder.SceneName, InitSceneBuilder.Build);
         SceneManager.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        SceneManager.Register(SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
+        SceneManager.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
+        SceneManager.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
         SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
         SceneManager.Register(BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build);
 
@@ -32,6 +51,7 @@ public static class GameBootstrap
         // player record, then the jump to the start scene.
         SceneManager.AddStartupHook(GameContent.LoadHook, order: -10);
         SceneManager.AddStartupHook(SaveGame.Load, order: 0);
+        SceneManager.AddStartupHook(TitleScreen.ResetSongHook, order: 1);
         SceneManager.AddStartupHook(EscapeKey.CreateHook, order: 5);
         SceneManager.AddStartupHook(Helper.LoadScene, order: 10);
     }

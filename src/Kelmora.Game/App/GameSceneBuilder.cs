@@ -5,8 +5,8 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The game scene: the landscape, the battle with its hero and foes, the effect pools, the game
-/// screen over it, the message overlays, the tutorial, the ad manager, the game services and the reminder. The persistent managers (data, sound) come from the
-/// start scene; run on its own, the scene makes them itself.
+/// screen over it, the message overlays, the tutorial, the ad manager, the game services and the reminder. The persistent managers (data, sound, the loading
+/// screen) come from the start scene and the shared ad client from the title; run on its own, the scene makes them itself.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -22,6 +22,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         InitSceneBuilder.EnsurePersistentManagers();
+        InitSceneBuilder.EnsureAdsClient();
 
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");

@@ -3,8 +3,9 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The start scene every run begins in: it makes the managers that live for the whole run (data,
-/// sound, the shared ad client) and moves on to the scene the launch asked for, the game scene unless told otherwise.
+/// The start scene every run begins in: it makes the managers that live for the whole run (the
+/// event bus, data, sound, the loading screen) and moves on to the scene the launch asked for:
+/// the splash on a plain start.
 /// </summary>
 public static class InitSceneBuilder
 {
@@ -13,10 +14,12 @@ public static class InitSceneBuilder
     public static void Build(Scene scene)
     {
         EnsurePersistentManagers();
-        new Node("Scene Instance").AddComponent<SceneForward>().sceneName = GameBootstrap.NextScene;
+        // The start scene naming itself would only start over and over.
+        string next = GameBootstrap.NextScene == SceneName ? GameBootstrap.PlainStartScene : GameBootstrap.NextScene;
+        new Node("Scene Instance").AddComponent<SceneForward>().sceneName = next;
     }
 
-    /// <summary>The event bus, the data and the sound managers and the shared ad client, made once per run and kept across scenes.</summary>
+    /// <summary>The event bus, the data and sound managers and the loading screen, made once per run and kept across scenes.</summary>
     public static void EnsurePersistentManagers()
     {
         // First: every screen and the hero register their listeners on it as they wake.
@@ -32,7 +35,15 @@ public static class InitSceneBuilder
                 icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
         }
         SoundManager.CreatePersistent();
-        // Until the title scene exists, the shared ad client is made here; it keeps itself across scenes.
+        LoadingScreenBuilder.CreatePersistent();
+    }
+
+    /// <summary>
+    /// The shared ad client is the title's to make; a scene reached without the title (the game
+    /// started on its own, a simulation) makes one here so its ad prices still work.
+    /// </summary>
+    public static void EnsureAdsClient()
+    {
         if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
     }
 

@@ -13,6 +13,12 @@ public static class SoundTable
     public const string FootstepName = "footstep";
     public const string CriticalName = "critical";
     public const string LevelUpName = "level_up";
+    /// <summary>The splash's typewriter: a key, the last key, the backspace, the hum under it and the chime as the name stands.</summary>
+    public const string KeyClickName = "key_click";
+    public const string KeyClickEndName = "key_click_end";
+    public const string BackspaceName = "key_backspace";
+    public const string SplashHumName = "splash_hum";
+    public const string SplashChimeName = "splash_chime";
     public const string BattleSongName = "battle_theme";
     public const string TitleSongName = "title_theme";
 
@@ -83,7 +89,7 @@ public static class SoundTable
         Growl("monster_b", 180f, 70f, 20),
     ];
 
-    /// <summary>Clips the game uses outside the id table: the hero's footsteps, a critical strike, a level-up.</summary>
+    /// <summary>Clips the game uses outside the id table: the hero's footsteps, a critical strike, a level-up, the splash's keys and chime.</summary>
     public static SoundDesign[] Extras =>
     [
         // Two soft steps in half a second: the loop the hero walks to.
@@ -100,6 +106,25 @@ public static class SoundTable
             new(0f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("C3"), Arp = [0, 7, 12], ArpSpeed = 0f, Duration = 0.7f, Attack = 0f, Decay = 0.1f, Sustain = 0.7f, Release = 0.15f, Volume = 0.35f }),
             new(0.7f, new SoundParams { Wave = Waveform.Square, Duty = 0.25f, FreqStart = N("C6"), VibratoDepth = 0.2f, VibratoSpeed = 6f, Duration = 0.6f, Attack = 0.01f, Decay = 0.1f, Sustain = 0.6f, Release = 0.35f, Volume = 0.2f }),
             new(0.7f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("C4"), Duration = 0.6f, Attack = 0.01f, Decay = 0.1f, Sustain = 0.6f, Release = 0.35f, Volume = 0.3f }),
+        ]),
+        // A typewriter's key: a short noise tick over a dull body. The last key rings a little bell.
+        new(KeyClickName, AudioEnums.SoundId.None, 0.7f, [new(0f, KeyTick(41)), new(0f, KeyBody(520f))]),
+        new(KeyClickEndName, AudioEnums.SoundId.None, 0.8f,
+        [
+            new(0f, KeyTick(43)),
+            new(0f, KeyBody(440f)),
+            new(0.03f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("A6"), Duration = 0.25f, Attack = 0f, Decay = 0.05f, Sustain = 0.4f, Release = 0.15f, Volume = 0.25f }),
+        ]),
+        new(BackspaceName, AudioEnums.SoundId.None, 0.7f, [new(0f, KeyTick(47)), new(0.05f, KeyTick(48)), new(0f, KeyBody(330f))]),
+        new(SplashHumName, AudioEnums.SoundId.None, 0.6f,
+        [
+            new(0f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("C3"), VibratoDepth = 0.08f, VibratoSpeed = 3f, Duration = 2.6f, Attack = 0.6f, Decay = 0.4f, Sustain = 0.7f, Release = 1.2f, Volume = 0.25f }),
+            new(0.2f, new SoundParams { Wave = Waveform.Sine, FreqStart = N("G3"), VibratoDepth = 0.1f, VibratoSpeed = 4f, Duration = 2.4f, Attack = 0.6f, Decay = 0.4f, Sustain = 0.6f, Release = 1.2f, Volume = 0.16f }),
+        ]),
+        new(SplashChimeName, AudioEnums.SoundId.None, 0.9f,
+        [
+            new(0f, new SoundParams { Wave = Waveform.Triangle, FreqStart = N("C6"), Arp = [0, 4, 7, 12], ArpSpeed = 12f, Duration = 0.6f, Attack = 0f, Decay = 0.1f, Sustain = 0.6f, Release = 0.35f, Volume = 0.3f }),
+            new(0.05f, new SoundParams { Wave = Waveform.Sine, FreqStart = N("G6"), VibratoDepth = 0.2f, VibratoSpeed = 8f, Duration = 0.7f, Attack = 0.02f, Decay = 0.1f, Sustain = 0.5f, Release = 0.4f, Volume = 0.14f }),
         ]),
     ];
 
@@ -221,6 +246,18 @@ public static class SoundTable
     {
         Wave = Waveform.Triangle, FreqStart = freq, FreqEnd = freq * 0.97f, Seed = seed,
         Duration = 0.09f, Attack = 0f, Decay = 0.03f, Sustain = 0.25f, Release = 0.05f, Volume = 0.4f,
+    };
+
+    private static SoundParams KeyTick(int seed) => new()
+    {
+        Wave = Waveform.Noise, FreqStart = 5200f, FreqEnd = 2600f, Seed = seed,
+        Duration = 0.025f, Attack = 0f, Decay = 0.008f, Sustain = 0.3f, Release = 0.012f, Volume = 0.4f,
+    };
+
+    private static SoundParams KeyBody(float freq) => new()
+    {
+        Wave = Waveform.Square, Duty = 0.125f, FreqStart = freq, FreqEnd = freq * 0.7f,
+        Duration = 0.03f, Attack = 0f, Decay = 0.01f, Sustain = 0.3f, Release = 0.015f, Volume = 0.18f,
     };
 
     private static SoundParams Step(int seed) => new()

@@ -346,7 +346,12 @@ public sealed class GameManager : Singleton<GameManager>
         UIGame.Instance?.DoTransition(_initGame);
     }
 
-    public void ReturnToMainMenu() => SceneManager.LoadScene(SceneEnum.SceneTitle);
+    /// <summary>Back to the title. The record is written first: the coins picked up since the last save must not stay behind.</summary>
+    public void ReturnToMainMenu()
+    {
+        SaveGame.Save();
+        SceneManager.LoadScene(SceneEnum.SceneTitle);
+    }
 
     public Player? GetPlayer() => player;
 

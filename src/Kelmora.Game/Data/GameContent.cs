@@ -33,6 +33,7 @@ public sealed class GameContent
     public const string RemoveAdsFile = "shop_remove_ads.json";
     public const string AdsFile = "ads.json";
     public const string LinksFile = "links.json";
+    public const string SplashFile = "splash.json";
 
     /// <summary>The content folder that the build copies next to every program using the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
@@ -68,6 +69,8 @@ public sealed class GameContent
     public AdsSettings Ads { get; }
     /// <summary>The https addresses of the fan page and the maker's other games.</summary>
     public LinkSettings Links { get; }
+    /// <summary>The maker's address the splash types, and its pace.</summary>
+    public SplashSettings Splash { get; }
 
     private GameContent(string root)
     {
@@ -93,6 +96,7 @@ public sealed class GameContent
         RemoveAdsPack = ReadSingle<IapData>(balance, RemoveAdsFile);
         Ads = ReadSingle<AdsSettings>(balance, AdsFile);
         Links = ReadSingle<LinkSettings>(balance, LinksFile);
+        Splash = ReadSingle<SplashSettings>(balance, SplashFile);
     }
 
     /// <summary>Reads and checks the whole content directory; throws <see cref="ContentException"/> on the first fault.</summary>
@@ -239,6 +243,8 @@ public sealed class GameContent
             throw new ContentException(file, problem, index, FilePath(index, path));
         if (record is LinkSettings links && links.FindProblem() is var (linkPath, linkProblem))
             throw new ContentException(file, linkProblem, index, FilePath(index, linkPath));
+        if (record is SplashSettings splash && splash.FindProblem() is var (splashPath, splashProblem))
+            throw new ContentException(file, splashProblem, index, FilePath(index, splashPath));
         if (ContentRanges.FindProblem(record!) is var (at, outOfRange))
             throw new ContentException(file, outOfRange, index, FilePath(index, at));
         return record;

@@ -28,14 +28,15 @@ public class EscapeKeyTests : ProgressionTest
     }
 
     [Theory]
-    [InlineData("dialog card message", new[] { Outcome.ClosedDialog, Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.Quit })]
-    [InlineData("card message", new[] { Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.Quit })]
-    [InlineData("dialog message", new[] { Outcome.ClosedDialog, Outcome.ClosedMessage, Outcome.Quit })]
-    [InlineData("dialog card", new[] { Outcome.ClosedDialog, Outcome.ClosedCard, Outcome.Quit })]
-    [InlineData("message", new[] { Outcome.ClosedMessage, Outcome.Quit })]
-    [InlineData("", new[] { Outcome.Quit })]
-    public void Each_escape_takes_back_one_layer_dialog_then_card_then_message_and_only_then_quits(string open, Outcome[] expected)
+    [InlineData("dialog card message", new[] { Outcome.ClosedDialog, Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.ToTitle })]
+    [InlineData("card message", new[] { Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.ToTitle })]
+    [InlineData("dialog message", new[] { Outcome.ClosedDialog, Outcome.ClosedMessage, Outcome.ToTitle })]
+    [InlineData("dialog card", new[] { Outcome.ClosedDialog, Outcome.ClosedCard, Outcome.ToTitle })]
+    [InlineData("message", new[] { Outcome.ClosedMessage, Outcome.ToTitle })]
+    [InlineData("", new[] { Outcome.ToTitle })]
+    public void Each_escape_takes_back_one_layer_dialog_then_card_then_message_and_only_then_goes_to_the_title(string open, Outcome[] expected)
     {
+        SceneManager.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
         StartGame(AllLessonsDone);
         EscapeKey.CreateHook();
         if (open.Contains("dialog")) DialogExtension.EnableDialog(DialogEnum.DialogId.Skills);
@@ -46,15 +47,17 @@ public class EscapeKeyTests : ProgressionTest
 
         foreach (var outcome in expected)
         {
-            Assert.False(World.Current.IsQuitting, $"quit before {outcome}");
+            Assert.Equal(GameSceneBuilder.SceneName, SceneManager.ActiveSceneName);
             Assert.Equal(outcome, Escape());
             Assert.False(Dialog.IsEnabled);
             if (outcome == Outcome.ClosedCard) Assert.False(CardShown);
             if (outcome == Outcome.ClosedMessage) Assert.False(ShortShown);
         }
-        Assert.True(World.Current.IsQuitting);
-        Assert.False(CardShown);
-        Assert.False(ShortShown);
+        // The last press left the game for the title (the game screen went with it); nothing quit.
+        Host.RunFrame();
+        Assert.Equal(TitleSceneBuilder.SceneName, SceneManager.ActiveSceneName);
+        Assert.False(World.Current.IsQuitting);
+        Assert.Null(UIMessage.Instance);
     }
 
     [Fact]

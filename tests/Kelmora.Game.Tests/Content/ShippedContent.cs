@@ -74,6 +74,7 @@ public sealed class ShippedContent
         ("shop_remove_ads.json", typeof(IapData)),
         ("ads.json", typeof(AdsSettings)),
         ("links.json", typeof(LinkSettings)),
+        ("splash.json", typeof(SplashSettings)),
     };
 
     public string ReadText(string file) => File.ReadAllText(Path.Combine(BalanceDirectory, file));

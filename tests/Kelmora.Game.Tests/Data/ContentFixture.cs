@@ -68,6 +68,7 @@ public sealed class ContentFixture : IDisposable
         [GameContent.CoinPacksFile] = """[ { "value": 500, "price_gem": 5 } ]""",
         [GameContent.RemoveAdsFile] = """{ "IapId": 2, "description": "No more ads", "price_offline": "$2.99" }""",
         [GameContent.AdsFile] = """{ "video_id": "test.video", "load_delay": 0, "fill_rate": 1, "ad_length": 2, "coin_amount": 40 }""",
+        [GameContent.SplashFile] = """{ "address_start": "https://", "fragments": ["m", "ma", "maker.test"], "address_end": "_", "address": "https://maker.test", "key_interval": 0.05, "hold": 0.2 }""",
         [GameContent.LinksFile] = """{ "link_facebook_fanPage": "https://fans.test/kelmora", "link_twitter_fanPage": "https://news.test/kelmora", "link_more_games": "https://games.test/maker" }""",
     };
 

@@ -39,6 +39,27 @@ public class CommandLineTests
     }
 
     [Theory]
+    // A plain start shows the chain; a script, a frame count or a picture plays the game at once; a named scene wins.
+    [InlineData("", "Splash")]
+    [InlineData("--headless --seed 3", "Splash")]
+    [InlineData("--input-script play.txt", "3.Scene-Dev")]
+    [InlineData("--frames 30", "3.Scene-Dev")]
+    [InlineData("--screenshot s.png", "3.Scene-Dev")]
+    [InlineData("--scene title --input-script play.txt", "0.Scene-Title")]
+    [InlineData("--scene splash --frames 60", "Splash")]
+    [InlineData("--scene loading", "2.Scene-Loading")]
+    [InlineData("--scene game", "3.Scene-Dev")]
+    [InlineData("--scene Title", "0.Scene-Title")]
+    [InlineData("--scene 0.Scene-Title", "0.Scene-Title")]
+    [InlineData("--scene Sandbox", "Sandbox")]
+    public void The_start_scene_leads_to_the_splash_on_a_plain_start_and_to_the_game_for_scripts_and_pictures(string args, string expected)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(expected, Program.StartScene(result.Options!));
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown flag '--bogus'")]
     [InlineData("-x", "unknown flag '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]

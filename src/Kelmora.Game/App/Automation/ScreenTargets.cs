@@ -16,7 +16,10 @@ namespace Kelmora.Game;
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
 /// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", and in the
-/// more-games offer when it shows "offer" (its key) and "offer-close". A dialog's key answers only while its dialog is open
+/// more-games offer when it shows "offer" (its key) and "offer-close"; on the title "play",
+/// "leaderboard", "achievements" and "rewarded coins|diamonds" (while the title takes presses),
+/// "view-close" (the open view's close key), "reward" (the card of what an ad paid, while it shows),
+/// and "loading" (the loading screen's bar, while a load runs). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
 /// </summary>
@@ -156,9 +159,43 @@ public static class ScreenTargets
                 var ad = AdScreen.Current;
                 return ad != null && ad.IsCloseShown ? Centre(ad.CloseButton.Node) : null;
             }
+            case "play":
+            case "leaderboard":
+            case "achievements":
+            {
+                if (target.Length != 1 || !TitleTakesPresses()) return null;
+                string button = target[0].ToLowerInvariant() switch { "play" => "Button Play", "leaderboard" => "Button Leaderboard", _ => "Button Achievements" };
+                return Centre(World.Current.FindNode(button));
+            }
+            case "rewarded":
+            {
+                if (target.Length != 2 || !TitleTakesPresses()) return null;
+                string? offer = target[1].ToLowerInvariant() switch { "coins" => "Rewarded Icon", "diamonds" => "Rewarded Gem", _ => null };
+                return offer == null ? null : Centre(World.Current.FindNode(offer));
+            }
+            case "reward":
+                return target.Length == 1 ? Centre(World.Current.FindNode("Reward Card")) : null;
+            case "view-close":
+            {
+                var view = GameServicesView.Instance;
+                return target.Length == 1 && view != null && view.IsOpen ? Centre(view.transform_view?.Find("Panel/Button Close")) : null;
+            }
+            case "loading":
+            {
+                var loading = LoadingManager.Instance;
+                return target.Length == 1 && loading is { IsLoading: true } ? Centre(loading.image_process_bar_loading?.Node) : null;
+            }
             default:
                 return null;
         }
+    }
+
+    /// <summary>The title shows and takes presses: no view over it, no load under way.</summary>
+    private static bool TitleTakesPresses()
+    {
+        if (SceneManager.ActiveSceneName != TitleSceneBuilder.SceneName || World.Current.Scenes.HasPendingLoad) return false;
+        if (GameServicesView.Instance is { IsOpen: true } || AdScreen.IsShowing) return false;
+        return LoadingManager.Instance is not { IsLoading: true };
     }
 
     /// <summary>The settings while they are open.</summary>
