@@ -54,3 +54,10 @@ click boss
 wait 3.5
 shot boss.png
 EOF
+
+shot title 5 --scene title <<'EOF'
+waitfor play within 15
+# the ad offers show once their ads have loaded
+wait 3
+shot title.png
+EOF
