@@ -56,6 +56,7 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
         if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        StartupTrace.Mark("window");
         _windowWidth = width;
         _windowHeight = height;
         SetTargetFPS(TargetFps);
@@ -66,10 +67,13 @@ public sealed unsafe class RaylibBackend : IBackend
         if (placementPath != null) Restore(placementPath);
 
         _flash = new FlashShader();
+        StartupTrace.Mark("placement-shader");
         _font = RaylibFont.Load(FontLocator.Find());
+        StartupTrace.Mark("font");
         Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
         _measurer = new RaylibTextMeasurer(_font);
         _audio = new RaylibAudioDevice();
+        StartupTrace.Mark("audio");
         UpdateLetterbox();
     }
 
