@@ -20,6 +20,7 @@ public static class FrameBenchmark
             PlacementBenchmark.Run(10000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "icon") return IconTool.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup")
         {
             StartupBenchmark.Run(args[1..]);
