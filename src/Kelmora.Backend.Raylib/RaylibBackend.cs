@@ -42,6 +42,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string? placementPath = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
+        // Asking fontconfig starts a process: it runs while the window opens.
+        var fontPath = Task.Run(FontLocator.Find);
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
         {
             try
@@ -68,7 +70,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
         _flash = new FlashShader();
         StartupTrace.Mark("placement-shader");
-        _font = RaylibFont.Load(FontLocator.Find());
+        _font = RaylibFont.Load(fontPath.GetAwaiter().GetResult());
         StartupTrace.Mark("font");
         Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
         _measurer = new RaylibTextMeasurer(_font);

@@ -59,6 +59,7 @@ public static class Program
             return ExitOk;
         }
 
+        EarlyStart.Begin();
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else

@@ -89,6 +89,7 @@ public class GameHost : IDisposable
         World.Scenes.Step();
         p?.Mark(FramePhase.DestroysScenes);
 
+        if (FramesRun == 0) StartupTrace.Mark("first-update");
         if (DrawEnabled) Backend.Present(World.Renderer.Collect());
         p?.Mark(FramePhase.Draw);
         if (FramesRun == 0) StartupTrace.FirstFrame();

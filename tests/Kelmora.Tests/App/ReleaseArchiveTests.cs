@@ -72,6 +72,7 @@ public sealed class ReleaseArchive : IDisposable
     }
 }
 
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<ReleaseArchive>
 {
     // (flags, what it prints, whether it keeps a record in the data folder)
