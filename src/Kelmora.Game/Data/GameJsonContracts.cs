@@ -44,15 +44,6 @@ namespace Kelmora.Game;
 [JsonSerializable(typeof(PendingReminder))]
 internal sealed partial class GameJsonContracts : JsonSerializerContext
 {
-    /// <summary>Every root record type above, for the check that they read and write as reflection does.</summary>
-    internal static readonly Type[] Roots =
-    [
-        typeof(GameConfig), typeof(PlayerStats), typeof(Weapons), typeof(Armor), typeof(Shield), typeof(Trinket),
-        typeof(Skill), typeof(Gear), typeof(BoostData), typeof(EnemyData), typeof(EnemyStatsBonusLevelUp),
-        typeof(IapData), typeof(CoinData), typeof(AdsSettings), typeof(LinkSettings), typeof(UserData),
-        typeof(LocalProfile), typeof(LeaderboardFile), typeof(AchievementsFile), typeof(PendingReminder),
-    ];
-
     // Before any of the game's code runs, so the first table read already uses them.
 #pragma warning disable CA2255 // the game's own library, loaded only by the game, its tests and benchmarks
     [ModuleInitializer]

@@ -13,13 +13,26 @@ namespace Kelmora.Game.Tests.Data;
 /// </summary>
 public class CompiledContractsTests
 {
-    public static TheoryData<Type> Roots() => new(GameJsonContracts.Roots);
+    /// <summary>Every type the contracts were made for, as their attributes list them.</summary>
+    private static readonly Type[] Contracted = typeof(GameJsonContracts).GetCustomAttributesData()
+        .Where(a => a.AttributeType == typeof(System.Text.Json.Serialization.JsonSerializableAttribute))
+        .Select(a => (Type)a.ConstructorArguments[0].Value!)
+        .ToArray();
+
+    public static TheoryData<Type> Roots() => new(Contracted);
 
     [Fact]
     public void Every_record_the_game_keeps_goes_through_the_compiled_contracts()
     {
-        var slow = GameJsonContracts.Roots.Where(t => !JsonUtility.IsCompiled(t)).Select(t => t.Name).ToList();
-        Assert.Empty(slow);
+        // The records the game reads and writes; each must be among the contracts.
+        Type[] kept =
+        [
+            typeof(GameConfig), typeof(PlayerStats), typeof(Weapons), typeof(Armor), typeof(Shield), typeof(Trinket),
+            typeof(Skill), typeof(Gear), typeof(BoostData), typeof(EnemyData), typeof(EnemyStatsBonusLevelUp),
+            typeof(IapData), typeof(CoinData), typeof(AdsSettings), typeof(LinkSettings), typeof(UserData),
+            typeof(LocalProfile), typeof(LeaderboardFile), typeof(AchievementsFile), typeof(PendingReminder),
+        ];
+        Assert.Empty(kept.Where(t => !JsonUtility.IsCompiled(t)).Select(t => t.Name));
     }
 
     [Theory]
