@@ -55,7 +55,7 @@ public static class StartupBenchmark
             else Console.WriteLine($"no build at {buildDir} (dotnet build -c Release src/Kelmora): its row is left out");
 
             bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            Console.WriteLine($"start-up, process start to first frame: median of {runs} runs, ms");
+            Console.WriteLine($"start-up, process start to first frame: median of {runs} runs, ms{LoadNote()}");
             var headless = Measure(programs, runs, headless: true, work);
             Dictionary<Program, List<Dictionary<string, double>>>? windowed = null;
             if (window) windowed = Measure(programs, runs, headless: false, work);
@@ -178,6 +178,17 @@ public static class StartupBenchmark
             parts.Add($"{to} {Median(runs.Select(r => r[to] - r[from])):F0}");
         }
         Console.WriteLine($"  phases, {label} (ms): {string.Join(", ", parts)}");
+    }
+
+    // A shared machine's other work shows in every figure; say how busy it was.
+    private static string LoadNote()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $" (load average {fields[0]} on {Environment.ProcessorCount} cores)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException) { return ""; }
     }
 
     private static void Publish(string project, string output)
