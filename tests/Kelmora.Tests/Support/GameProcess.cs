@@ -11,12 +11,12 @@ public static class GameProcess
         int terminateAfterMs = -1, int signal = 15)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built next to the tests: {GameDll}");
-        return RunProgram(DotnetHost(), [GameDll, .. args], environment, AppContext.BaseDirectory, timeoutMs, terminateAfterMs, signal);
+        return RunProgram(DotnetHost(), [GameDll, .. args], environment, AppContext.BaseDirectory, timeoutMs, terminateAfterMs, signal, "the game");
     }
 
     /// <summary>Runs any program (an unpacked release, a script) the same way: output captured, a time limit, a signal if asked.</summary>
     public static ProcessResult RunProgram(string program, IEnumerable<string> args, IDictionary<string, string?>? environment = null,
-        string? workingDirectory = null, int timeoutMs = 60_000, int terminateAfterMs = -1, int signal = 15)
+        string? workingDirectory = null, int timeoutMs = 60_000, int terminateAfterMs = -1, int signal = 15, string? label = null)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -41,7 +41,7 @@ public static class GameProcess
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"{Path.GetFileName(program)} did not exit within {timeoutMs} ms; stderr so far: {stderr.Result}");
+            Assert.Fail($"{label ?? Path.GetFileName(program)} did not exit within {timeoutMs} ms; stderr so far: {stderr.Result}");
         }
         p.WaitForExit();
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
