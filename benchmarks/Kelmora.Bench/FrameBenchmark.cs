@@ -20,6 +20,12 @@ public static class FrameBenchmark
             PlacementBenchmark.Run(10000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "icon") return IconTool.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            StartupBenchmark.Run(args[1..]);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);
@@ -56,6 +62,7 @@ public static class FrameBenchmark
         MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         PlacementBenchmark.Run(10000);
         DialogBenchmark.Run(3600);
+        StartupBenchmark.Run([]);
         return 0;
     }
 

@@ -42,6 +42,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, string? placementPath = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
+        // Asking fontconfig starts a process: it runs while the window opens.
+        var fontPath = Task.Run(FontLocator.Find);
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
         {
             try
@@ -56,6 +58,7 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
         if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        StartupTrace.Mark("window");
         _windowWidth = width;
         _windowHeight = height;
         SetTargetFPS(TargetFps);
@@ -66,10 +69,13 @@ public sealed unsafe class RaylibBackend : IBackend
         if (placementPath != null) Restore(placementPath);
 
         _flash = new FlashShader();
-        _font = RaylibFont.Load(FontLocator.Find());
+        StartupTrace.Mark("placement-shader");
+        _font = RaylibFont.Load(fontPath.GetAwaiter().GetResult());
+        StartupTrace.Mark("font");
         Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
         _measurer = new RaylibTextMeasurer(_font);
         _audio = new RaylibAudioDevice();
+        StartupTrace.Mark("audio");
         UpdateLetterbox();
     }
 

@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -58,6 +59,7 @@ public static class Program
             return ExitOk;
         }
 
+        EarlyStart.Begin();
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else

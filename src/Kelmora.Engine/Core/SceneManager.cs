@@ -83,7 +83,11 @@ public sealed class SceneManagerState
         if (StartupHooksRan) return;
         StartupHooksRan = true;
         _hooks.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq));
-        foreach (var h in _hooks) h.hook();
+        foreach (var h in _hooks)
+        {
+            h.hook();
+            if (StartupTrace.Enabled) StartupTrace.Mark($"{h.hook.Method.DeclaringType?.Name}.{h.hook.Method.Name}");
+        }
     }
 
     internal void CancelPending() { _pending = null; _pendingOp = null; _pendingFrames = 0; _pendingSeconds = 0f; }

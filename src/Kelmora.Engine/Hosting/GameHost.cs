@@ -32,6 +32,7 @@ public class GameHost : IDisposable
         Application.IsHeadless = backend.IsHeadless;
         GameRandom.Seed(seed ?? Environment.TickCount);
         ApplyWindowSize();
+        StartupTrace.Mark("backend");
     }
 
     /// <summary>Runs the start-up hooks once, then builds the first scene (a hook may name another).</summary>
@@ -44,6 +45,7 @@ public class GameHost : IDisposable
         var name = World.Scenes.PendingSceneName ?? firstScene;
         World.Scenes.CancelPending();
         World.Scenes.LoadNow(name);
+        StartupTrace.Mark("first-scene");
     }
 
     public void RunFrame()
@@ -87,8 +89,10 @@ public class GameHost : IDisposable
         World.Scenes.Step();
         p?.Mark(FramePhase.DestroysScenes);
 
+        if (FramesRun == 0) StartupTrace.Mark("first-update");
         if (DrawEnabled) Backend.Present(World.Renderer.Collect());
         p?.Mark(FramePhase.Draw);
+        if (FramesRun == 0) StartupTrace.FirstFrame();
         FramesRun++;
     }
 

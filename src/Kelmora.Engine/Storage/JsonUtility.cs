@@ -21,13 +21,49 @@ public static class JsonUtility
 
     private static readonly Dictionary<Type, Dictionary<MemberInfo, int>> OrderCache = new();
 
-    private static readonly JsonSerializerOptions Compact = MakeOptions(indented: false);
-    private static readonly JsonSerializerOptions Pretty = MakeOptions(indented: true);
+    private static readonly object Gate = new();
+    private static IJsonTypeInfoResolver[] _compiled = [];
+    private static volatile JsonSerializerOptions _compact = MakeOptions(indented: false, []);
+    private static volatile JsonSerializerOptions _pretty = MakeOptions(indented: true, []);
 
-    private static JsonSerializerOptions MakeOptions(bool indented)
+    private static JsonSerializerOptions Compact => _compact;
+    private static JsonSerializerOptions Pretty => _pretty;
+
+    // The same rules with no compiled contracts: what the compiled ones must agree with.
+    private static readonly JsonSerializerOptions ReflectionCompact = MakeOptions(indented: false, []);
+    private static readonly JsonSerializerOptions ReflectionPretty = MakeOptions(indented: true, []);
+
+    /// <summary>
+    /// Adds contracts made at build time (a source-generated JsonSerializerContext in metadata
+    /// mode) ahead of reflection. Reflection builds a record's reader and writer on first use,
+    /// which at start-up costs far more than reading the text; the text and its rules stay the
+    /// same, since the shaping below applies to both. Types the contracts do not know still go
+    /// through reflection.
+    /// </summary>
+    public static void AddCompiledContracts(IJsonTypeInfoResolver contracts)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(Shape);
+        ArgumentNullException.ThrowIfNull(contracts);
+        lock (Gate)
+        {
+            if (Array.IndexOf(_compiled, contracts) >= 0) return;
+            _compiled = [.. _compiled, contracts];
+            _compact = MakeOptions(indented: false, _compiled);
+            _pretty = MakeOptions(indented: true, _compiled);
+        }
+    }
+
+    /// <summary>True when <paramref name="type"/> is read and written through compiled contracts rather than reflection.</summary>
+    public static bool IsCompiled(Type type)
+    {
+        foreach (var contracts in _compiled)
+            if (contracts.GetTypeInfo(type, Compact) != null) return true;
+        return false;
+    }
+
+    private static JsonSerializerOptions MakeOptions(bool indented, IJsonTypeInfoResolver[] compiled)
+    {
+        var reflection = new DefaultJsonTypeInfoResolver();
+        IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine([.. compiled, reflection]).WithAddedModifier(Shape);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -49,6 +85,13 @@ public static class JsonUtility
     {
         ArgumentNullException.ThrowIfNull(obj);
         return JsonSerializer.Serialize(obj, obj.GetType(), pretty ? Pretty : Compact);
+    }
+
+    /// <summary>What <see cref="ToJson"/> writes through reflection alone, the yardstick the compiled contracts are held to.</summary>
+    public static string ToJsonByReflection(object obj, bool pretty = false)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return JsonSerializer.Serialize(obj, obj.GetType(), pretty ? ReflectionPretty : ReflectionCompact);
     }
 
     /// <summary>Reads a new <typeparamref name="T"/>; throws <see cref="JsonContentException"/> saying what and where.</summary>
@@ -134,7 +177,9 @@ public static class JsonUtility
             };
         }
 
-        if (info.Properties.Count < 2) return;
+        // Compiled contracts list the members in declaration order already (a test holds them to
+        // it); sorting them would read every member's metadata by reflection, the cost they save.
+        if (info.Properties.Count < 2 || IsFromCompiled(info)) return;
         var ordered = new List<JsonPropertyInfo>(info.Properties);
         var keys = new Dictionary<JsonPropertyInfo, (int depth, int index)>(ordered.Count);
         foreach (var p in ordered) keys[p] = DeclarationKey(p);
@@ -150,6 +195,12 @@ public static class JsonUtility
         });
         info.Properties.Clear();
         foreach (var (p, _) in indexed) info.Properties.Add(p);
+    }
+
+    private static bool IsFromCompiled(JsonTypeInfo info)
+    {
+        var origin = info.OriginatingResolver;
+        return origin != null && Array.IndexOf(_compiled, origin) >= 0;
     }
 
     /// <summary>Base classes first (depth), then the member's place in its own class.</summary>

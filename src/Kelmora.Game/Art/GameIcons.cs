@@ -73,10 +73,11 @@ public sealed class GameIcons
     public CurrencyIcon CurrencyIcon { get; }
     public BoostImage BoostImage { get; }
 
-    private static GameIcons? _cached;
+    // Painted once, even when the early start's worker and the first scene ask at the same moment.
+    private static readonly Lazy<GameIcons> Cached = new(() => new GameIcons());
 
     /// <summary>The icons, drawn on first use and kept for the rest of the run.</summary>
-    public static GameIcons Get() => _cached ??= new GameIcons();
+    public static GameIcons Get() => Cached.Value;
 
     private GameIcons()
     {

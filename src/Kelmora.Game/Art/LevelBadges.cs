@@ -13,12 +13,13 @@ public sealed class LevelBadges
     /// <summary>Pixels per world unit of the plates: a plate is 0.4 units high.</summary>
     public const float PixelsPerUnit = LevelBadge.Height / 0.4f;
 
-    private static LevelBadges? _cached;
+    // Painted once, even when the early start's worker and the first scene ask at the same moment.
+    private static readonly Lazy<LevelBadges> Cached = new(() => new LevelBadges());
 
     public SpriteAtlas Atlas { get; }
     private readonly Sprite?[][] _byKind;
 
-    public static LevelBadges Get() => _cached ??= new LevelBadges();
+    public static LevelBadges Get() => Cached.Value;
 
     private LevelBadges()
     {

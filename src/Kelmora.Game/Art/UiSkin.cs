@@ -34,10 +34,11 @@ public sealed class UiSkin
     /// <summary>Light, nearly white bar body: tint it through the image colour (red life, blue progress...).</summary>
     public required Sprite BarFill { get; init; }
 
-    private static UiSkin? _cached;
+    // Painted once, even when the early start's worker and the first scene ask at the same moment.
+    private static readonly Lazy<UiSkin> Cached = new(() => Make());
 
     /// <summary>The skin, drawn on first use and kept for the rest of the run.</summary>
-    public static UiSkin Get() => _cached ??= Make();
+    public static UiSkin Get() => Cached.Value;
 
     /// <summary>Shows <paramref name="sprite"/> nine-sliced on <paramref name="image"/> at the skin's pixel scale.</summary>
     public static void ApplySliced(Image image, Sprite sprite, float scale = PixelScale)

@@ -109,8 +109,30 @@ public sealed class GameContent
         return new GameContent(root);
     }
 
+    private static Task<GameContent>? _early;
+    private static string? _earlyDirectory;
+
+    /// <summary>
+    /// Starts reading <see cref="ContentDirectory"/> on a worker and returns at once, so the
+    /// tables are read while the window opens; <see cref="LoadHook"/> then takes the result (and
+    /// a broken table still stops start-up there, with the same message).
+    /// </summary>
+    public static void BeginLoad()
+    {
+        var directory = ContentDirectory;
+        _earlyDirectory = directory;
+        _early = Task.Run(() => Load(directory));
+    }
+
     /// <summary>The start-up hook: loads <see cref="ContentDirectory"/> into <see cref="Current"/>.</summary>
-    public static void LoadHook() => Current = Load(ContentDirectory);
+    public static void LoadHook()
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        // Read early only if nobody pointed the content elsewhere since.
+        Current = early != null && _earlyDirectory == ContentDirectory
+            ? early.GetAwaiter().GetResult()
+            : Load(ContentDirectory);
+    }
 
     // ---- reading ----
 

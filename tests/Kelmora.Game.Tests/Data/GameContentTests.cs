@@ -176,6 +176,50 @@ public class GameContentTests : ContentTest
         }
     }
 
+    // The content is read early, while the window opens; the hook must still hand over the chosen
+    // folder's tables, and a broken table must still stop start-up there, with its own message.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Content_read_early_reaches_the_start_up_hook_as_if_read_there(bool broken, bool pointedElsewhere)
+    {
+        var previousDirectory = GameContent.ContentDirectory;
+        var previousContent = GameContent.Current;
+        using var other = new ContentFixture();
+        other.Write(GameContent.BossesFile, """[ { "HP": 5 } ]""");
+        if (broken) Fixture.Write(GameContent.EnemiesFile, "[ { \"hp\": ");
+        try
+        {
+            GameContent.ContentDirectory = Fixture.Root;
+            GameContent.BeginLoad();
+            if (pointedElsewhere) GameContent.ContentDirectory = other.Root;
+
+            if (broken)
+            {
+                var e = Assert.Throws<ContentException>(GameContent.LoadHook);
+                Assert.Equal(GameContent.EnemiesFile, e.File);
+                Assert.Contains("not valid JSON", e.Message);
+                return;
+            }
+            GameContent.LoadHook();
+            var expected = pointedElsewhere ? other.Root : Fixture.Root;
+            Assert.Equal(Path.GetFullPath(expected), GameContent.Current!.RootDirectory);
+            Assert.Equal(pointedElsewhere ? 1 : 3, GameContent.Current.Bosses.Length);
+
+            // Once taken, the early read is gone: a later hook reads the folder afresh.
+            Fixture.Write(GameContent.BossesFile, """[ { "HP": 5 }, { "HP": 6 } ]""");
+            GameContent.ContentDirectory = Fixture.Root;
+            GameContent.LoadHook();
+            Assert.Equal(2, GameContent.Current!.Bosses.Length);
+        }
+        finally
+        {
+            GameContent.ContentDirectory = previousDirectory;
+            GameContent.Current = previousContent;
+        }
+    }
+
     // The ads settings check their own ranges; every other table's numbers carry theirs on the field.
     [Theory]
     [InlineData(typeof(GameConfig))]

@@ -11,14 +11,20 @@ public static class GameProcess
         int terminateAfterMs = -1, int signal = 15)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built next to the tests: {GameDll}");
-        var psi = new ProcessStartInfo(DotnetHost())
+        return RunProgram(DotnetHost(), [GameDll, .. args], environment, AppContext.BaseDirectory, timeoutMs, terminateAfterMs, signal, "the game");
+    }
+
+    /// <summary>Runs any program (an unpacked release, a script) the same way: output captured, a time limit, a signal if asked.</summary>
+    public static ProcessResult RunProgram(string program, IEnumerable<string> args, IDictionary<string, string?>? environment = null,
+        string? workingDirectory = null, int timeoutMs = 60_000, int terminateAfterMs = -1, int signal = 15, string? label = null)
+    {
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)
@@ -35,7 +41,7 @@ public static class GameProcess
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {timeoutMs} ms; stderr so far: {stderr.Result}");
+            Assert.Fail($"{label ?? Path.GetFileName(program)} did not exit within {timeoutMs} ms; stderr so far: {stderr.Result}");
         }
         p.WaitForExit();
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);

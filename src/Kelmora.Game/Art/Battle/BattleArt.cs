@@ -28,9 +28,10 @@ public sealed class BattleArt
     private readonly Sprite[] _weapons;
     private readonly Sprite[] _shields;
 
-    private static BattleArt? _cached;
+    // Painted once, even when the early start's worker and the first scene ask at the same moment.
+    private static readonly Lazy<BattleArt> Cached = new(() => new BattleArt());
 
-    public static BattleArt Get() => _cached ??= new BattleArt();
+    public static BattleArt Get() => Cached.Value;
 
     /// <summary>The weapon the hero holds at that level (1 to <see cref="WeaponLevels"/>), pivot on the grip; null outside.</summary>
     public Sprite? WeaponModel(int level) => level >= 1 && level <= _weapons.Length ? _weapons[level - 1] : null;

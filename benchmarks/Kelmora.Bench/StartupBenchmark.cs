@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelmora.Engine;
+
+namespace Kelmora.Bench;
+
+/// <summary>
+/// Process start to first frame, the game against a bare Raylib-cs program (benchmarks/Kelmora.BareWindow),
+/// headless and in the window (the window rows need a display: run under xvfb-run -a). Both are
+/// published self-contained as a release is; the game's build output run through dotnet is
+/// measured too, as a developer starts it. Runs alternate between the programs, so a busy
+/// moment on a shared machine falls on all of them; the figures are medians.
+///
+/// startup [RUNS] [--game DIR] [--build DIR]: DIR is a published game folder (with the Kelmora
+/// executable) or a build folder (with Kelmora.dll) to measure instead of publishing afresh.
+/// </summary>
+public static class StartupBenchmark
+{
+    private const int TimeoutMs = 60_000;
+
+    private sealed record Program(string Label, string File, string[] Prefix, bool IsGame);
+
+    public static void Run(string[] args)
+    {
+        int runs = 7;
+        string? gameDir = null, buildDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--game" && i + 1 < args.Length) gameDir = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--build" && i + 1 < args.Length) buildDir = Path.GetFullPath(args[++i]);
+            else if (int.TryParse(args[i], out int n) && n > 0) runs = n;
+        }
+
+        var root = RepositoryRoot();
+        var work = Path.Combine(Path.GetTempPath(), "kelmora-startup-" + Environment.ProcessId);
+        Directory.CreateDirectory(work);
+        try
+        {
+            var bareDir = Path.Combine(work, "bare");
+            Publish(Path.Combine(root, "benchmarks", "Kelmora.BareWindow"), bareDir);
+            if (gameDir == null)
+            {
+                gameDir = Path.Combine(work, "game");
+                Publish(Path.Combine(root, "src", "Kelmora"), gameDir);
+            }
+            buildDir ??= Path.Combine(root, "src", "Kelmora", "bin", "Release", "net10.0");
+
+            var programs = new List<Program>
+            {
+                new("bare Raylib-cs", Path.Combine(bareDir, "Kelmora.BareWindow"), [], false),
+                new("game (release)", Path.Combine(gameDir, "Kelmora"), [], true),
+            };
+            var buildDll = Path.Combine(buildDir, "Kelmora.dll");
+            if (File.Exists(buildDll)) programs.Add(new("game (dotnet build)", "dotnet", [buildDll], true));
+            else Console.WriteLine($"no build at {buildDir} (dotnet build -c Release src/Kelmora): its row is left out");
+
+            bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            Console.WriteLine($"start-up, process start to first frame: median of {runs} runs, ms{LoadNote()}");
+            var headless = Measure(programs, runs, headless: true, work);
+            Dictionary<Program, List<Dictionary<string, double>>>? windowed = null;
+            if (window) windowed = Measure(programs, runs, headless: false, work);
+            else Console.WriteLine("no display: the window rows are left out (run under xvfb-run -a)");
+
+            Console.WriteLine($"  {"",-22}{"headless",10}{"window",10}");
+            foreach (var p in programs)
+                Console.WriteLine($"  {p.Label,-22}{Cell(headless[p]),10}{(windowed == null ? "" : Cell(windowed[p])),10}");
+            foreach (var p in programs.Where(p => p.IsGame))
+            {
+                string line = $"  ratio {p.Label}/bare: headless {Ratio(headless, p, programs[0])}";
+                if (windowed != null) line += $", window {Ratio(windowed, p, programs[0])} (aim: at most 1.50x)";
+                Console.WriteLine(line);
+            }
+            foreach (var p in programs.Where(p => p.IsGame))
+            {
+                Phases($"{p.Label}, headless", headless[p]);
+                if (windowed != null) Phases($"{p.Label}, window", windowed[p]);
+            }
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    private static Dictionary<Program, List<Dictionary<string, double>>> Measure(List<Program> programs, int runs, bool headless, string work)
+    {
+        var results = programs.ToDictionary(p => p, _ => new List<Dictionary<string, double>>());
+        // One unmeasured round first: the disk cache and the display server warm up for everyone.
+        for (int round = -1; round < runs; round++)
+            for (int k = 0; k < programs.Count; k++)
+            {
+                var p = programs[(k + Math.Max(round, 0)) % programs.Count];
+                var marks = RunOnce(p, headless, work);
+                if (round >= 0 && marks != null) results[p].Add(marks);
+            }
+        return results;
+    }
+
+    /// <summary>One start: the wall time to the trace line ("total") and the program's own marks; null when it printed none.</summary>
+    private static Dictionary<string, double>? RunOnce(Program p, bool headless, string work)
+    {
+        var data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
+        var psi = new ProcessStartInfo(p.File)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in p.Prefix) psi.ArgumentList.Add(a);
+        if (headless) psi.ArgumentList.Add("--headless");
+        if (p.IsGame)
+        {
+            foreach (var a in new[] { "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            if (!headless) { psi.ArgumentList.Add("--size"); psi.ArgumentList.Add("540x960"); }
+        }
+        psi.Environment[StartupTrace.Variable] = "1";
+
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(psi)!;
+        process.StandardOutput.ReadToEndAsync();
+        Dictionary<string, double>? marks = null;
+        var readLines = Task.Run(() =>
+        {
+            string? line;
+            while ((line = process.StandardError.ReadLine()) != null)
+            {
+                if (marks == null && line.StartsWith(StartupTrace.LinePrefix, StringComparison.Ordinal))
+                {
+                    double total = watch.Elapsed.TotalMilliseconds;
+                    marks = Parse(line);
+                    marks["total"] = total;
+                }
+            }
+        });
+        if (!process.WaitForExit(TimeoutMs)) process.Kill(entireProcessTree: true);
+        readLines.Wait(TimeoutMs);
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        if (marks == null) Console.WriteLine($"  {p.Label}: no start-up line (exit {process.ExitCode})");
+        return marks;
+    }
+
+    private static Dictionary<string, double> Parse(string line)
+    {
+        var marks = new Dictionary<string, double>();
+        foreach (var pair in line[StartupTrace.LinePrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+                marks[pair[..eq]] = ms;
+        }
+        return marks;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static string Cell(List<Dictionary<string, double>> runs) =>
+        runs.Count == 0 ? "-" : Median(runs.Select(r => r["total"])).ToString("F0", CultureInfo.InvariantCulture);
+
+    private static string Ratio(Dictionary<Program, List<Dictionary<string, double>>> results, Program game, Program bare)
+    {
+        double g = Median(results[game].Select(r => r["total"])), b = Median(results[bare].Select(r => r["total"]));
+        return (g / b).ToString("F2", CultureInfo.InvariantCulture) + "x";
+    }
+
+    /// <summary>Median length of each phase: before Main (the runtime's own start), then from mark to mark.</summary>
+    private static void Phases(string label, List<Dictionary<string, double>> runs)
+    {
+        if (runs.Count == 0) return;
+        var names = runs[0].Keys.Where(k => k != "total").OrderBy(k => runs[0][k]).ToList();
+        var parts = new List<string> { $"runtime before Main {Median(runs.Select(r => r["total"] - r["first-frame"])):F0}" };
+        for (int i = 1; i < names.Count; i++)
+        {
+            string from = names[i - 1], to = names[i];
+            if (!runs.All(r => r.ContainsKey(from) && r.ContainsKey(to))) continue;
+            parts.Add($"{to} {Median(runs.Select(r => r[to] - r[from])):F0}");
+        }
+        Console.WriteLine($"  phases, {label} (ms): {string.Join(", ", parts)}");
+    }
+
+    // A shared machine's other work shows in every figure; say how busy it was.
+    private static string LoadNote()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $" (load average {fields[0]} on {Environment.ProcessorCount} cores)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException) { return ""; }
+    }
+
+    private static void Publish(string project, string output)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "-o", output, "-nologo" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+            throw new InvalidOperationException($"publishing {project} failed:\n{stdout.Result}{stderr.Result}");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Kelmora.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the benchmark runs from inside the repository (Kelmora.slnx not found above it)");
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Kelmora.Engine;
+
+/// <summary>
+/// Where start-up time goes, for the start-up benchmark. With KELMORA_STARTUP_TRACE=1 in the
+/// environment each phase is marked as it ends, and at the first shown frame one line
+/// "startup-trace: main=0.0 backend=… first-frame=…" (milliseconds since Main) goes to standard
+/// error. Off, a mark is one test of a flag.
+/// </summary>
+public static class StartupTrace
+{
+    public const string Variable = "KELMORA_STARTUP_TRACE";
+    public const string LinePrefix = "startup-trace:";
+
+    public static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
+
+    private static readonly List<(string phase, long at)> Marks = new();
+    private static long _origin;
+    private static bool _reported;
+
+    /// <summary>Notes that a phase ended now; the first mark is the zero of the others.</summary>
+    public static void Mark(string phase)
+    {
+        if (!Enabled || _reported) return;
+        long now = Stopwatch.GetTimestamp();
+        if (Marks.Count == 0) _origin = now;
+        Marks.Add((phase, now));
+    }
+
+    /// <summary>The first frame is on the screen: mark it and print the line, once per process.</summary>
+    public static void FirstFrame()
+    {
+        if (!Enabled || _reported) return;
+        Mark("first-frame");
+        _reported = true;
+        var line = new StringBuilder(LinePrefix);
+        foreach (var (phase, at) in Marks)
+            line.Append(' ').Append(phase).Append('=')
+                .Append(Stopwatch.GetElapsedTime(_origin, at).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+        Console.Error.WriteLine(line.ToString());
+    }
+}

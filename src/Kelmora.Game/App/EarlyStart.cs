@@ -1,0 +1,20 @@
+namespace Kelmora.Game;
+
+/// <summary>
+/// Work that needs no window, started before the window opens: opening it is the longest single
+/// step of start-up, and the content, the sounds and the art are made on other cores meanwhile.
+/// </summary>
+public static class EarlyStart
+{
+    /// <summary>Call once the content folder is known, before the backend is made.</summary>
+    public static void Begin()
+    {
+        GameContent.BeginLoad();
+        GameSounds.BeginLoad();
+        // The pictures the first scenes show, painted on the CPU; the first use waits for what is left.
+        _ = Task.Run(() => GameIcons.Get());
+        _ = Task.Run(() => UiSkin.Get());
+        _ = Task.Run(() => LevelBadges.Get());
+        _ = Task.Run(() => BattleArt.Get());
+    }
+}
