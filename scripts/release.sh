@@ -31,13 +31,14 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # The icon is drawn in code, like the rest of the game's art; it is written out, not kept as a file.
-dotnet run -c Release --project benchmarks/Kelmora.Bench -- icon "$work/kelmora.png" >/dev/null
+# Built in a folder of its own, so a release never touches the builds in the source tree.
+dotnet run -c Release --artifacts-path "$work/build" --project benchmarks/Kelmora.Bench -- icon "$work/kelmora.png" >/dev/null
 
 made=()
 for rid in "${rids[@]}"; do
   stage=$work/$rid/kelmora
   echo "release: publishing $rid"
-  if ! dotnet publish src/Kelmora -c Release -r "$rid" --self-contained -o "$stage" -nologo -v q >"$work/publish-$rid.log" 2>&1; then
+  if ! dotnet publish src/Kelmora -c Release -r "$rid" --self-contained --artifacts-path "$work/build" -o "$stage" -nologo -v q >"$work/publish-$rid.log" 2>&1; then
     if [ "$rid" = win-x64 ] && [ ${#rids[@]} -gt 1 ] && grep -q "NU1101\|NU1102\|NETSDK1112\|NETSDK1094" "$work/publish-$rid.log"; then
       echo "release: the Windows x64 runtime packs cannot be had from the package feed here; no Windows archive" >&2
       continue
