@@ -20,6 +20,11 @@ public static class FrameBenchmark
             PlacementBenchmark.Run(10000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            BattleBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 60000);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);

@@ -75,4 +75,52 @@ public class MemoryReleaseTests : EngineTest
         Host.RunFrame();
         Assert.True(second.IsDone);
     }
+    private int CollectionsAfter(Func<AsyncOperation> request)
+    {
+        var release = World.Current.MemoryRelease;
+        int before = release.Collections;
+        var op = request();
+        Assert.True(Host.RunUntil(() => op.IsDone, 10));
+        return release.Collections - before;
+    }
+
+    [Fact]
+    public void A_check_up_collects_once_per_scene_and_then_only_when_asked_outright()
+    {
+        // The first check-up in a scene collects: the last scene's objects may still be around.
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        // Nothing let go since: the check-ups of a long battle cost no collection.
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        // An outright request always collects.
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.UnloadUnusedAssets));
+
+        SceneManager.LoadScene("Test");
+        Host.RunFrame();
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+    }
+
+    [Fact]
+    public void A_check_up_in_the_same_frame_as_an_outright_request_shares_its_collection()
+    {
+        var release = World.Current.MemoryRelease;
+        CollectionsAfter(MemoryRelease.UnloadUnusedAssets);
+        int before = release.Collections;
+        var checkUp = MemoryRelease.ReleaseIfLetGo();
+        var outright = MemoryRelease.UnloadUnusedAssets();
+        Host.RunFrame();
+        Assert.True(checkUp.IsDone && outright.IsDone);
+        Assert.Equal(1, release.Collections - before);
+    }
+
+    [Fact]
+    public void A_check_up_collects_when_the_heap_has_grown_a_lot()
+    {
+        CollectionsAfter(MemoryRelease.UnloadUnusedAssets);
+        var held = new byte[MemoryRelease.GrowthWorthCollecting + (1 << 20)];
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        GC.KeepAlive(held);
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+    }
 }
