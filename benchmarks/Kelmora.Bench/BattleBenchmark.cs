@@ -77,6 +77,7 @@ public static class BattleBenchmark
         Console.WriteLine($"battle: {frames} frames ({frames / 60.0:F0} s of play): {kills} kills, {spawns} foes arrived, {restarts} restarts");
         Console.WriteLine($"battle: headless frames per second {frames / sw.Elapsed.TotalSeconds:F0}, worst frame {worst:F2} ms");
         Console.WriteLine($"battle: per frame {profiler}");
+        Console.WriteLine($"battle: bytes per frame by phase {profiler.BytesPerFrame()}");
         Console.WriteLine($"battle: frames that allocated nothing {100.0 * quietFrames / frames:F2} %");
         Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
         Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");
