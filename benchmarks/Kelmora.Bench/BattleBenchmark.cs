@@ -18,16 +18,17 @@ public static class BattleBenchmark
         + "\"weapon_equipment_char_level\":6,\"shield_equipment_char_level\":4,\"trinket_equipment_char_level\":2,"
         + "\"is_remove_ads\":false,\"level_process\":1,\"player_skill_data\":[],\"player_gear_data\":[],\"tutorial_data\":[]}";
 
-    public static void Run(int frames)
+    public static void Run(int frames, bool sampleTypes = false)
     {
-        BenchGame.InScratchData("", Record, () => Measure(frames));
+        BenchGame.InScratchData("", Record, () => Measure(frames, sampleTypes));
     }
 
     // Compiled optimised up front: this long loop would otherwise be swapped to optimised code in
     // the middle of the measurement, a pause of some 40 ms that belongs to the benchmark, not the game.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void Measure(int frames)
+    private static void Measure(int frames, bool sampleTypes)
     {
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
         var startup = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 42);
         BenchGame.Start(host, () => GameManager.Instance?.enemy != null);
@@ -46,6 +47,7 @@ public static class BattleBenchmark
         long quietFrames = 0, busyFrames = 0, busyBytes = 0, spawnBytes = 0, largest = 0;
         double worst = 0;
         var slow = new List<string>();
+        if (sampler != null) sampler.Recording = true;
         var sw = Stopwatch.StartNew();
         long lastTicks = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -71,6 +73,7 @@ public static class BattleBenchmark
             largest = Math.Max(largest, bytes);
         }
         sw.Stop();
+        if (sampler != null) sampler.Recording = false;
         long total = GC.GetAllocatedBytesForCurrentThread() - start;
 
         Console.WriteLine($"battle: start-up to the first foe {startup.Elapsed.TotalMilliseconds:F0} ms");
@@ -82,5 +85,6 @@ public static class BattleBenchmark
         Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
         Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");
         Console.WriteLine($"battle: managed bytes per frame on average {(double)total / frames:F2}, largest frame {largest} bytes");
+            if (sampler != null) Console.WriteLine("battle: allocations by type (one sample about every 100 KB):\n" + sampler.Report());
     }
 }

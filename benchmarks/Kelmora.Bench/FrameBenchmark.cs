@@ -22,7 +22,7 @@ public static class FrameBenchmark
         }
         if (args.Length > 0 && args[0] == "battle")
         {
-            BattleBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 60000);
+            BattleBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 60000, sampleTypes: args.Contains("types"));
             return 0;
         }
         if (args.Length > 0 && args[0] == "dialogs")
