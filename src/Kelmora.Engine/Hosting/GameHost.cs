@@ -76,6 +76,7 @@ public class GameHost : IDisposable
         p?.Mark(FramePhase.Tweens);
         World.Animations.Step();
         p?.Mark(FramePhase.Animations);
+        World.Particles.Unseen = !DrawEnabled;
         World.Particles.Step();
         World.Audio.Step();
         p?.Mark(FramePhase.ParticlesAudio);
