@@ -13,7 +13,7 @@ public sealed class MemoryRelease
     public const long GrowthWorthCollecting = 64L << 20;
 
     // In request order, so the ones due are always a prefix.
-    private readonly List<(AsyncOperation op, long frame, bool always)> _pending = new(2);
+    private readonly List<(AsyncOperation? op, long frame, bool always)> _pending = new(2);
     private Scene? _collectedIn;
     private long _heapAfterCollect = -1;
 
@@ -25,12 +25,13 @@ public sealed class MemoryRelease
     public static AsyncOperation UnloadUnusedAssets() => World.Current.MemoryRelease.Request(always: true);
 
     /// <summary>
-    /// A periodic check-up: completes like <see cref="UnloadUnusedAssets"/>, but collects only when
-    /// the scene changed since the last collection or the heap has grown by
+    /// A periodic check-up: runs on a later frame like <see cref="UnloadUnusedAssets"/>, but
+    /// collects only when the scene changed since the last collection or the heap has grown by
     /// <see cref="GrowthWorthCollecting"/>. A long battle lets nothing big go, and a forced full
-    /// compacting pass every few seconds was most of its garbage-collection time.
+    /// compacting pass every few seconds was most of its garbage-collection time. Nobody waits for
+    /// a check-up, so it has no operation to watch (and allocates nothing).
     /// </summary>
-    public static AsyncOperation ReleaseIfLetGo() => World.Current.MemoryRelease.Request(always: false);
+    public static void ReleaseIfLetGo() => World.Current.MemoryRelease._pending.Add((null, Time.FrameCount, false));
 
     internal AsyncOperation Request(bool always)
     {
@@ -52,7 +53,7 @@ public sealed class MemoryRelease
         {
             var op = _pending[i].op;
             _pending[i] = default;
-            try { op.Finish(); }
+            try { op?.Finish(); }
             catch (Exception e) { Log.Error($"a memory release callback failed: {e}"); }
         }
         _pending.RemoveRange(0, due);

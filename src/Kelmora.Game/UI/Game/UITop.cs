@@ -40,8 +40,6 @@ public sealed class UITop : Component
 
     // The counters mostly show a handful of values again and again (refreshes, small diamond
     // totals); keeping their texts saves making the same string every time.
-    private readonly NumberTextCache _coinTexts = new();
-    private readonly NumberTextCache _diamondTexts = new();
 
     protected override void Awake()
     {
@@ -206,12 +204,12 @@ public sealed class UITop : Component
 
     public void UpdateTextCoin(int value)
     {
-        if (text_value_coins != null) text_value_coins.Value = _coinTexts.Get(value);
+        text_value_coins?.SetNumber(value);
     }
 
     public void UpdateTextDiamond(int value)
     {
-        if (text_value_diamond != null) text_value_diamond.Value = _diamondTexts.Get(value);
+        text_value_diamond?.SetNumber(value);
     }
 
     /// <summary>Touch on the coin counter: opens the shop, unless it is open already.</summary>
