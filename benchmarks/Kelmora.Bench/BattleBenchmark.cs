@@ -18,6 +18,9 @@ public static class BattleBenchmark
         + "\"weapon_equipment_char_level\":6,\"shield_equipment_char_level\":4,\"trinket_equipment_char_level\":2,"
         + "\"is_remove_ads\":false,\"level_process\":1,\"player_skill_data\":[],\"player_gear_data\":[],\"tutorial_data\":[]}";
 
+    // A new foe's first frames set up what a fresh copy has never used (its clips' event tables, its bar).
+    private const int AfterArrival = 3;
+
     public static void Run(int frames, bool sampleTypes = false)
     {
         BenchGame.InScratchData("", Record, () => Measure(frames, sampleTypes));
@@ -44,6 +47,7 @@ public static class BattleBenchmark
         game.EnemyKilled += _ => kills++;
         game.LevelRestarting += _ => restarts++;
 
+        long sinceSpawn = long.MaxValue / 2, afterArrivalFrames = 0, afterArrivalBytes = 0;
         long quietFrames = 0, busyFrames = 0, busyBytes = 0, spawnBytes = 0, largest = 0;
         double worst = 0;
         var slow = new List<string>();
@@ -67,9 +71,15 @@ public static class BattleBenchmark
             var enemy = GameManager.Instance?.enemy;
             bool spawned = enemy != null && enemy != lastEnemy;
             lastEnemy = enemy;
-            if (spawned) { spawns++; spawnBytes += bytes; }
+            if (spawned) { spawns++; spawnBytes += bytes; sinceSpawn = 0; }
+            else sinceSpawn++;
             if (bytes == 0) quietFrames++;
-            else if (!spawned) { busyFrames++; busyBytes += bytes; }
+            else if (!spawned)
+            {
+                busyFrames++;
+                busyBytes += bytes;
+                if (sinceSpawn <= AfterArrival) { afterArrivalFrames++; afterArrivalBytes += bytes; }
+            }
             largest = Math.Max(largest, bytes);
         }
         sw.Stop();
@@ -83,6 +93,7 @@ public static class BattleBenchmark
         Console.WriteLine($"battle: bytes per frame by phase {profiler.BytesPerFrame()}");
         Console.WriteLine($"battle: frames that allocated nothing {100.0 * quietFrames / frames:F2} %");
         Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
+        Console.WriteLine($"battle: of those, {afterArrivalFrames} within {AfterArrival} frames of a foe's arrival ({(afterArrivalFrames == 0 ? 0 : afterArrivalBytes / afterArrivalFrames)} bytes each: the new foe's first clip, bar and contact)");
         Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");
         Console.WriteLine($"battle: managed bytes per frame on average {(double)total / frames:F2}, largest frame {largest} bytes");
             if (sampler != null) Console.WriteLine("battle: allocations by type (one sample about every 100 KB):\n" + sampler.Report());
