@@ -56,6 +56,7 @@ public static class BattleBenchmark
         long lastTicks = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = before;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         IEnemies? lastEnemy = GameManager.Instance?.enemy;
         for (int i = 0; i < frames; i++)
         {
@@ -95,6 +96,7 @@ public static class BattleBenchmark
         Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
         Console.WriteLine($"battle: of those, {afterArrivalFrames} within {AfterArrival} frames of a foe's arrival ({(afterArrivalFrames == 0 ? 0 : afterArrivalBytes / afterArrivalFrames)} bytes each: the new foe's first clip, bar and contact)");
         Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");
+        Console.WriteLine($"battle: collections while measuring: gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}; foes sent in again from the pool {game.Foes.SentIn}");
         Console.WriteLine($"battle: managed bytes per frame on average {(double)total / frames:F2}, largest frame {largest} bytes");
             if (sampler != null) Console.WriteLine("battle: allocations by type (one sample about every 100 KB):\n" + sampler.Report());
     }

@@ -49,7 +49,43 @@ public abstract class Enemy : Component, IEnemies
     private WaitForSeconds? _clipWait;
     private TimedPlay? _timedPlay;
 
-    public virtual void ReturnToPool() => Node.Destroy(Node);
+    /// <summary>How this copy looked when new; set on its first arrival, for <see cref="FoePool"/>.</summary>
+    public FreshLook? FreshLook;
+
+    /// <summary>Leaves the field: kept by the battle's foe pool when it can be, else destroyed.</summary>
+    public virtual void ReturnToPool()
+    {
+        var pool = GameManager.Instance?.Foes;
+        if (pool != null && pool.Park(this)) return;
+        Node.Destroy(Node);
+    }
+
+    /// <summary>The fields a new copy starts with (what its template does not set); the next Init sets the rest.</summary>
+    public virtual void ResetForReuse()
+    {
+        _max_hp = _hp = _min_dmg = _max_dmg = _def = _gold = 0;
+        last_animation_play = "";
+        handle_animation = null;
+        material = null;
+        id_flash = 0;
+        transform_render = null;
+        time_attack = 0f;
+        spd = 0f;
+        IsReady = false;
+        isTouchPlayer = false;
+        is_attacking = false;
+        player_tag = "";
+        player = null;
+        animation_source?.Stop();
+    }
+
+    // The background follows the foe in front; gone from the field, it leaves the last reading in
+    // force, whether destroyed or kept for later.
+    protected override void OnDisable()
+    {
+        var parallax = ParallaxManager.Instance;
+        if (parallax != null && parallax.followTarget == Node) parallax.followTarget = null;
+    }
 
     public virtual void SetPosition(Vector2 position) => Node.Position = new Vector3(position.X, position.Y, 0f);
 

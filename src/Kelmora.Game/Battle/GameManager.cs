@@ -209,8 +209,12 @@ public sealed class GameManager : Singleton<GameManager>
             Log.Error($"{this}: no foe template to load ({reference?.RuntimeKey ?? "none"})");
             return;
         }
+        if (Foes.TrySendIn(reference.RuntimeKey!, Node, onLoaded)) return;
         TemplateLoader.LoadTemplate(reference, Node, onLoaded);
     }
+
+    /// <summary>Fallen foes kept to come in again.</summary>
+    public FoePool Foes { get; } = new();
 
     private void OnEnemyLoaded(Node copy)
     {
@@ -237,6 +241,7 @@ public sealed class GameManager : Singleton<GameManager>
             isWaitingToFillEnemy = false;
             return false;
         }
+        if (foe is Enemy kept) FoePool.Remember(kept);
         enemy = foe;
         enemy.SetPosition(new Vector2(_spawnAt.X, _spawnAt.Y));
         position_enemies = _spawnAt;

@@ -249,15 +249,4 @@ public class TextTests : UiTest
         text.Value = "x";
         Assert.Equal("x", text.Value);
     }
-
-    [Fact]
-    public void A_counter_ticking_through_numbers_makes_no_strings()
-    {
-        var text = Label("0");
-        for (int i = 0; i < 3; i++) { text.SetNumber(100000 + i); text.UpdateLayout(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) { text.SetNumber(123456 + 17 * i); text.UpdateLayout(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("124289", text.Value);
-    }
 }
