@@ -288,9 +288,21 @@ public sealed partial class World
         var parent = root.Parent;
         var siblings = parent != null ? parent.ChildList : root.OwnScene?.Roots;
         if (siblings != null && siblings.Remove(root)) siblings.Add(root);
-        Back(Live, root);
-        Back(_updaters, root);
-        Back(_lateUpdaters, root);
+        Mark(root, true);
+        Back(Live);
+        Back(_updaters);
+        Back(_lateUpdaters);
+        Mark(root, false);
+    }
+
+    // Flags the copy's components, so the passes over the frame's lists test a flag rather than
+    // walking up every component's parents.
+    private static void Mark(Node node, bool moving)
+    {
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++) comps[i].Moving = moving;
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Mark(children[i], moving);
     }
 
     /// <summary>
@@ -304,14 +316,18 @@ public sealed partial class World
         root.SetActiveSelfOnly(true);
         if (root.Parent != null && !root.Parent.ActiveInHierarchy) return;
         CacheActive(root, true);
+        Mark(root, true);
         var live = Live;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.IsDestroyed || !c.Node.IsChildOf(root) || !c.Node.ActiveInHierarchy) continue;
+            if (!c.Moving) continue;
+            c.Moving = false;
+            if (c.IsDestroyed || !c.Node.ActiveInHierarchy) continue;
             if (!c.Awoken) { Wake(c); continue; }
             if (c.Enabled) CallEnable(c);
         }
+        Mark(root, false);
     }
 
     private static void CacheActive(Node node, bool active)
@@ -321,7 +337,7 @@ public sealed partial class World
         for (int i = 0; i < children.Count; i++) CacheActive(children[i], active && children[i].ActiveSelf);
     }
 
-    private static void Back(List<Component> list, Node root)
+    private static void Back(List<Component> list)
     {
         // Stable: the others close up in order, the moved ones follow in theirs. A scratch copy of
         // the moved ones is avoided by rotating each run into place.
@@ -329,7 +345,7 @@ public sealed partial class World
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c.Node.IsChildOf(root)) { moved++; continue; }
+            if (c.Moving) { moved++; continue; }
             if (moved == 0) { w++; continue; }
             // Shift this one down past the moved block [w, w + moved).
             for (int j = i; j > w; j--) list[j] = list[j - 1];

@@ -49,6 +49,7 @@ public class GameHost : IDisposable
     public void RunFrame()
     {
         World.Current = World;
+        Application.IsDrawing = DrawEnabled;
         var p = Profiler;
         p?.Begin();
         var sample = default(PointerSample);
