@@ -26,6 +26,16 @@ public static class FrameBenchmark
             StartupBenchmark.Run(args[1..]);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            BattleBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 60000, sampleTypes: args.Contains("types"));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "simulate")
+        {
+            SimulationBenchmark.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 3600f);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);
@@ -59,6 +69,7 @@ public static class FrameBenchmark
 
         SandboxBenchmark.Run(frames / 2);
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
+        SimulationBenchmark.Run(3600f);
         MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         PlacementBenchmark.Run(10000);
         DialogBenchmark.Run(3600);

@@ -11,6 +11,8 @@ public sealed class AssetHandle
     internal Node? Parent;
     internal bool ParentGiven;
     internal int FramesLeft;
+    /// <summary>A kept copy to hand back instead of building a new one.</summary>
+    internal Node? Reuse;
 
     public AssetStatus Status { get; private set; }
     public Node? Result { get; private set; }
@@ -25,6 +27,14 @@ public sealed class AssetHandle
     }
 
     internal void Succeed(Node node) { Result = node; Status = AssetStatus.Succeeded; Raise(); }
+
+    internal void Rearm()
+    {
+        Status = AssetStatus.None;
+        Result = null;
+        OperationException = null;
+        _completed = null;
+    }
     internal void Fail(Exception e) { OperationException = e; Status = AssetStatus.Failed; Raise(); }
 
     private void Raise()

@@ -34,6 +34,26 @@ public static class AssetStore
         return h;
     }
 
+    /// <summary>
+    /// Hands back <paramref name="copy"/>, a kept copy of template <paramref name="key"/>, through
+    /// the same queue as a new copy: it arrives on the frame, and in the order, a new one would,
+    /// with <paramref name="parent"/> checked the same way. <paramref name="handle"/>, when given
+    /// and done, is used again (so a pool of copies asks for no new handle either).
+    /// </summary>
+    public static AssetHandle RedeliverAsync(string key, Node copy, Node? parent, AssetHandle? handle = null)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        var h = handle != null && handle.IsDone ? handle : new AssetHandle();
+        h.Rearm();
+        h.Key = key;
+        h.Parent = parent;
+        h.ParentGiven = parent != null;
+        h.FramesLeft = Math.Max(1, LatencyFrames);
+        h.Reuse = copy;
+        World.Current.Assets.Enqueue(h);
+        return h;
+    }
+
     internal static Template? Resolve(string key) => Templates.TryGetValue(key, out var t) ? t : null;
 }
 
@@ -69,6 +89,15 @@ public sealed class AssetRunner
         if (h.ParentGiven && (h.Parent == null || h.Parent.IsDestroyed))
         {
             h.Fail(new InvalidOperationException($"the parent for '{h.Key}' was destroyed before the copy arrived"));
+            return;
+        }
+        var reuse = h.Reuse;
+        h.Reuse = null;
+        if (reuse != null)
+        {
+            if (reuse.IsDestroyed) { h.Fail(new InvalidOperationException($"the kept copy of '{h.Key}' was destroyed before it was handed back")); return; }
+            if (reuse.Parent != h.Parent) reuse.SetParent(h.Parent);
+            h.Succeed(reuse);
             return;
         }
         Node node;

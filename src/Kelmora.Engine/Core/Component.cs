@@ -15,6 +15,8 @@ public abstract class Component
 
     public Node Node { get; internal set; } = null!;
 
+    /// <summary>Set while <see cref="World.SendToBack"/> moves this component's copy.</summary>
+    internal bool Moving;
     internal bool Awoken;
     internal bool Started;
     internal bool InStartQueue;

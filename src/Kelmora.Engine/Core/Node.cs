@@ -15,6 +15,8 @@ public sealed class Node
     internal bool ActiveCache = true;
     internal Scene? OwnScene; // set on roots only
     internal bool PendingDestroy;
+    /// <summary>The removal waiting for the end of the frame only parks the node (see <see cref="Park"/>).</summary>
+    internal bool ParkPending;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -45,6 +47,14 @@ public sealed class Node
     }
 
     public Node? Parent => _parent;
+
+    /// <summary>True for <paramref name="ancestor"/> itself and every node under it.</summary>
+    public bool IsChildOf(Node ancestor)
+    {
+        for (var n = this; n != null; n = n._parent)
+            if (n == ancestor) return true;
+        return false;
+    }
     public IReadOnlyList<Node> Children => ChildList;
     public int ChildCount => ChildList.Count;
     public Node GetChild(int index) => ChildList[index];
@@ -77,6 +87,9 @@ public sealed class Node
     }
 
     internal void SetActiveCacheOnly(bool v) => ActiveCache = v;
+
+    /// <summary>Sets only the node's own flag; the caller brings the hierarchy up to date.</summary>
+    internal void SetActiveSelfOnly(bool v) => _activeSelf = v;
 
     /// <summary>Moves the node under a new parent (or to the root of its scene).</summary>
     public void SetParent(Node? parent, bool worldPositionStays = false)
@@ -293,6 +306,19 @@ public sealed class Node
     public static void Destroy(Node? node)
     {
         if (node == null || node.IsDestroyed || node.PendingDestroy) return;
+        World.Current.ScheduleDestroy(node);
+    }
+
+    /// <summary>
+    /// For pools of whole template copies: until the end of the frame the node is exactly as if
+    /// destroyed (tweens on it die without callbacks, pending-destroy checks see it), then instead
+    /// of being destroyed it is deactivated and kept, with its components, for the caller to use
+    /// again. <see cref="World.SendToBack"/> then makes it look freshly made to the frame order.
+    /// </summary>
+    public static void Park(Node? node)
+    {
+        if (node == null || node.IsDestroyed || node.PendingDestroy) return;
+        node.ParkPending = true;
         World.Current.ScheduleDestroy(node);
     }
 

@@ -247,10 +247,110 @@ public sealed partial class World
     public void DestroyNow(Node node)
     {
         if (node.IsDestroyed) return;
+        if (node.ParkPending) { ParkNow(node); return; }
         if (node.ActiveInHierarchy) PropagateActive(node, false);
         DestroyTree(node);
         if (node.Parent != null) node.Parent.ChildList.Remove(node);
         else node.OwnScene?.Roots.Remove(node);
+    }
+
+    // Where a destroy would disable and remove the node, a park only disables it: the same
+    // OnDisable calls in the same order, routines stopped and tweens killed as a destroy does.
+    private void ParkNow(Node node)
+    {
+        node.ParkPending = false;
+        if (node.ActiveSelf) node.SetActive(false);
+        Unpend(node);
+    }
+
+    private void Unpend(Node node)
+    {
+        node.PendingDestroy = false;
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.PendingDestroy = false;
+            Routines.StopAll(c);
+            Tweens.KillTarget(c);
+        }
+        Tweens.KillTarget(node);
+        for (int i = 0; i < node.ChildList.Count; i++) Unpend(node.ChildList[i]);
+    }
+
+    /// <summary>
+    /// Moves a node to the end of its parent's children and its components (children's included,
+    /// in their order) to the end of the frame's lists, where a copy made now would be: a reused
+    /// copy then updates, and is found, in the order a new one would.
+    /// </summary>
+    public void SendToBack(Node root)
+    {
+        var parent = root.Parent;
+        var siblings = parent != null ? parent.ChildList : root.OwnScene?.Roots;
+        if (siblings != null && siblings.Remove(root)) siblings.Add(root);
+        Mark(root, true);
+        Back(Live);
+        Back(_updaters);
+        Back(_lateUpdaters);
+        Mark(root, false);
+    }
+
+    // Flags the copy's components, so the passes over the frame's lists test a flag rather than
+    // walking up every component's parents.
+    private static void Mark(Node node, bool moving)
+    {
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++) comps[i].Moving = moving;
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Mark(children[i], moving);
+    }
+
+    /// <summary>
+    /// Activates a kept, already awake copy with its components enabled in the order they were
+    /// added, as when the copy was first built (a plain SetActive goes node by node instead), so
+    /// renderers, colliders and clip players line up as a new copy's would.
+    /// </summary>
+    public void ActivateInBuildOrder(Node root)
+    {
+        if (root.ActiveSelf || root.IsDestroyed) return;
+        root.SetActiveSelfOnly(true);
+        if (root.Parent != null && !root.Parent.ActiveInHierarchy) return;
+        CacheActive(root, true);
+        Mark(root, true);
+        var live = Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.Moving) continue;
+            c.Moving = false;
+            if (c.IsDestroyed || !c.Node.ActiveInHierarchy) continue;
+            if (!c.Awoken) { Wake(c); continue; }
+            if (c.Enabled) CallEnable(c);
+        }
+        Mark(root, false);
+    }
+
+    private static void CacheActive(Node node, bool active)
+    {
+        node.SetActiveCacheOnly(active);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) CacheActive(children[i], active && children[i].ActiveSelf);
+    }
+
+    private static void Back(List<Component> list)
+    {
+        // Stable: the others close up in order, the moved ones follow in theirs. A scratch copy of
+        // the moved ones is avoided by rotating each run into place.
+        int n = list.Count, w = 0, moved = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Moving) { moved++; continue; }
+            if (moved == 0) { w++; continue; }
+            // Shift this one down past the moved block [w, w + moved).
+            for (int j = i; j > w; j--) list[j] = list[j - 1];
+            list[w++] = c;
+        }
     }
 
     private void DestroyTree(Node node)

@@ -51,6 +51,7 @@ public class GameHost : IDisposable
     public void RunFrame()
     {
         World.Current = World;
+        Application.IsDrawing = DrawEnabled;
         var p = Profiler;
         p?.Begin();
         var sample = default(PointerSample);
@@ -78,6 +79,7 @@ public class GameHost : IDisposable
         p?.Mark(FramePhase.Tweens);
         World.Animations.Step();
         p?.Mark(FramePhase.Animations);
+        World.Particles.Unseen = !DrawEnabled;
         World.Particles.Step();
         World.Audio.Step();
         p?.Mark(FramePhase.ParticlesAudio);

@@ -8,6 +8,9 @@ public sealed class ParticleRunner
     /// <summary>Enabled particle systems.</summary>
     public int Count => _systems.Count;
 
+    /// <summary>True while the host draws nothing: particles then age without moving.</summary>
+    internal bool Unseen;
+
     internal void Add(ParticleSystem system) => _systems.Add(system);
     internal void Remove(ParticleSystem system) => _systems.Remove(system);
 
@@ -20,7 +23,7 @@ public sealed class ParticleRunner
             {
                 var s = _systems[i];
                 if (s == null || !s.IsAlive) continue;
-                try { s.Simulate(s.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime); }
+                try { s.Simulate(s.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime, Unseen); }
                 catch (Exception e) { World.Report(s, "particles", e); }
             }
         }

@@ -136,11 +136,31 @@ public sealed class ParticleSystem : Component, IWorldDrawable
 
     // ---- simulation ----
 
-    internal void Simulate(float dt)
+    /// <param name="unseen">
+    /// Nothing is drawn (a simulation): particles only age and die, as they would, without the
+    /// motion that only the picture shows. Emission, and its draws, run as ever.
+    /// </param>
+    internal void Simulate(float dt, bool unseen = false)
     {
         if (dt <= 0f) return;
-        Move(dt);
+        if (unseen) Age(dt);
+        else Move(dt);
         if (_playing) Emission(dt);
+    }
+
+    private void Age(float dt)
+    {
+        var ps = _particles;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref ps[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                ps[i] = ps[--_count];
+                i--;
+            }
+        }
     }
 
     private void Move(float dt)

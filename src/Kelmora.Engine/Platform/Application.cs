@@ -71,6 +71,12 @@ public static class Application
     /// <summary>True when running without a window or sound (tests, benchmarks, CI); set by the host.</summary>
     public static bool IsHeadless { get; set; }
 
+    /// <summary>
+    /// False while the host draws nothing (a simulation): work whose only reader is the picture,
+    /// such as the background's drift, may then be skipped.
+    /// </summary>
+    public static bool IsDrawing { get; internal set; } = true;
+
     /// <summary>The game's version: the informational version of the executable without build metadata, else "0.1.0".</summary>
     public static string Version => _version ??= ReadVersion();
 

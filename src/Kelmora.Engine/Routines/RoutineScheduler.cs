@@ -5,34 +5,77 @@ namespace Kelmora.Engine;
 /// <summary>Runs the routines of all components; resumed once per frame after the late pass.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly List<Coroutine> _running = new(64);
+    private readonly List<RoutineState> _running = new(64);
+    private RoutineState? _free;
     private readonly List<(Delegate cb, object arg)> _nextFrame = new();
     private readonly List<(Delegate cb, object arg)> _nextFrameSwap = new();
     private bool _dirty;
 
     public int Count => _running.Count;
+    /// <summary>Ended routines' states kept for reuse (for benchmarks and tests).</summary>
+    public int PooledCount { get; private set; }
 
     internal Coroutine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var co = new Coroutine { Owner = owner, Body = body };
+        var co = Take();
+        co.Owner = owner;
+        co.Body = body;
+        var handle = new Coroutine(co);
         if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: {owner} is inactive or destroyed");
             co.IsDone = true;
-            return co;
+            Recycle(co);
+            return handle;
         }
         _running.Add(co);
         Step(co);
+        return handle;
+    }
+
+    private RoutineState Take()
+    {
+        var co = _free;
+        if (co == null) return new RoutineState();
+        _free = co.NextFree;
+        PooledCount--;
+        co.NextFree = null;
+        co.Pooled = false;
+        // Only now do the old handles go stale: until the state is reused they still read as done.
+        co.Generation++;
+        co.IsDone = false;
+        co.Wait = RoutineWait.NextFrame;
+        co.ResumeAt = 0;
+        co.YieldFrame = 0;
+        co.ResumeWhen = false;
         return co;
     }
 
-    internal void Stop(Coroutine? co)
+    private void Recycle(RoutineState co)
     {
-        if (co == null || co.IsDone) return;
+        co.Pooled = true;
+        co.Owner = null;
+        co.Body = null;
+        co.Condition = null;
+        co.Awaited = default;
+        co.NestedChild = default;
+        co.NextFree = _free;
+        _free = co;
+        PooledCount++;
+    }
+
+    internal void Stop(Coroutine? handle)
+    {
+        if (handle is not { } h || h.Live is not { } co || co.IsDone) return;
+        Stop(co);
+    }
+
+    private void Stop(RoutineState co)
+    {
         co.IsDone = true;
         _dirty = true;
-        if (co.NestedChild != null) Stop(co.NestedChild);
+        if (co.NestedChild.Live is { IsDone: false } child) Stop(child);
     }
 
     internal void StopAll(Component owner)
@@ -64,22 +107,30 @@ public sealed class RoutineScheduler
         }
         if (_dirty)
         {
-            _running.RemoveAll(static c => c.IsDone);
             _dirty = false;
+            var list = _running;
+            int w = 0;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var co = list[i];
+                if (!co.IsDone) list[w++] = co;
+                else Recycle(co);
+            }
+            if (w < list.Count) list.RemoveRange(w, list.Count - w);
         }
     }
 
-    private static bool IsReady(Coroutine co) => co.Wait switch
+    private static bool IsReady(RoutineState co) => co.Wait switch
     {
         RoutineWait.NextFrame => true,
         RoutineWait.GameSeconds => Time.GameTime >= co.ResumeAt,
         RoutineWait.RealSeconds => Time.RealTime >= co.ResumeAt,
         RoutineWait.Condition => SafeCondition(co) == co.ResumeWhen,
-        RoutineWait.Routine => co.Awaited == null || co.Awaited.IsDone,
+        RoutineWait.Routine => co.Awaited.IsDone,
         _ => true,
     };
 
-    private static bool SafeCondition(Coroutine co)
+    private static bool SafeCondition(RoutineState co)
     {
         try { return co.Condition!(); }
         catch (Exception e) { Log.Error($"routine condition of {co.Owner} failed: {e}"); return co.ResumeWhen; }
@@ -87,14 +138,14 @@ public sealed class RoutineScheduler
 
     // Kept apart from Step: a lambda capturing the operation there would make the compiler
     // allocate its closure on every step, whatever the routine yielded.
-    private static void WaitFor(Coroutine co, AsyncOperation op)
+    private static void WaitFor(RoutineState co, AsyncOperation op)
     {
         co.Wait = RoutineWait.Condition;
         co.Condition = () => op.IsDone;
         co.ResumeWhen = true;
     }
 
-    private void Step(Coroutine co)
+    private void Step(RoutineState co)
     {
         bool more;
         try { more = co.Body!.MoveNext(); }
@@ -107,7 +158,7 @@ public sealed class RoutineScheduler
         if (!more) { co.IsDone = true; _dirty = true; return; }
         co.YieldFrame = Time.FrameCount;
         co.Condition = null;
-        co.Awaited = null;
+        co.Awaited = default;
         switch (co.Body!.Current)
         {
             case null:

@@ -8,7 +8,7 @@ public static class DOTween
     /// <summary>Tweens any float through a getter (read when the tween starts) and a setter. No target
     /// unless one is given with SetTarget.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration) =>
-        Tweener.Custom(getter, setter, to, duration);
+        new(Tweener.Custom(getter, setter, to, duration));
 
     /// <summary>
     /// Counts from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="onValue"/>
@@ -16,9 +16,9 @@ public static class DOTween
     /// <paramref name="to"/>. Nothing is called for the start value itself.
     /// </summary>
     public static Tween ToInt(int from, int to, float duration, Action<int> onValue) =>
-        Tweener.Counter(from, to, duration, onValue);
+        new(Tweener.Counter(from, to, duration, onValue));
 
-    public static Sequence Sequence() => new();
+    public static Sequence Sequence() => new(SequenceCore.Make());
 
     /// <summary>Completes every tween of the target (end values; callbacks only when asked). Returns how many.</summary>
     public static int Complete(object target, bool withCallbacks = true) => Runner.CompleteTarget(target, withCallbacks);

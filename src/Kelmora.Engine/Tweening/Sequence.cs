@@ -1,66 +1,76 @@
 namespace Kelmora.Engine;
 
 /// <summary>
-/// Tweens and callbacks laid out on one timeline and played as a whole: it loops, eases (Linear
-/// by default), pauses, completes and is killed like any tween. The tweens inside belong to it and
-/// read their start values when the sequence reaches them. Build it before its first frame.
+/// The state behind a <see cref="Sequence"/> handle: tweens and callbacks on one timeline. It owns
+/// its tweens, and gives them back to the pool with itself.
 /// </summary>
-public sealed class Sequence : Tween
+internal sealed class SequenceCore : TweenCore
 {
     private readonly List<SequenceItem> _items = new(8);
     private double _lastAddedTime;   // where Join puts the next tween
     private double _lastP = -1;      // last timeline position shown; -1 before a forward pass
 
-    internal Sequence()
+    internal static SequenceCore Make()
     {
-        Ease = Ease.Linear;
+        var runner = World.Current.Tweens;
+        var s = runner.TakeSequence();
+        s.ResetCore();
+        s.Ease = Ease.Linear;
+        s._items.Clear();
+        s._lastAddedTime = 0;
+        s._lastP = -1;
+        runner.Add(s);
+        return s;
+    }
+
+    internal override void Release(TweenRunner runner)
+    {
+        base.Release(runner);
+        foreach (var item in _items)
+            if (item.Tween != null) runner.Recycle(item.Tween);
+        _items.Clear();
     }
 
     /// <summary>Adds a tween at the end of the timeline.</summary>
-    public Sequence Append(Tween tween)
+    internal void Append(TweenCore tween)
     {
         double at = Duration;
         AddTween(at, tween);
         _lastAddedTime = at;
-        return this;
     }
 
     /// <summary>Adds a tween that starts together with the last appended or joined one.</summary>
-    public Sequence Join(Tween tween)
+    internal void Join(TweenCore tween)
     {
         double at = _lastAddedTime;
         AddTween(at, tween);
         _lastAddedTime = at;
-        return this;
     }
 
     /// <summary>Adds a tween at a given time; the timeline grows if it ends later.</summary>
-    public Sequence Insert(float atPosition, Tween tween)
+    internal void Insert(float atPosition, TweenCore tween)
     {
         CheckTime(atPosition, nameof(atPosition));
         AddTween(atPosition, tween);
-        return this;
     }
 
-    public Sequence AppendInterval(float seconds)
+    internal void AppendInterval(float seconds)
     {
         CheckTime(seconds, nameof(seconds));
         CheckOpen();
         Duration += seconds;
-        return this;
     }
 
     /// <summary>Runs the action when the timeline reaches its current end (on each forward pass).</summary>
-    public Sequence AppendCallback(Action callback) => InsertCallback(Duration, callback);
+    internal void AppendCallback(Action callback) => InsertCallback(Duration, callback);
 
-    public Sequence InsertCallback(float atPosition, Action callback)
+    internal void InsertCallback(float atPosition, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         CheckTime(atPosition, nameof(atPosition));
         CheckOpen();
         _items.Add(new SequenceItem(atPosition, null, callback, 0, _items.Count));
         if (atPosition > Duration) Duration = atPosition;
-        return this;
     }
 
     private static void CheckTime(float value, string name)
@@ -75,12 +85,12 @@ public sealed class Sequence : Tween
         if (!IsActive) throw new InvalidOperationException("the sequence has been killed");
     }
 
-    private void AddTween(double at, Tween tween)
+    private void AddTween(double at, TweenCore tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
         CheckOpen();
         if (tween.Parent != null) throw new InvalidOperationException($"{tween} already belongs to a sequence");
-        for (Tween? s = this; s != null; s = s.Parent)
+        for (TweenCore? s = this; s != null; s = s.Parent)
             if (s == tween) throw new InvalidOperationException("a sequence cannot contain itself");
         if (!tween.IsActive) throw new InvalidOperationException($"{tween} has been killed");
         if (tween.Started) throw new InvalidOperationException($"{tween} is already running; add tweens before their first frame");
@@ -170,7 +180,7 @@ public sealed class Sequence : Tween
 
     /// <summary>Moves one tween to its place at timeline position p; false if the sequence was
     /// killed or moved by a callback meanwhile.</summary>
-    private bool MoveChild(SequenceItem item, Tween child, double p, bool callbacks)
+    private bool MoveChild(SequenceItem item, TweenCore child, double p, bool callbacks)
     {
         double local = Math.Clamp(p - item.Time, 0.0, item.Length);
         // Untouched tweens keep still, so a tween waiting at its start does not undo an earlier

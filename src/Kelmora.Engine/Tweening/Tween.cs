@@ -1,12 +1,11 @@
 namespace Kelmora.Engine;
 
 /// <summary>
-/// An animation of a value over time. Tweens start playing as soon as they are made, read their
-/// start values when they actually begin (after the delay), and are killed automatically when
-/// they complete. Settings are fluent (see <see cref="TweenSettingsExtensions"/>) and belong before
-/// the first frame, or before the tween is added to a <see cref="Sequence"/>.
+/// The running state behind a <see cref="Tween"/> handle. The runner keeps the ones that ended and
+/// gives them out again, so starting a tween allocates nothing once the game has warmed up; the
+/// generation tells a handle from before the reuse that it no longer owns this state.
 /// </summary>
-public abstract class Tween
+internal abstract class TweenCore
 {
     // Float frame times summed in double can land a hair short of the duration.
     private const double CompleteEpsilon = 1e-6;
@@ -21,35 +20,66 @@ public abstract class Tween
     private bool _completing;
 
     /// <summary>The sequence that drives this tween, if any; the runner leaves such tweens alone.</summary>
-    internal Sequence? Parent;
+    internal SequenceCore? Parent;
     internal bool Started;
 
-    private protected Tween()
+    /// <summary>Bumped each time the state is handed out again; a handle holds the one it was given.</summary>
+    internal int Generation;
+    /// <summary>Next free state in the runner's pool.</summary>
+    internal TweenCore? NextFree;
+    /// <summary>True while the state waits in the pool.</summary>
+    internal bool Pooled;
+
+    /// <summary>Back to a fresh tween's settings, for its next user.</summary>
+    private protected void ResetCore()
     {
-        World.Current.Tweens.Add(this);
+        _onComplete = _onStepComplete = _onUpdate = null;
+        _time = 0;
+        _loop = 0;
+        _playing = true;
+        _completing = false;
+        Parent = null;
+        Started = false;
+        Target = null;
+        Duration = 0f;
+        Delay = 0f;
+        Ease = Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsIndependentUpdate = IsRelative = IsFrom = false;
+        IsActive = true;
+        IsComplete = false;
+    }
+
+    /// <summary>Drops what this state refers to (callbacks, targets, a sequence's tweens) once it is back in the pool.</summary>
+    internal virtual void Release(TweenRunner runner)
+    {
+        // The target stays readable through old handles until the state is reused.
+        _onComplete = _onStepComplete = _onUpdate = null;
+        Parent = null;
     }
 
     /// <summary>What the tween animates; <see cref="DOTween.Kill"/> and friends find tweens by it.</summary>
-    public object? Target { get; internal set; }
+    internal object? Target { get; set; }
     /// <summary>Length of one loop in seconds.</summary>
-    public float Duration { get; internal set; }
-    public float Delay { get; internal set; }
-    public Ease Ease { get; internal set; } = Ease.OutQuad;
+    internal float Duration { get; set; }
+    internal float Delay { get; set; }
+    internal Ease Ease { get; set; } = Ease.OutQuad;
     /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops { get; internal set; } = 1;
-    public LoopType LoopType { get; internal set; }
+    internal int Loops { get; set; } = 1;
+    internal LoopType LoopType { get; set; }
     /// <summary>True when the tween runs on real time and ignores <see cref="Time.TimeScale"/>.</summary>
-    public bool IsIndependentUpdate { get; internal set; }
-    public bool IsRelative { get; internal set; }
-    public bool IsFrom { get; internal set; }
+    internal bool IsIndependentUpdate { get; set; }
+    internal bool IsRelative { get; set; }
+    internal bool IsFrom { get; set; }
 
     /// <summary>False once the tween is killed or has completed.</summary>
-    public bool IsActive { get; private set; } = true;
-    public bool IsPlaying => IsActive && _playing && !IsComplete;
-    public bool IsComplete { get; private set; }
+    internal bool IsActive { get; private set; } = true;
+    internal bool IsPlaying => IsActive && _playing && !IsComplete;
+    internal bool IsComplete { get; private set; }
     /// <summary>Seconds played, loops included, delay excluded.</summary>
-    public float Elapsed => (float)Math.Max(0.0, _time - Delay);
-    public int CompletedLoops => IsComplete ? Loops : _loop;
+    internal float Elapsed => (float)Math.Max(0.0, _time - Delay);
+    internal int CompletedLoops => IsComplete ? Loops : _loop;
 
     internal double Position => _time;
 
@@ -71,7 +101,7 @@ public abstract class Tween
     /// Stops the tween where it is. With <paramref name="complete"/> it first jumps to the end and
     /// runs its completion callbacks.
     /// </summary>
-    public void Kill(bool complete = false)
+    internal void Kill(bool complete = false)
     {
         if (!IsActive) return;
         if (Parent != null) { Log.Warning($"{this}: a tween inside a sequence cannot be killed on its own; kill the sequence"); return; }
@@ -83,7 +113,7 @@ public abstract class Tween
     /// Jumps to the end values and kills the tween. A tween that loops forever ends its current loop.
     /// Step-complete and complete callbacks run only with <paramref name="withCallbacks"/>.
     /// </summary>
-    public void Complete(bool withCallbacks = true)
+    internal void Complete(bool withCallbacks = true)
     {
         // _completing: a callback run by this very jump may ask for it again.
         if (!IsActive || IsComplete || _completing) return;

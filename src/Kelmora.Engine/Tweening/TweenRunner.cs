@@ -8,9 +8,42 @@ namespace Kelmora.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new(64);
+    private readonly List<TweenCore> _tweens = new(64);
+    // Ended states waiting for their next user, one chain per kind.
+    private TweenCore? _freeTweeners, _freeSequences;
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>Ended tweens and sequences kept for reuse (for benchmarks and tests).</summary>
+    public int PooledCount { get; private set; }
+
+    internal void Add(TweenCore tween) => _tweens.Add(tween);
+
+    internal Tweener TakeTweener() => (Tweener?)Take(ref _freeTweeners) ?? new Tweener();
+
+    internal SequenceCore TakeSequence() => (SequenceCore?)Take(ref _freeSequences) ?? new SequenceCore();
+
+    private TweenCore? Take(ref TweenCore? free)
+    {
+        var t = free;
+        if (t == null) return null;
+        free = t.NextFree;
+        t.NextFree = null;
+        t.Pooled = false;
+        // Only now do the old handles go stale: until the state is reused they still read how it ended.
+        t.Generation++;
+        PooledCount--;
+        return t;
+    }
+
+    /// <summary>Takes an ended state back; every handle to it goes stale once it is given out again.</summary>
+    internal void Recycle(TweenCore t)
+    {
+        t.Pooled = true;
+        t.KillSilently();
+        t.Release(this);
+        if (t is SequenceCore) { t.NextFree = _freeSequences; _freeSequences = t; }
+        else { t.NextFree = _freeTweeners; _freeTweeners = t; }
+        PooledCount++;
+    }
 
     internal void Step()
     {
@@ -44,7 +77,9 @@ public sealed class TweenRunner
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (t.IsActive && t.Parent == null) list[w++] = t;
+            if (t.Pooled || t.Parent != null) continue; // given back with its sequence, or a sequence's now: it gives the tween back with itself
+            if (t.IsActive) list[w++] = t;
+            else Recycle(t);
         }
         if (w < list.Count) list.RemoveRange(w, list.Count - w);
     }

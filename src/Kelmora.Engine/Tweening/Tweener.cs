@@ -7,12 +7,12 @@ namespace Kelmora.Engine;
 /// written in a switch, so making a tween needs no closure and stepping one allocates nothing.
 /// Single-value kinds keep their value in X.
 /// </summary>
-internal sealed class Tweener : Tween
+internal sealed class Tweener : TweenCore
 {
-    private readonly TweenProperty _kind;
-    private readonly Node? _node;
-    private readonly object? _obj;
-    private readonly Vector3 _to;          // as given: an end value, an offset (relative) or a start (from)
+    private TweenProperty _kind;
+    private Node? _node;
+    private object? _obj;
+    private Vector3 _to;          // as given: an end value, an offset (relative) or a start (from)
     private Vector3 _start;
     private Vector3 _end;
 
@@ -25,22 +25,48 @@ internal sealed class Tweener : Tween
     private int _jumpCount;
     private int _vibrato;
 
-    private Tweener(TweenProperty kind, object? target, Node? node, object? obj, Vector3 to, float duration)
+    // A fresh state or one from the pool, set up and running in the current world.
+    private static Tweener Make(TweenProperty kind, object? target, Node? node, object? obj, Vector3 to, float duration)
     {
         if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween needs a finite duration of 0 or more");
-        _kind = kind;
-        _node = node;
-        _obj = obj;
-        _to = to;
-        Target = target;
-        Duration = duration;
+        var runner = World.Current.Tweens;
+        var t = runner.TakeTweener();
+        t.ResetCore();
+        t._kind = kind;
+        t._node = node;
+        t._obj = obj;
+        t._to = to;
+        t._start = t._end = default;
+        t._materialName = null;
+        t._getter = null;
+        t._setter = null;
+        t._onInt = null;
+        t._intFrom = t._intTo = t._intStart = t._intEnd = t._lastInt = 0;
+        t._jumpPower = 0f;
+        t._jumpCount = 0;
+        t._vibrato = 0;
+        t.Target = target;
+        t.Duration = duration;
+        runner.Add(t);
+        return t;
+    }
+
+    internal override void Release(TweenRunner runner)
+    {
+        base.Release(runner);
+        _node = null;
+        _obj = null;
+        _materialName = null;
+        _getter = null;
+        _setter = null;
+        _onInt = null;
     }
 
     internal static Tweener ForNode(TweenProperty kind, Node node, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(node);
-        return new Tweener(kind, node, node, null, to, duration);
+        return Make(kind, node, node, null, to, duration);
     }
 
     internal static Tweener Jump(Node node, Vector3 end, float power, int jumps, float duration)
@@ -61,7 +87,7 @@ internal sealed class Tweener : Tween
     internal static Tweener ForObject(TweenProperty kind, object target, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return new Tweener(kind, target, null, target, new Vector3(to, 0f, 0f), duration);
+        return Make(kind, target, null, target, new Vector3(to, 0f, 0f), duration);
     }
 
     internal static Tweener Material(IMaterialTarget target, string name, float to, float duration)
@@ -76,7 +102,7 @@ internal sealed class Tweener : Tween
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = new Tweener(TweenProperty.Custom, null, null, null, new Vector3(to, 0f, 0f), duration);
+        var t = Make(TweenProperty.Custom, null, null, null, new Vector3(to, 0f, 0f), duration);
         t._getter = getter;
         t._setter = setter;
         return t;
@@ -85,7 +111,7 @@ internal sealed class Tweener : Tween
     internal static Tweener Counter(int from, int to, float duration, Action<int> onValue)
     {
         ArgumentNullException.ThrowIfNull(onValue);
-        var t = new Tweener(TweenProperty.Int, null, null, null, default, duration);
+        var t = Make(TweenProperty.Int, null, null, null, default, duration);
         t._intFrom = from;
         t._intTo = to;
         t._onInt = onValue;

@@ -17,7 +17,11 @@ public sealed class Text : Graphic
         public float Size;
     }
 
-    private string _value = "";
+    // Null while the text is a number set by SetNumber that nobody has asked for as a string yet:
+    // a counter ticking every frame then lays out its digits without making a string each time.
+    private string? _value = "";
+    private readonly char[] _digits = new char[11];
+    private int _digitCount;
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _richText = true;
@@ -46,15 +50,32 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_digits, 0, _digitCount);
         set
         {
             value ??= "";
-            if (string.Equals(_value, value, StringComparison.Ordinal)) return;
+            if (Content.SequenceEqual(value)) { _value ??= value; return; }
             _value = value;
             _contentVersion++;
         }
     }
+
+    /// <summary>
+    /// Shows a whole number in invariant decimal digits, as setting <see cref="Value"/> to its
+    /// invariant string would, but without making that string unless <see cref="Value"/> is read.
+    /// </summary>
+    public void SetNumber(int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (Content.SequenceEqual(digits[..n])) return;
+        digits[..n].CopyTo(_digits);
+        _digitCount = n;
+        _value = null;
+        _contentVersion++;
+    }
+
+    private ReadOnlySpan<char> Content => _value != null ? _value.AsSpan() : _digits.AsSpan(0, _digitCount);
 
     public float FontSize
     {
@@ -104,7 +125,7 @@ public sealed class Text : Graphic
             var m = TextMetrics.Current;
             if (_prefWidthVersion == _contentVersion && _prefWidthMeasurer == m) return _prefWidth;
             var engine = TextLayoutEngine.Shared;
-            engine.Parse(_value, _richText, Opaque(Color), _fontSize);
+            engine.Parse(Content, _richText, Opaque(Color), _fontSize);
             engine.BreakLines(0f, false, m);
             _prefWidth = engine.MaxLineWidth();
             _prefWidthVersion = _contentVersion;
@@ -123,7 +144,7 @@ public sealed class Text : Graphic
         if (_horizontal == HorizontalWrapMode.Overflow) width = 0f;
         if (_prefHeightVersion == _contentVersion && _prefHeightMeasurer == m && _prefHeightWidth == width) return _prefHeight;
         var engine = TextLayoutEngine.Shared;
-        engine.Parse(_value, _richText, Opaque(Color), _fontSize);
+        engine.Parse(Content, _richText, Opaque(Color), _fontSize);
         engine.BreakLines(width, width > 0f, m);
         _prefHeight = engine.Height(engine.Lines.Count, _lineSpacing);
         _prefHeightVersion = _contentVersion;
@@ -189,7 +210,7 @@ public sealed class Text : Graphic
     private void Layout(Vector2 size, Color color, ITextMeasurer m)
     {
         var engine = TextLayoutEngine.Shared;
-        engine.Parse(_value, _richText, color, _fontSize);
+        engine.Parse(Content, _richText, color, _fontSize);
         bool wrap = _horizontal == HorizontalWrapMode.Wrap;
         engine.BreakLines(size.X, wrap, m);
         engine.Place(size, _alignment, _vertical == VerticalWrapMode.Truncate, _lineSpacing, m);

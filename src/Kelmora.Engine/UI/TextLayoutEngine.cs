@@ -54,7 +54,7 @@ internal sealed class TextLayoutEngine
 
     // ---- parsing ----
 
-    public void Parse(string text, bool rich, Color baseColor, float baseSize)
+    public void Parse(ReadOnlySpan<char> text, bool rich, Color baseColor, float baseSize)
     {
         _count = 0;
         _styles.Clear();
@@ -96,11 +96,12 @@ internal sealed class TextLayoutEngine
         return _styles.Count - 1;
     }
 
-    private bool TryTag(string text, int open, out int close)
+    private bool TryTag(ReadOnlySpan<char> text, int open, out int close)
     {
-        close = text.IndexOf('>', open + 1);
+        close = text[(open + 1)..].IndexOf('>');
         if (close < 0) return false;
-        var tag = text.AsSpan(open + 1, close - open - 1);
+        close += open + 1;
+        var tag = text.Slice(open + 1, close - open - 1);
         if (tag.Length == 0 || tag.Length > 48) return false;
         if (Is(tag, "b") || Is(tag, "/b") || Is(tag, "i") || Is(tag, "/i")) return true;
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))

@@ -27,7 +27,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     public Dictionary<int, List<AudioClip>> _MusicDictionary = new();
 
     // The fade-out that ends in a track change; kept so a volume change cannot lose the change.
-    private Tween? _pendingTrackChange;
+    // A handle: once the fade is over it controls nothing, so keeping it past its end is safe.
+    private Tween _pendingTrackChange;
 
     /// <summary>
     /// Makes the run's sound manager as the start scene places it: persistent, with every effect
@@ -115,7 +116,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (source == null) return;
         // Stopping the fade-out of a track change would leave the music silent for good: the
         // change is made now and the new volume then applies to the new track.
-        if (_pendingTrackChange != null && _pendingTrackChange.IsActive) _pendingTrackChange.Complete(withCallbacks: true);
+        if (_pendingTrackChange.IsActive) _pendingTrackChange.Complete(withCallbacks: true);
         ApplyVolume(source, value, IsUseAnimation);
     }
 
@@ -147,7 +148,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private void StartTrack(AudioSource source, AudioClip clip, bool loop, bool analyze)
     {
-        _pendingTrackChange = null;
+        _pendingTrackChange = default;
         if (source.IsDestroyed) return;
         source.Clip = clip;
         source.Loop = loop;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Kelmora.Engine;
 
@@ -48,8 +47,45 @@ public abstract class Enemy : Component, IEnemies
     private Action? _idleState;
     private Action? _flashOff;
     private WaitForSeconds? _clipWait;
+    private TimedPlay? _timedPlay;
 
-    public virtual void ReturnToPool() => Node.Destroy(Node);
+    /// <summary>How this copy looked when new; set on its first arrival, for <see cref="FoePool"/>.</summary>
+    public FreshLook? FreshLook;
+
+    /// <summary>Leaves the field: kept by the battle's foe pool when it can be, else destroyed.</summary>
+    public virtual void ReturnToPool()
+    {
+        var pool = GameManager.Instance?.Foes;
+        if (pool != null && pool.Park(this)) return;
+        Node.Destroy(Node);
+    }
+
+    /// <summary>The fields a new copy starts with (what its template does not set); the next Init sets the rest.</summary>
+    public virtual void ResetForReuse()
+    {
+        _max_hp = _hp = _min_dmg = _max_dmg = _def = _gold = 0;
+        last_animation_play = "";
+        handle_animation = null;
+        material = null;
+        id_flash = 0;
+        transform_render = null;
+        time_attack = 0f;
+        spd = 0f;
+        IsReady = false;
+        isTouchPlayer = false;
+        is_attacking = false;
+        player_tag = "";
+        player = null;
+        animation_source?.Stop();
+    }
+
+    // The background follows the foe in front; gone from the field, it leaves the last reading in
+    // force, whether destroyed or kept for later.
+    protected override void OnDisable()
+    {
+        var parallax = ParallaxManager.Instance;
+        if (parallax != null && parallax.followTarget == Node) parallax.followTarget = null;
+    }
 
     public virtual void SetPosition(Vector2 position) => Node.Position = new Vector3(position.X, position.Y, 0f);
 
@@ -212,21 +248,58 @@ public abstract class Enemy : Component, IEnemies
             OnCompleted?.Invoke();
             return;
         }
-        handle_animation = StartCoroutine(PlayTimed(animation_name, OnCompleted));
+        _timedPlay ??= new TimedPlay(this);
+        handle_animation = StartCoroutine(_timedPlay.For(animation_name, OnCompleted));
     }
 
-    private IEnumerator PlayTimed(string animation_name, Action? OnCompleted)
+    /// <summary>
+    /// Plays a clip, waits its length, then calls back: one body per foe, reused for every strike
+    /// and flinch (a stopped routine never resumes, so the next play may take it over).
+    /// </summary>
+    private sealed class TimedPlay : System.Collections.IEnumerator
     {
-        last_animation_play = animation_name;
-        animation_source?.Play(animation_name);
-        float length = animation_source != null ? animation_source.GetClipLength(animation_name) : 0f;
-        // One wait reused: a stopped routine never resumes, so the next play may take it over.
-        _clipWait ??= new WaitForSeconds(length);
-        _clipWait.Seconds = length;
-        yield return _clipWait;
-        last_animation_play = "";
-        handle_animation = null;
-        OnCompleted?.Invoke();
+        private readonly Enemy _foe;
+        private string _name = "";
+        private Action? _onCompleted;
+        private int _stage;
+
+        public TimedPlay(Enemy foe) => _foe = foe;
+
+        public TimedPlay For(string name, Action? onCompleted)
+        {
+            _name = name;
+            _onCompleted = onCompleted;
+            _stage = 0;
+            return this;
+        }
+
+        public object? Current => _foe._clipWait;
+
+        public bool MoveNext()
+        {
+            var foe = _foe;
+            if (_stage == 0)
+            {
+                _stage = 1;
+                foe.last_animation_play = _name;
+                foe.animation_source?.Play(_name);
+                float length = foe.animation_source != null ? foe.animation_source.GetClipLength(_name) : 0f;
+                foe._clipWait ??= new WaitForSeconds(length);
+                foe._clipWait.Seconds = length;
+                return true;
+            }
+            if (_stage != 1) return false;
+            // Marked over before the callback: it may start the next play on this same body.
+            _stage = 2;
+            var done = _onCompleted;
+            _onCompleted = null;
+            foe.last_animation_play = "";
+            foe.handle_animation = null;
+            done?.Invoke();
+            return false;
+        }
+
+        public void Reset() => _stage = 0;
     }
 
     protected override void Update()

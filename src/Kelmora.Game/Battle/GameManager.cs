@@ -209,8 +209,12 @@ public sealed class GameManager : Singleton<GameManager>
             Log.Error($"{this}: no foe template to load ({reference?.RuntimeKey ?? "none"})");
             return;
         }
+        if (Foes.TrySendIn(reference.RuntimeKey!, Node, onLoaded)) return;
         TemplateLoader.LoadTemplate(reference, Node, onLoaded);
     }
+
+    /// <summary>Fallen foes kept to come in again.</summary>
+    public FoePool Foes { get; } = new();
 
     private void OnEnemyLoaded(Node copy)
     {
@@ -237,6 +241,7 @@ public sealed class GameManager : Singleton<GameManager>
             isWaitingToFillEnemy = false;
             return false;
         }
+        if (foe is Enemy kept) FoePool.Remember(kept);
         enemy = foe;
         enemy.SetPosition(new Vector2(_spawnAt.X, _spawnAt.Y));
         position_enemies = _spawnAt;
@@ -430,11 +435,69 @@ public sealed class GameManager : Singleton<GameManager>
         int amount, Vector3 from, Vector3 to)
     {
         var start = new Vector3(from.X + GameRandom.Range(-1.5f, 1.5f), from.Y + GameRandom.Range(-1.5f, 1.5f), from.Z);
-        object boxed = amount;
-        InitFx(fx, start, to, () =>
+        var node = PoolFxExtension.GetPool(fx, false);
+        if (node == null) return;
+        node.Position = start;
+        node.SetActive(true);
+        Helper.Fx2DMoveTo(to, node, Landing.Take(node, fx, arrival, sound, amount));
+    }
+
+    /// <summary>
+    /// What a coin or a diamond does when it lands, as <see cref="InitFx(PoolEnums.PoolFxId, Vector3, Vector3, Action?)"/>
+    /// with the arrival as its callback would: back to its pool, then the wallet display and the sound.
+    /// Kept on a free list with its delegate, so a shower of coins makes no closures.
+    /// </summary>
+    private sealed class Landing
+    {
+        private static Landing? _free;
+        // Small amounts are posted as the same boxes every time; the receivers only read the number.
+        private static readonly object[] Boxes = MakeBoxes(256);
+        private Landing? _next;
+        private readonly Action _land;
+        private Node? _node;
+        private PoolEnums.PoolFxId _fx;
+        private ActionEnums.ActionID _arrival;
+        private AudioEnums.SoundId _sound;
+        private int _amount;
+
+        private Landing() => _land = Land;
+
+        private static object[] MakeBoxes(int n)
         {
-            ActionExtension.PostActionEvent(arrival, boxed);
+            var boxes = new object[n];
+            for (int i = 0; i < n; i++) boxes[i] = i;
+            return boxes;
+        }
+
+        public static Action Take(Node node, PoolEnums.PoolFxId fx, ActionEnums.ActionID arrival, AudioEnums.SoundId sound, int amount)
+        {
+            var l = _free ?? new Landing();
+            _free = l._next;
+            l._next = null;
+            l._node = node;
+            l._fx = fx;
+            l._arrival = arrival;
+            l._sound = sound;
+            l._amount = amount;
+            return l._land;
+        }
+
+        private void Land()
+        {
+            var node = _node!;
+            var fx = _fx;
+            var arrival = _arrival;
+            var sound = _sound;
+            int amount = _amount;
+            _node = null;
+            _next = _free;
+            _free = this;
+
+            var pooled = node.GetComponent<PoolComponent>();
+            if (pooled != null) pooled.ReturnPools();
+            else PoolFxExtension.SetPool(fx, node);
+            ActionExtension.PostActionEvent(arrival, (uint)amount < (uint)Boxes.Length ? Boxes[amount] : amount);
             SoundManagerExtension.PlayAudioSound(sound);
-        });
+        }
     }
 }

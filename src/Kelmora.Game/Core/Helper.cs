@@ -60,8 +60,84 @@ public static class Helper
         var app = AppManager.Instance;
         if (app == null) return;
         var from = tf1.Position;
-        app.StartCoroutine(FollowArc(tf1, new Vector2(from.X, from.Y), new Vector2(position.X, position.Y),
+        app.StartCoroutine(ArcFlight.Take(tf1, new Vector2(from.X, from.Y), new Vector2(position.X, position.Y),
             Durations.DurationFxMovingTo, OnCompleted));
+    }
+
+    /// <summary>
+    /// <see cref="FollowArc"/> as a body that goes back to a free list when the flight ends, so a
+    /// shower of coins starts no new objects. The same steps and the same draw, in the same order.
+    /// </summary>
+    private sealed class ArcFlight : IEnumerator
+    {
+        private static ArcFlight? _free;
+        private ArcFlight? _next;
+        private Node? _mover;
+        private Vector2 _start, _direction;
+        private float _totalTime, _elapsed, _radius;
+        private Action? _onCompleted;
+        private int _stage;
+
+        public static ArcFlight Take(Node mover, Vector2 start, Vector2 end, float duration, Action? onCompleted)
+        {
+            var f = _free ?? new ArcFlight();
+            _free = f._next;
+            f._next = null;
+            f._mover = mover;
+            f._start = start;
+            f._direction = end - start;
+            f._totalTime = Vector2.Distance(start, end) * duration;
+            f._onCompleted = onCompleted;
+            f._stage = 0;
+            return f;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_stage == 0)
+            {
+                _stage = 1;
+                _elapsed = 0f;
+                _radius = GameRandom.Range(-2f, 2f);
+                if (_elapsed < _totalTime) return true;
+                return Land();
+            }
+            if (_stage != 1) return false;
+            var mover = _mover!;
+            // A node destroyed mid-flight has nowhere to go and nobody to tell.
+            if (mover.IsDestroyed) return Free();
+            _elapsed += Time.DeltaTime;
+            float t = _elapsed / _totalTime;
+            mover.Position = new Vector3(
+                _start.X + t * _direction.X + _radius * MathF.Sin(MathF.PI * t),
+                _start.Y + t * _direction.Y,
+                0f);
+            if (_elapsed < _totalTime) return true;
+            return Land();
+        }
+
+        private bool Land()
+        {
+            var done = _onCompleted;
+            Free();
+            done?.Invoke();
+            return false;
+        }
+
+        // Done with: back on the free list (the routine that ran it never steps it again).
+        private bool Free()
+        {
+            _stage = 2;
+            _mover = null;
+            _onCompleted = null;
+            _next = _free;
+            _free = this;
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     /// <summary>

@@ -315,7 +315,7 @@ public sealed partial class AppManager : Singleton<AppManager>
         {
             yield return _cleanWait;
             if (is_break) yield break;
-            MemoryRelease.UnloadUnusedAssets();
+            MemoryRelease.ReleaseIfLetGo();
         }
     }
 }

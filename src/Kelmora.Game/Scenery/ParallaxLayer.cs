@@ -49,9 +49,10 @@ public sealed class ParallaxLayer : Component
         isReady = true;
     }
 
+    // The drift is only ever seen: with nothing drawn (a simulation) it is not worked out.
     protected override void LateUpdate()
     {
-        if (isReady) FollowPosition();
+        if (isReady && Application.IsDrawing) FollowPosition();
     }
 
     public void FollowPosition()

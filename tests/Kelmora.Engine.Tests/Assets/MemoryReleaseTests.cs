@@ -75,4 +75,56 @@ public class MemoryReleaseTests : EngineTest
         Host.RunFrame();
         Assert.True(second.IsDone);
     }
+    private int CollectionsAfter(Action request)
+    {
+        var release = World.Current.MemoryRelease;
+        int before = release.Collections;
+        request();
+        Host.RunFrames(2);
+        Assert.Equal(0, release.PendingCount);
+        return release.Collections - before;
+    }
+
+    private static void Outright() => MemoryRelease.UnloadUnusedAssets();
+
+    [Fact]
+    public void A_check_up_collects_once_per_scene_and_then_only_when_asked_outright()
+    {
+        // The first check-up in a scene collects: the last scene's objects may still be around.
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        // Nothing let go since: the check-ups of a long battle cost no collection.
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        // An outright request always collects.
+        Assert.Equal(1, CollectionsAfter(Outright));
+
+        SceneManager.LoadScene("Test");
+        Host.RunFrame();
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+    }
+
+    [Fact]
+    public void A_check_up_in_the_same_frame_as_an_outright_request_shares_its_collection()
+    {
+        var release = World.Current.MemoryRelease;
+        CollectionsAfter(Outright);
+        int before = release.Collections;
+        MemoryRelease.ReleaseIfLetGo();
+        var outright = MemoryRelease.UnloadUnusedAssets();
+        Host.RunFrame();
+        Assert.True(outright.IsDone);
+        Assert.Equal(0, release.PendingCount);
+        Assert.Equal(1, release.Collections - before);
+    }
+
+    [Fact]
+    public void A_check_up_collects_when_the_heap_has_grown_a_lot()
+    {
+        CollectionsAfter(Outright);
+        var held = new byte[MemoryRelease.GrowthWorthCollecting + (1 << 20)];
+        Assert.Equal(1, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+        GC.KeepAlive(held);
+        Assert.Equal(0, CollectionsAfter(MemoryRelease.ReleaseIfLetGo));
+    }
 }

@@ -315,4 +315,34 @@ public class ParticleSystemTests : EngineTest
         Assert.Same(textures[0], textures[1]);
         Assert.Equal(Color.White, textures[0].GetPixel(3, 3));
     }
+    [Fact]
+    public void With_nothing_drawn_particles_live_die_and_draw_exactly_as_when_drawn()
+    {
+        // Moving, dragged, falling particles of random lifetimes: only the motion may be skipped.
+        static (List<int> counts, float next) Run(bool drawn)
+        {
+            using var host = new HeadlessHost(seed: 77) { DrawEnabled = drawn };
+            SceneManager.Register("Particles", _ => { });
+            host.Start("Particles");
+            ParticleSystem ps;
+            using (World.Current.Build())
+            {
+                ps = new Node("fx").AddComponent<ParticleSystem>();
+                ps.EmissionRate = 40f;
+                ps.StartLifetime = new FloatRange(0.2f, 0.9f);
+                ps.StartSpeed = new FloatRange(1f, 3f);
+                ps.Gravity = new Vector2(0f, -9f);
+                ps.Drag = 0.5f;
+            }
+            var counts = new List<int>();
+            for (int i = 0; i < 120; i++) { host.RunFrame(); counts.Add(ps.ParticleCount); }
+            return (counts, GameRandom.Value);
+        }
+
+        var drawn = Run(true);
+        var unseen = Run(false);
+        Assert.Equal(drawn.counts, unseen.counts);
+        Assert.Equal(drawn.next, unseen.next);
+        Assert.Contains(drawn.counts, c => c > 5);
+    }
 }

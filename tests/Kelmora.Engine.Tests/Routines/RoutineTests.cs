@@ -9,7 +9,7 @@ public class RoutineTests : EngineTest
     private sealed class Runner : Component
     {
         public readonly List<string> Log = new();
-        public Coroutine? Handle;
+        public Coroutine Handle;
         public Coroutine Run(Func<Runner, IEnumerator> body) => Handle = StartCoroutine(body(this));
         public void Mark(string s) => Log.Add($"{s}@{Time.FrameCount}");
     }
@@ -24,7 +24,7 @@ public class RoutineTests : EngineTest
         Assert.Equal(new[] { "a@0" }, r.Log);
         Host.RunFrames(3);
         Assert.Equal(new[] { "a@0", "b@1", "c@2" }, r.Log);
-        Assert.True(r.Handle!.IsDone);
+        Assert.True(r.Handle.IsDone);
 
         static IEnumerator Steps(Runner self)
         {
@@ -78,7 +78,7 @@ public class RoutineTests : EngineTest
         Assert.Equal(new[] { "outer-start@0" }, r.Log.Take(1));
         Assert.DoesNotContain(r.Log, s => s.StartsWith("after-until"));
         go = true;
-        Host.RunUntil(() => r.Handle!.IsDone, 200);
+        Host.RunUntil(() => r.Handle.IsDone, 200);
         Assert.Equal(new[] { "outer-start", "after-until", "inner", "after-nested", "after-handle" },
             r.Log.Select(s => s[..s.IndexOf('@')]));
 
@@ -115,7 +115,7 @@ public class RoutineTests : EngineTest
         Assert.Equal(ca, a.Log.Count);
         Assert.Equal(cb, b.Log.Count);
         Assert.Equal(cc, c.Log.Count);
-        Assert.True(a.Handle!.IsDone && b.Handle!.IsDone && c.Handle!.IsDone);
+        Assert.True(a.Handle.IsDone && b.Handle.IsDone && c.Handle.IsDone);
 
         static IEnumerator Forever(Runner self) { while (true) { self.Mark("tick"); yield return null; } }
     }

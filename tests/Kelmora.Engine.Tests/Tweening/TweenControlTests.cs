@@ -185,8 +185,8 @@ public class TweenControlTests : EngineTest
     {
         var node = new Node("n");
         int completes = 0;
-        Tween? tween = null;
-        tween = node.DOMoveX(10f, 1f).OnUpdate(() => tween!.Complete()).OnComplete(() => completes++);
+        Tween tween = default;
+        tween = node.DOMoveX(10f, 1f).OnUpdate(() => tween.Complete()).OnComplete(() => completes++);
         Host.RunFrames(3);
         Assert.Equal(10f, node.Position.X);
         Assert.Equal(1, completes);

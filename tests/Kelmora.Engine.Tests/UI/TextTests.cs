@@ -212,4 +212,41 @@ public class TextTests : UiTest
         Host.RunFrame();
         Assert.Equal(new Vector2(38.5f, 12f), fitted.RectTransform.Size);
     }
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(-42)]
+    [InlineData(98765)]
+    [InlineData(int.MinValue)]
+    public void A_number_lays_out_and_reads_as_its_invariant_string(int number)
+    {
+        var byNumber = Label("old");
+        byNumber.SetNumber(number);
+        var byString = Label(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        byNumber.UpdateLayout();
+        byString.UpdateLayout();
+        Assert.Equal(Strings(byString), Strings(byNumber));
+        Assert.Equal(byString.PreferredWidth, byNumber.PreferredWidth);
+        Assert.Equal(byString.Value, byNumber.Value);
+    }
+
+    [Fact]
+    public void A_number_changes_the_layout_only_when_its_digits_change()
+    {
+        var text = Label("5");
+        text.UpdateLayout();
+        int version = text.Block.Version;
+        text.SetNumber(5); // the same digits as the string shown
+        text.UpdateLayout();
+        Assert.Equal(version, text.Block.Version);
+        text.SetNumber(12);
+        text.UpdateLayout();
+        Assert.NotEqual(version, text.Block.Version);
+        version = text.Block.Version;
+        text.Value = "12"; // and back to a string of the same digits
+        text.UpdateLayout();
+        Assert.Equal(version, text.Block.Version);
+        text.Value = "x";
+        Assert.Equal("x", text.Value);
+    }
 }

@@ -96,9 +96,12 @@ public abstract class BattleTest : GameTest
         return foe;
     }
 
-    /// <summary>Runs until <paramref name="foe"/> has fallen (its node is gone).</summary>
+    /// <summary>Runs until <paramref name="foe"/> has fallen (its node is off the field).</summary>
     protected void RunUntilDead(Enemy foe, int maxFrames = 3000) =>
-        Assert.True(Host.RunUntil(() => foe.Node.IsDestroyed, maxFrames), "the foe never fell");
+        Assert.True(Host.RunUntil(() => IsOffTheField(foe), maxFrames), "the foe never fell");
+
+    /// <summary>A fallen foe's copy is kept by the foe pool (parked, inactive) or destroyed: either way no longer on the field.</summary>
+    protected static bool IsOffTheField(Enemy foe) => foe.Node.IsDestroyed || !foe.Node.ActiveInHierarchy;
 
     /// <summary>Kills the foes one after another until <paramref name="kills"/> have fallen.</summary>
     protected void Kill(int kills)

@@ -184,7 +184,7 @@ public class EnemyTests : BattleTest
         Assert.Null(Game.enemy);
         Assert.Equal(1, Game.number_enemy_killed);
         Host.RunFrame();
-        Assert.True(foe.Node.IsDestroyed);
+        Assert.True(IsOffTheField(foe));
     }
 
     // ---- coins ----

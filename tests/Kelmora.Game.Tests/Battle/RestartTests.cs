@@ -46,7 +46,7 @@ public class RestartTests : BattleTest
         Host.RunFrame();
 
         Assert.True(fallen.Node.IsDestroyed);
-        Assert.True(foe.Node.IsDestroyed);
+        Assert.True(IsOffTheField(foe));
         Assert.False(Hero.IsEmptyHp());
         Assert.Equal(Player.HP.Value, Player.CURRENT_HP);
         Assert.Equal(5f, Player.CURRENT_HP);

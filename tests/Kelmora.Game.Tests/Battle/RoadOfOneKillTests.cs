@@ -95,7 +95,7 @@ public class RoadOfOneKillTests : BattleTest
         Assert.False(Game.is_fill_enemy);
         Assert.Equal(1, Game.number_enemy_killed);
         Host.RunFrame();
-        Assert.True(foe.Node.IsDestroyed);
+        Assert.True(IsOffTheField(foe));
 
         Host.RunSeconds(3f);
         Assert.Equal(16, _coinPosts.Count);

@@ -83,6 +83,7 @@ public static class BattleSimulation
             output.WriteLine("per frame: " + profiler);
             var w = World.Current;
             output.WriteLine($"animations {w.Animations.Count}, colliders {w.Contacts.ColliderCount}, routines {w.Routines.Count}");
+            output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} ({w.MemoryRelease.Collections} asked for by the memory release); {GC.GetTotalAllocatedBytes() / 1024} KB allocated in all");
         }
         if (stop.IsCancellationRequested)
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -15,6 +15,7 @@ public abstract class PoolComponent : Component
 
     private Coroutine? _returnTimer;
     private WaitForSeconds? _wait;
+    private ReturnTimer? _timer;
 
     /// <summary>Hands this copy back to its pool.</summary>
     public virtual void ReturnPools() { }
@@ -25,7 +26,8 @@ public abstract class PoolComponent : Component
         if (_returnTimer != null) StopCoroutine(_returnTimer);
         _wait ??= new WaitForSeconds(duration);
         _wait.Seconds = duration;
-        _returnTimer = StartCoroutine(ReturnAfterDuration());
+        _timer ??= new ReturnTimer(this);
+        _returnTimer = StartCoroutine(_timer.Again());
     }
 
     protected override void OnDisable()
@@ -35,10 +37,33 @@ public abstract class PoolComponent : Component
         _returnTimer = null;
     }
 
-    private IEnumerator ReturnAfterDuration()
+    /// <summary>Waits the duration, then returns the copy: one body per copy, reused on every activation.</summary>
+    private sealed class ReturnTimer : IEnumerator
     {
-        yield return _wait;
-        _returnTimer = null;
-        ReturnPools();
+        private readonly PoolComponent _owner;
+        private int _stage;
+
+        public ReturnTimer(PoolComponent owner) => _owner = owner;
+
+        public ReturnTimer Again()
+        {
+            _stage = 0;
+            return this;
+        }
+
+        public object? Current => _owner._wait;
+
+        public bool MoveNext()
+        {
+            if (_stage == 0) { _stage = 1; return true; }
+            if (_stage != 1) return false;
+            // Marked over first: the return may activate the copy again and restart this body.
+            _stage = 2;
+            _owner._returnTimer = null;
+            _owner.ReturnPools();
+            return false;
+        }
+
+        public void Reset() => _stage = 0;
     }
 }

@@ -35,12 +35,11 @@ public sealed class UITop : Component
     private Action<object?>? _onRefreshDiamond;
     private Coroutine? _coinRoutine;
     private Coroutine? _diamondRoutine;
+    private Count? _coinCount, _diamondCount;
     private bool _registered;
 
     // The counters mostly show a handful of values again and again (refreshes, small diamond
     // totals); keeping their texts saves making the same string every time.
-    private readonly NumberTextCache _coinTexts = new();
-    private readonly NumberTextCache _diamondTexts = new();
 
     protected override void Awake()
     {
@@ -106,7 +105,8 @@ public sealed class UITop : Component
         // A refresh may have cleared the flag of a count that has not yet seen it: that count is
         // replaced, so only one routine ever writes the coin text.
         if (_coinRoutine != null) StopCoroutine(_coinRoutine);
-        _coinRoutine = StartCoroutine(CountCoins());
+        _coinCount ??= new Count(this, diamonds: false);
+        _coinRoutine = StartCoroutine(_coinCount.Again());
     }
 
     /// <summary>A flying diamond landed with <paramref name="param"/> (a boxed int) diamonds.</summary>
@@ -120,7 +120,8 @@ public sealed class UITop : Component
         if (is_diamond_animation_running) return;
         is_diamond_animation_running = true;
         if (_diamondRoutine != null) StopCoroutine(_diamondRoutine);
-        _diamondRoutine = StartCoroutine(CountDiamonds());
+        _diamondCount ??= new Count(this, diamonds: true);
+        _diamondRoutine = StartCoroutine(_diamondCount.Again());
     }
 
     private static int Steps(int target, int shown)
@@ -129,32 +130,72 @@ public sealed class UITop : Component
         return (int)Math.Clamp(distance, 1L, MaxSteps);
     }
 
-    private IEnumerator CountCoins()
+    /// <summary>
+    /// Counts the shown coins (or diamonds) up to their target, a step a frame after a frame's
+    /// wait: one body per counter, reused by every landing (a stopped count never resumes).
+    /// </summary>
+    private sealed class Count : IEnumerator
     {
-        yield return null;
-        while (is_coin_animation_running && times_offset_coin > 0)
+        private readonly UITop _ui;
+        private readonly bool _diamonds;
+        private int _stage;
+
+        public Count(UITop ui, bool diamonds)
         {
-            temp_coin += offset_value_coin;
-            times_offset_coin--;
-            UpdateTextCoin(temp_coin);
-            yield return null;
+            _ui = ui;
+            _diamonds = diamonds;
         }
+
+        public Count Again()
+        {
+            _stage = 0;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_stage == 0) { _stage = 1; return true; }
+            if (_stage != 1) return false;
+            if (_diamonds ? _ui.StepDiamonds() : _ui.StepCoins()) return true;
+            _stage = 2;
+            if (_diamonds) _ui.EndDiamonds();
+            else _ui.EndCoins();
+            return false;
+        }
+
+        public void Reset() => _stage = 0;
+    }
+
+    private bool StepCoins()
+    {
+        if (!is_coin_animation_running || times_offset_coin <= 0) return false;
+        temp_coin += offset_value_coin;
+        times_offset_coin--;
+        UpdateTextCoin(temp_coin);
+        return true;
+    }
+
+    private void EndCoins()
+    {
         temp_coin = temp_target_coin;
         UpdateTextCoin(temp_coin);
         is_coin_animation_running = false;
         _coinRoutine = null;
     }
 
-    private IEnumerator CountDiamonds()
+    private bool StepDiamonds()
     {
-        yield return null;
-        while (is_diamond_animation_running && times_offset_diamond > 0)
-        {
-            temp_diamond += offset_value_diamond;
-            times_offset_diamond--;
-            UpdateTextDiamond(temp_diamond);
-            yield return null;
-        }
+        if (!is_diamond_animation_running || times_offset_diamond <= 0) return false;
+        temp_diamond += offset_value_diamond;
+        times_offset_diamond--;
+        UpdateTextDiamond(temp_diamond);
+        return true;
+    }
+
+    private void EndDiamonds()
+    {
         temp_diamond = temp_target_diamond;
         UpdateTextDiamond(temp_diamond);
         is_diamond_animation_running = false;
@@ -163,12 +204,12 @@ public sealed class UITop : Component
 
     public void UpdateTextCoin(int value)
     {
-        if (text_value_coins != null) text_value_coins.Value = _coinTexts.Get(value);
+        text_value_coins?.SetNumber(value);
     }
 
     public void UpdateTextDiamond(int value)
     {
-        if (text_value_diamond != null) text_value_diamond.Value = _diamondTexts.Get(value);
+        text_value_diamond?.SetNumber(value);
     }
 
     /// <summary>Touch on the coin counter: opens the shop, unless it is open already.</summary>
