@@ -20,6 +20,9 @@ public static class FrameBenchmark
             PlacementBenchmark.Run(10000);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "window-child") return WindowBenchmark.RunChild(args);
+        if (args.Length > 0 && args[0] == "window")
+            return WindowBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 ? int.Parse(args[2]) : 5);
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);

@@ -84,6 +84,19 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Where the reference screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
 
+    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled.</summary>
+    public FrameStats LastFrameStats => _stats;
+    private FrameStats _stats;
+    private uint _boundTexture;
+
+    /// <summary>False lifts the 60 frames a second cap (benchmarks); the picture is the same.</summary>
+    public bool FrameCap
+    {
+        get => _frameCap;
+        set { _frameCap = value; SetTargetFPS(value ? TargetFps : 0); }
+    }
+    private bool _frameCap = true;
+
     /// <summary>When set, the pointer comes from it (a replayed input script) instead of the mouse.</summary>
     public IPointerSource? PointerSource { get; set; }
 
@@ -260,13 +273,16 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void Draw(DrawList list)
     {
+        BeginStats();
         ClearBackground(RlColor.Black);
+        _stats.PixelsFilled += _stats.ScreenPixels;
         var vp = _box.Viewport;
         DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(list.ClearColor));
 
         // Nothing spills into the bars: the reference screen is the outermost clip.
         _clipDepth = 0;
         _clips[0] = vp;
+        CountQuad(GetShapesTexture().Id, vp);
         ApplyScissor(vp);
 
         var commands = list.Commands;
@@ -306,14 +322,16 @@ public sealed unsafe class RaylibBackend : IBackend
             _flash.End();
         }
         else DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+        CountQuad(gpu.Texture.Id, Bounds(dest, origin, cmd.Rotation));
     }
 
     private void DrawRectCommand(in DrawCommand cmd)
     {
         float s = _box.Scale;
         var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
-        DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s),
-            cmd.Origin * s, cmd.Rotation, RaylibColor.From(cmd.Color));
+        var dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
+        DrawRectanglePro(dest, cmd.Origin * s, cmd.Rotation, RaylibColor.From(cmd.Color));
+        CountQuad(GetShapesTexture().Id, Bounds(dest, cmd.Origin * s, cmd.Rotation));
     }
 
     private void DrawTextCommand(in DrawCommand cmd)
@@ -332,6 +350,7 @@ public sealed unsafe class RaylibBackend : IBackend
             if (c.A8 == 0) continue;
             float size = run.FontSize * s;
             float spacing = _font.Spacing(run.FontSize) * s;
+            CountGlyphs(font.Texture.Id, run.Length);
             fixed (byte* text = Terminated(run))
             {
                 if (cmd.Rotation == 0f)
@@ -348,6 +367,71 @@ public sealed unsafe class RaylibBackend : IBackend
                 }
             }
         }
+    }
+
+    private void BeginStats()
+    {
+        _stats = default;
+        _stats.ScreenPixels = (double)GetRenderWidth() * GetRenderHeight();
+        _boundTexture = 0;
+        _seenCount = 0;
+    }
+
+    // Distinct textures of the frame, without a set that would allocate.
+    private readonly uint[] _seen = new uint[64];
+    private int _seenCount;
+
+    private void Switch(uint texture)
+    {
+        if (texture == _boundTexture) return;
+        if (_boundTexture != 0) _stats.TextureSwitches++;
+        _boundTexture = texture;
+        for (int i = 0; i < _seenCount; i++) if (_seen[i] == texture) return;
+        if (_seenCount < _seen.Length) _seen[_seenCount++] = texture;
+        _stats.Textures = _seenCount;
+    }
+
+    private void CountQuad(uint texture, RectF bounds)
+    {
+        Switch(texture);
+        _stats.Quads++;
+        var r = RectF.Intersect(bounds, _clips[_clipDepth]);
+        float dpi = DrawUnitPixels;
+        _stats.PixelsFilled += (double)r.Width * r.Height * dpi * dpi;
+    }
+
+    // Glyphs are small; their area is left out of the fill.
+    private void CountGlyphs(uint texture, int count)
+    {
+        Switch(texture);
+        _stats.Quads += count;
+    }
+
+    private float DrawUnitPixels
+    {
+        get
+        {
+            int sw = GetScreenWidth(), fw = GetRenderWidth();
+            return sw > 0 && fw > 0 ? (float)fw / sw : 1f;
+        }
+    }
+
+    /// <summary>The axis-aligned box around a quad as Raylib places it (corner at dest minus origin, turned around dest).</summary>
+    private static RectF Bounds(Rectangle dest, Vector2 origin, float rotation)
+    {
+        if (rotation == 0f) return new RectF(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
+        float rad = rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float lx = ((k & 1) == 0 ? 0 : dest.Width) - origin.X;
+            float ly = ((k & 2) == 0 ? 0 : dest.Height) - origin.Y;
+            float x = dest.X + lx * c - ly * sn, y = dest.Y + lx * sn + ly * c;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The run's bytes with a terminator right after Length; copied only if the run lacks one.</summary>
