@@ -151,6 +151,7 @@ public static class WindowBenchmark
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         var st = window.LastFrameStats;
+        Console.Error.WriteLine($"quads {st.Quads} culled {st.Culled} trimmed {st.Trimmed}");
         Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3}"));
         return 0;
     }

@@ -12,6 +12,10 @@ public struct FrameStats
     public int Textures;
     /// <summary>Quads sent (sprites, rectangles, glyphs).</summary>
     public int Quads;
+    /// <summary>Quads left out because opaque quads drawn later cover them.</summary>
+    public int Culled;
+    /// <summary>Quads drawn through a scissor of the part no opaque quad covers.</summary>
+    public int Trimmed;
     /// <summary>Framebuffer pixels covered by the clear and the quads, after clipping.</summary>
     public double PixelsFilled;
     /// <summary>Framebuffer pixels of the whole window.</summary>

@@ -19,6 +19,12 @@ public sealed unsafe class RaylibBackend : IBackend
     public const int TargetFps = 60;
 
     private readonly TextureCache _textures = new();
+    private readonly PageTextures _pageTextures = new(new TexturePages());
+    private readonly OcclusionPlan _plan = new();
+    // A quad drawn through a scissor of its own (the part of it no opaque quad covers).
+    private RectF _trim;
+    private long _frame;
+    private bool _trimming;
     private readonly FlashShader _flash;
     private readonly RaylibFont _font;
     private readonly RaylibTextMeasurer _measurer;
@@ -199,6 +205,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Draw(list);
         EndDrawing();
         _textures.EndFrame();
+        _pageTextures.EndFrame();
     }
 
     public bool SaveScreenshot(string path)
@@ -274,21 +281,78 @@ public sealed unsafe class RaylibBackend : IBackend
     private void Draw(DrawList list)
     {
         BeginStats();
-        ClearBackground(RlColor.Black);
-        _stats.PixelsFilled += _stats.ScreenPixels;
         var vp = _box.Viewport;
-        DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(list.ClearColor));
+        // Every picture of the frame onto the pages first, so the pages go up once before any quad.
+        var commands = list.Commands;
+        var pages = _pageTextures.Pages;
+        // A picture with any quad the page could change is drawn from its own texture all frame,
+        // so its quads do not hop between the two.
+        _frame++;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Op != DrawOp.Texture || c.Texture == null) continue;
+            if (!pages.TryGet(c.Texture, out _) || c.Texture.OffPageFrame == _frame) continue;
+            QuadDest(in c, out var dest, out var origin);
+            if (!WithinPicture(c.Source, c.Texture) || !ReadsAlike(in c, dest, origin)) c.Texture.OffPageFrame = _frame;
+        }
+        _pageTextures.Upload();
+        _plan.Build(list, _box.Scale, _box.Offset, vp, DrawUnitPixels);
 
-        // Nothing spills into the bars: the reference screen is the outermost clip.
+        // One clear: the background colour itself when the picture fills the window, black for the
+        // bars otherwise with the background filled over the picture; none at all when the frame's
+        // opaque quads cover every pixel.
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        bool bars = vp.X > 0f || vp.Y > 0f || vp.XMax < sw || vp.YMax < sh;
+        var clear = list.ClearColor;
         _clipDepth = 0;
         _clips[0] = vp;
-        CountQuad(GetShapesTexture().Id, vp);
-        ApplyScissor(vp);
+        if (!bars && clear.A8 == 255)
+        {
+            if (_plan.Background != Occlusion.Hidden)
+            {
+                ClearBackground(RaylibColor.From(clear));
+                _stats.PixelsFilled += _stats.ScreenPixels;
+            }
+            ApplyScissor(vp);
+        }
+        else
+        {
+            ClearBackground(RlColor.Black);
+            _stats.PixelsFilled += _stats.ScreenPixels;
+            if (_plan.Background == Occlusion.Hidden) ApplyScissor(vp);
+            else
+            {
+                ApplyScissor(_plan.Background == Occlusion.Trimmed ? _plan.BackgroundKeep : vp);
+                DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(clear));
+                CountQuad(GetShapesTexture().Id, _plan.Background == Occlusion.Trimmed ? _plan.BackgroundKeep : vp);
+                ApplyScissor(vp);
+            }
+        }
 
-        var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
+            var verdict = cmd.Op is DrawOp.Texture or DrawOp.Rect ? _plan[i] : Occlusion.Draw;
+            if (verdict == Occlusion.Hidden) { _stats.Culled++; continue; }
+
+            if (verdict == Occlusion.Trimmed)
+            {
+                // The same quad once per piece still seen, each through its own scissor.
+                _stats.Trimmed++;
+                _trimming = true;
+                int pieces = _plan.PieceCount(i);
+                for (int k = 0; k < pieces; k++)
+                {
+                    _trim = _plan.Piece(i, k);
+                    ApplyScissor(_trim);
+                    if (cmd.Op == DrawOp.Texture) DrawTextureCommand(in cmd);
+                    else DrawRectCommand(in cmd);
+                }
+                _trimming = false;
+                ApplyScissor(_clips[_clipDepth]);
+                continue;
+            }
             switch (cmd.Op)
             {
                 case DrawOp.Texture: DrawTextureCommand(in cmd); break;
@@ -298,31 +362,73 @@ public sealed unsafe class RaylibBackend : IBackend
                 case DrawOp.PopClip: PopClip(); break;
             }
         }
-        EndScissorMode();
+EndScissorMode();
     }
+
 
     private void DrawTextureCommand(in DrawCommand cmd)
     {
-        if (cmd.Texture == null) return;
-        var gpu = _textures.Get(cmd.Texture);
-        if (gpu == null) return;
-        float s = _box.Scale;
-        var src = new Rectangle(cmd.Source.X, cmd.Source.Y,
+        var texture = cmd.Texture;
+        if (texture == null) return;
+        QuadDest(in cmd, out var dest, out var origin);
+        float sx = cmd.Source.X, sy = cmd.Source.Y;
+        Raylib_cs.Texture2D tex;
+        // From the page when that cannot change a pixel: the quad stays within its picture (past
+        // the edge it would read the neighbours instead of the clamped edge) and no pixel centre
+        // sits on a texel edge, where the page's rounding could pick the other texel.
+        if (texture.OffPageFrame != _frame && _pageTextures.Pages.TryGet(texture, out var at) && _pageTextures.IsReady(at.Page))
+        {
+            tex = _pageTextures[at.Page];
+            sx += at.X;
+            sy += at.Y;
+        }
+        else
+        {
+            var gpu = _textures.Get(texture);
+            if (gpu == null) return;
+            tex = gpu.Texture;
+        }
+        var src = new Rectangle(sx, sy,
             cmd.FlipX ? -cmd.Source.Width : cmd.Source.Width,
             cmd.FlipY ? -cmd.Source.Height : cmd.Source.Height);
-        // Raylib places the rotation origin at dest.X/Y; the engine places the quad's corner there.
-        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
-        var dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
-        var origin = cmd.Origin * s;
         var tint = RaylibColor.From(cmd.Color);
         if (cmd.Flash > 0f && _flash.IsValid)
         {
             _flash.Begin(cmd.Flash, cmd.FlashColor);
-            DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+            DrawTexturePro(tex, src, dest, origin, cmd.Rotation, tint);
             _flash.End();
         }
-        else DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
-        CountQuad(gpu.Texture.Id, Bounds(dest, origin, cmd.Rotation));
+        else DrawTexturePro(tex, src, dest, origin, cmd.Rotation, tint);
+        CountQuad(tex.Id, Bounds(dest, origin, cmd.Rotation));
+    }
+
+    /// <summary>Where Raylib is to put the quad: the engine places its corner at dest, Raylib its rotation origin.</summary>
+    private void QuadDest(in DrawCommand cmd, out Rectangle dest, out Vector2 origin)
+    {
+        float s = _box.Scale;
+        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
+        dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
+        origin = cmd.Origin * s;
+    }
+
+    /// <summary>True when the page and the picture's own texture give every pixel of the quad the same texel.</summary>
+    private bool ReadsAlike(in DrawCommand cmd, Rectangle dest, Vector2 origin)
+    {
+        if (cmd.Rotation != 0f) return false;
+        float ppu = DrawUnitPixels;
+        // A flip runs the source backwards along the quad.
+        float sw = cmd.FlipX ? -cmd.Source.Width : cmd.Source.Width, sh = cmd.FlipY ? -cmd.Source.Height : cmd.Source.Height;
+        float su = cmd.FlipX ? cmd.Source.XMax : cmd.Source.X, sv = cmd.FlipY ? cmd.Source.YMax : cmd.Source.Y;
+        return TexelSnap.IsClear(su, sw, (dest.X - origin.X) * ppu, dest.Width * ppu)
+            && TexelSnap.IsClear(sv, sh, (dest.Y - origin.Y) * ppu, dest.Height * ppu);
+    }
+
+    private static bool WithinPicture(RectF src, Kelmora.Engine.Texture2D texture)
+    {
+        const float slack = 0.01f;
+        float x0 = MathF.Min(src.X, src.XMax), x1 = MathF.Max(src.X, src.XMax);
+        float y0 = MathF.Min(src.Y, src.YMax), y1 = MathF.Max(src.Y, src.YMax);
+        return x0 >= -slack && y0 >= -slack && x1 <= texture.Width + slack && y1 <= texture.Height + slack;
     }
 
     private void DrawRectCommand(in DrawCommand cmd)
@@ -395,7 +501,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         Switch(texture);
         _stats.Quads++;
-        var r = RectF.Intersect(bounds, _clips[_clipDepth]);
+        var r = RectF.Intersect(bounds, _trimming ? _trim : _clips[_clipDepth]);
         float dpi = DrawUnitPixels;
         _stats.PixelsFilled += (double)r.Width * r.Height * dpi * dpi;
     }
@@ -485,6 +591,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _measurer.Close();
         if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();
         _textures.Dispose();
+        _pageTextures.Dispose();
         _flash.Dispose();
         _font.Dispose();
         CloseWindow();
