@@ -64,6 +64,27 @@ public sealed class OcclusionPlan
     /// <summary>The k-th cover of the frame: the first command it belongs to, and the whole draw units it writes.</summary>
     public (int Index, RectF Rect) CoverAt(int k) => (_covers[k].Index, _covers[k].Rect);
 
+    /// <summary>
+    /// The part of an unturned quad's box that its picture's clear margins leave (a pixel wider each
+    /// side, for the rounding); empty when it draws nothing but clear texels, the box itself for
+    /// anything else.
+    /// </summary>
+    private static RectF Inked(in DrawCommand cmd, float scale, Vector2 offset, RectF box)
+    {
+        var t = cmd.Texture;
+        if (cmd.Op != DrawOp.Texture || t == null || t.Smooth || cmd.Rotation != 0f) return box;
+        var src = cmd.Source;
+        if (!t.InkedRect(src, out var ink)) return default;
+        if (ink.Equals(src) || src.Width <= 0f || src.Height <= 0f) return box;
+        float fx0 = (ink.X - src.X) / src.Width, fx1 = (ink.XMax - src.X) / src.Width;
+        float fy0 = (ink.Y - src.Y) / src.Height, fy1 = (ink.YMax - src.Y) / src.Height;
+        if (cmd.FlipX ^ (cmd.Dest.Width < 0)) (fx0, fx1) = (1f - fx1, 1f - fx0);
+        if (cmd.FlipY ^ (cmd.Dest.Height < 0)) (fy0, fy1) = (1f - fy1, 1f - fy0);
+        var b = Bounds(in cmd, scale, offset);
+        var r = new RectF(b.X + b.Width * fx0 - 1f, b.Y + b.Height * fy0 - 1f, b.Width * (fx1 - fx0) + 2f, b.Height * (fy1 - fy0) + 2f);
+        return RectF.Intersect(r, box);
+    }
+
     /// <summary>True when the quad writes its pixels outright, so it may be drawn without blending.</summary>
     public bool IsOpaque(int index) => _opaque[index];
 
@@ -140,7 +161,7 @@ public sealed class OcclusionPlan
         if (_coverCount == 0) return;
 
         int bgFirst = _pieceTotal;
-        var bg = Classify(-1, viewport, Rounded(viewport), minTrim);
+        var bg = Classify(-1, viewport, Rounded(viewport), minTrim, viewport.Width * viewport.Height);
         Background = bg;
         // The background is one clear or one fill: its first piece stands for it (the rest is drawn over anyway).
         BackgroundKeep = bg == Occlusion.Trimmed ? Hull(bgFirst, _pieceTotal) : viewport;
@@ -153,8 +174,10 @@ public sealed class OcclusionPlan
             if (cmd.Op is not (DrawOp.Texture or DrawOp.Rect)) continue;
             var bounds = RectF.Intersect(Bounds(in cmd, scale, offset), _clipAt[i]);
             if (bounds.Width <= 0f || bounds.Height <= 0f) continue; // drawn as before: Raylib throws it away cheaply
+            float area = bounds.Width * bounds.Height;
             int start = _pieceTotal;
-            var v = Classify(i, bounds, _clipAt[i], minTrim);
+            var inked = Inked(in cmd, scale, offset, bounds);
+            var v = inked.Width <= 0f || inked.Height <= 0f ? Occlusion.Hidden : Classify(i, inked, _clipAt[i], minTrim, area);
             _verdicts[i] = v;
             if (v == Occlusion.Hidden) HiddenCount++;
             else if (v == Occlusion.Trimmed)
@@ -215,10 +238,10 @@ public sealed class OcclusionPlan
     /// to the piece list), or left as it is. Covers spanning the box cut bands off its sides; then
     /// the cover that overlaps the rest the most, if worth it, cuts a hole, leaving the frame around it.
     /// </summary>
-    private Occlusion Classify(int index, RectF bounds, RectF clip, float minTrim)
+    private Occlusion Classify(int index, RectF bounds, RectF clip, float minTrim, float area)
     {
         float x0 = bounds.X, y0 = bounds.Y, x1 = bounds.XMax, y1 = bounds.YMax;
-        bool cut = false;
+        bool cut = bounds.Width * bounds.Height < area;
         // Two rounds: a cut by one cover can let an earlier one in the list take the rest.
         for (int round = 0; round < 2; round++)
         {
@@ -257,7 +280,6 @@ public sealed class OcclusionPlan
             if (w <= 0f || h <= 0f || w * h <= bestArea) continue;
             best = k; bestArea = w * h;
         }
-        float area = bounds.Width * bounds.Height;
         float left = (x1 - x0) * (y1 - y0);
         // Each piece ends a batch; a hole must save more than the three extra pieces cost.
         bool hole = best >= 0 && bestArea >= 3f * minTrim;

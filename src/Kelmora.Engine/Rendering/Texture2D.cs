@@ -78,9 +78,10 @@ public sealed class Texture2D
     /// <summary>Larger pictures are never asked whether they are opaque: the table would cost too much memory.</summary>
     public const int MaxOpacityTableTexels = 1024 * 1024;
 
-    // Summed-area table of the texels that are not fully opaque, built on first ask and again after Apply.
-    private int[]? _seeThrough;
-    private int _seeThroughVersion = -1;
+    // Summed-area tables of the texels that are not fully opaque and of those not fully clear,
+    // built on first ask and again after Apply.
+    private int[]? _seeThrough, _inked;
+    private int _seeThroughVersion = -1, _inkedVersion = -1;
 
     /// <summary>
     /// True when every texel the rectangle touches has full alpha, so a quad drawn from it with an
@@ -125,22 +126,61 @@ public sealed class Texture2D
         return end > first;
     }
 
+    /// <summary>
+    /// The smallest block of whole texels of the rectangle holding every texel that is not fully
+    /// clear (what a quad drawn from it can change on screen). False, with an empty block, when the
+    /// rectangle is all clear; a rectangle not on whole texels, or too large a picture, gives itself.
+    /// </summary>
+    public bool InkedRect(RectF source, out RectF inked)
+    {
+        inked = source;
+        int x0 = (int)source.X, y0 = (int)source.Y, x1 = (int)source.XMax, y1 = (int)source.YMax;
+        if (x0 != source.X || y0 != source.Y || x1 != source.XMax || y1 != source.YMax) return true;
+        if (x0 < 0 || y0 < 0 || x1 > Width || y1 > Height || x1 <= x0 || y1 <= y0) return true;
+        if ((long)Width * Height > MaxOpacityTableTexels) return true;
+        var t = InkedTable();
+        int stride = Width + 1;
+        int Count(int ax, int ay, int bx, int by) => t[by * stride + bx] - t[ay * stride + bx] - t[by * stride + ax] + t[ay * stride + ax];
+        if (Count(x0, y0, x1, y1) == 0) { inked = new RectF(source.X, source.Y, 0, 0); return false; }
+        while (Count(x0, y0, x1, y0 + 1) == 0) y0++;
+        while (Count(x0, y1 - 1, x1, y1) == 0) y1--;
+        while (Count(x0, y0, x0 + 1, y1) == 0) x0++;
+        while (Count(x1 - 1, y0, x1, y1) == 0) x1--;
+        inked = new RectF(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private int[] InkedTable()
+    {
+        if (_inked != null && _inkedVersion == Version) return _inked;
+        _inked = Table(_inked, inked: true);
+        _inkedVersion = Version;
+        return _inked;
+    }
+
     private int[] SeeThroughTable()
     {
         if (_seeThrough != null && _seeThroughVersion == Version) return _seeThrough;
+        _seeThrough = Table(_seeThrough, inked: false);
+        _seeThroughVersion = Version;
+        return _seeThrough;
+    }
+
+    /// <summary>Summed-area table counting texels that are not clear (inked) or not opaque.</summary>
+    private int[] Table(int[]? reuse, bool inked)
+    {
         int stride = Width + 1;
-        var t = _seeThrough ?? new int[stride * (Height + 1)];
+        var t = reuse ?? new int[stride * (Height + 1)];
         for (int y = 0; y < Height; y++)
         {
             int row = 0;
             for (int x = 0; x < Width; x++)
             {
-                if (Pixels[(y * Width + x) * 4 + 3] != 255) row++;
+                byte a = Pixels[(y * Width + x) * 4 + 3];
+                if (inked ? a != 0 : a != 255) row++;
                 t[(y + 1) * stride + x + 1] = t[y * stride + x + 1] + row;
             }
         }
-        _seeThrough = t;
-        _seeThroughVersion = Version;
         return t;
     }
 
