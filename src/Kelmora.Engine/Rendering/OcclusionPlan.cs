@@ -158,7 +158,6 @@ public sealed class OcclusionPlan
 
         Background = Occlusion.Draw;
         BackgroundKeep = viewport;
-        if (_coverCount == 0) return;
 
         int bgFirst = _pieceTotal;
         var bg = Classify(-1, viewport, Rounded(viewport), minTrim, viewport.Width * viewport.Height);
@@ -167,8 +166,7 @@ public sealed class OcclusionPlan
         BackgroundKeep = bg == Occlusion.Trimmed ? Hull(bgFirst, _pieceTotal) : viewport;
         _pieceTotal = bgFirst;
 
-        int last = _covers[_coverCount - 1].Index;
-        for (int i = 0; i < n && i < last; i++)
+        for (int i = 0; i < n; i++)
         {
             ref readonly var cmd = ref commands[i];
             if (cmd.Op is not (DrawOp.Texture or DrawOp.Rect)) continue;
