@@ -42,30 +42,34 @@ public static class WindowBenchmark
                 Console.WriteLine("window: the game's frame could not be captured");
                 return 1;
             }
-            Console.WriteLine($"window frame: {frames} frames per run after {WarmUpFrames} to warm up, {runs} runs each, medians; CPU = process CPU time (all threads) per frame, uncapped");
-            Console.WriteLine($"{"size",-10} {"game ms",8} {"bare ms",8} {"ratio",6}   {"game wall",9} {"bare wall",9}   game switches/textures/overdraw   bare switches/textures/overdraw");
+            Console.WriteLine($"window frame: {frames} frames per run after {WarmUpFrames} to warm up, {runs} runs each in turn, medians; CPU = process CPU time (all threads) per frame, uncapped");
+            Console.WriteLine($"  bare = the naive program as the driver sets it up; bare/{LimitedThreads}t = the same with the game's limit of {LimitedThreads} raster threads");
+            Console.WriteLine($"{"size",-10} {"game ms",8} {"bare ms",8} {"ratio",6} {"bare/" + LimitedThreads + "t",8} {"ratio",6}   {"game wall",9} {"bare wall",9}   game switches/textures/overdraw   bare switches/textures/overdraw");
             foreach (var size in Sizes)
             {
                 var game = new List<Sample>();
                 var bare = new List<Sample>();
+                var bareLimited = new List<Sample>();
                 for (int r = 0; r < runs; r++)
                 {
-                    // Alternate who goes first, so a neighbour's build lands on both alike.
+                    // Alternate who goes first, so a neighbour's build lands on all alike.
                     bool gameFirst = r % 2 == 0;
                     if (gameFirst && Child("game", size, frames, null) is { } g1) game.Add(g1);
                     if (Child("bare", size, frames, dump) is { } b) bare.Add(b);
+                    if (Child("bare", size, frames, dump, LimitedThreads) is { } bl) bareLimited.Add(bl);
                     if (!gameFirst && Child("game", size, frames, null) is { } g2) game.Add(g2);
                 }
-                if (game.Count == 0 || bare.Count == 0)
+                if (game.Count == 0 || bare.Count == 0 || bareLimited.Count == 0)
                 {
                     Console.WriteLine($"{size.W}x{size.H}: a run failed");
                     continue;
                 }
-                var gm = Median(game); var bm = Median(bare);
+                var gm = Median(game); var bm = Median(bare); var blm = Median(bareLimited);
                 var gs = game[^1]; var bs = bare[^1];
-                Console.WriteLine($"{size.W + "x" + size.H,-10} {gm.Cpu,8:F2} {bm.Cpu,8:F2} {gm.Cpu / bm.Cpu,6:F2}   {gm.Wall,9:F2} {bm.Wall,9:F2}   "
+                Console.WriteLine($"{size.W + "x" + size.H,-10} {gm.Cpu,8:F2} {bm.Cpu,8:F2} {gm.Cpu / bm.Cpu,6:F2} {blm.Cpu,8:F2} {gm.Cpu / blm.Cpu,6:F2}   {gm.Wall,9:F2} {bm.Wall,9:F2}   "
                     + $"{gs.Switches,8} {gs.Textures,4} {gs.Overdraw,6:F2}            {bs.Switches,8} {bs.Textures,4} {bs.Overdraw,6:F2}");
-                Console.WriteLine($"{"",-10} game runs: {Join(game)}   bare runs: {Join(bare)}");
+                Console.WriteLine($"{"",-10} game frame: {_lastPlan}");
+                Console.WriteLine($"{"",-10} game runs: {Join(game)}   bare runs: {Join(bare)}   bare/{LimitedThreads}t runs: {Join(bareLimited)}");
             }
             return 0;
         }
@@ -73,6 +77,9 @@ public static class WindowBenchmark
     }
 
     private readonly record struct Sample(double Cpu, double Wall, int Switches, int Textures, double Overdraw);
+
+    // Hidden and trimmed quads of the game's last measured frame, for the note under the table.
+    private static string _lastPlan = "";
 
     private static Sample Median(List<Sample> s)
     {
@@ -82,10 +89,16 @@ public static class WindowBenchmark
 
     private static string Join(List<Sample> s) => string.Join(" ", s.ConvertAll(x => x.Cpu.ToString("F1")));
 
-    private static Sample? Child(string what, (int W, int H) size, int frames, string? dump)
+    // As the game's backend limits the software renderer (SoftwareRaster.Threads).
+    private const int LimitedThreads = 4;
+
+    private static Sample? Child(string what, (int W, int H) size, int frames, string? dump, int rasterThreads = 0)
     {
         var exe = Environment.ProcessPath!;
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The bare program as the driver sets it up, unless asked for the game's limit.
+        psi.Environment.Remove("LP_NUM_THREADS");
+        if (rasterThreads > 0) psi.Environment["LP_NUM_THREADS"] = rasterThreads.ToString();
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(WindowBenchmark).Assembly.Location);
         psi.ArgumentList.Add("window-child");
         psi.ArgumentList.Add(what);
@@ -101,6 +114,7 @@ public static class WindowBenchmark
         {
             if (!line.StartsWith("result ", StringComparison.Ordinal)) continue;
             var f = line.Split(' ');
+            if (f.Length >= 9) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen";
             return new Sample(double.Parse(f[1]), double.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), double.Parse(f[5]));
         }
         Console.WriteLine($"window: {what} {size.W}x{size.H} gave no result (exit {p.ExitCode}): {err.Trim()} {output.Trim()}");
@@ -151,8 +165,7 @@ public static class WindowBenchmark
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         var st = window.LastFrameStats;
-        Console.Error.WriteLine($"quads {st.Quads} culled {st.Culled} trimmed {st.Trimmed}");
-        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3}"));
+        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed}"));
         return 0;
     }
 

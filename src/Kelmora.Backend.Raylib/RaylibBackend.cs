@@ -53,6 +53,7 @@ public sealed unsafe class RaylibBackend : IBackend
             try
             {
                 SetTraceLogLevel(TraceLogLevel.Warning);
+                SoftwareRaster.LimitThreads();
                 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
                 InitWindow(width, height, WindowTitle);
             }
