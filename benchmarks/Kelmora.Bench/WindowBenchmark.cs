@@ -132,17 +132,18 @@ public static class WindowBenchmark
         if (what == "bare") return BareFrame.Run(w, h, frames, dump!);
 
         int result = 1;
-        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot"));
+        string? scene = args.Length > 5 ? args[5] : null;
+        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot", scene));
         return result;
     }
 
-    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot)
+    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null)
     {
         var window = new RaylibBackend(w, h, placementPath: null) { FrameCap = false };
         using var host = new GameHost(new FixedStep(window), seed: 7);
         GameBootstrap.Configure();
         GameBootstrap.NextScene = GameSceneBuilder.SceneName;
-        host.Start(GameBootstrap.FirstScene);
+        host.Start(scene ?? GameBootstrap.FirstScene);
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame();
         if (shot)
         {

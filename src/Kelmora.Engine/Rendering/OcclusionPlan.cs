@@ -40,7 +40,6 @@ public sealed class OcclusionPlan
     private Cover[] _covers = new Cover[MaxCovers];
     private int _coverCount;
     private Occlusion[] _verdicts = new Occlusion[1024];
-    private bool[] _opaque = new bool[1024];
     // A trimmed quad's pieces: _pieceCount[i] of them from _pieceStart[i] in _pieces.
     private int[] _pieceStart = new int[1024];
     private byte[] _pieceCount = new byte[1024];
@@ -85,9 +84,6 @@ public sealed class OcclusionPlan
         return RectF.Intersect(r, box);
     }
 
-    /// <summary>True when the quad writes its pixels outright, so it may be drawn without blending.</summary>
-    public bool IsOpaque(int index) => _opaque[index];
-
     /// <summary>How many pieces of a Trimmed quad are still seen (1 to 4).</summary>
     public int PieceCount(int index) => _verdicts[index] == Occlusion.Trimmed ? _pieceCount[index] : 0;
 
@@ -112,7 +108,6 @@ public sealed class OcclusionPlan
         {
             int size = Math.Max(n, _verdicts.Length * 2);
             _verdicts = new Occlusion[size];
-            _opaque = new bool[size];
             _pieceStart = new int[size];
             _pieceCount = new byte[size];
             _clipAt = new RectF[size];
@@ -128,7 +123,6 @@ public sealed class OcclusionPlan
         {
             ref readonly var cmd = ref commands[i];
             _verdicts[i] = Occlusion.Draw;
-            _opaque[i] = false;
             switch (cmd.Op)
             {
                 case DrawOp.PushClip:
@@ -147,7 +141,6 @@ public sealed class OcclusionPlan
                     _clipAt[i] = _clipStack[depth];
                     if (CoverBand(in cmd, out float top, out float bottom))
                     {
-                        _opaque[i] = top == 0f && bottom == 1f;
                         var b = Bounds(in cmd, scale, offset);
                         if (top > 0f || bottom < 1f) b = new RectF(b.X, b.Y + b.Height * top, b.Width, b.Height * (bottom - top));
                         AddCover(i, b, _clipStack[depth], minCover);
@@ -162,7 +155,8 @@ public sealed class OcclusionPlan
         int bgFirst = _pieceTotal;
         var bg = Classify(-1, viewport, Rounded(viewport), minTrim, viewport.Width * viewport.Height);
         Background = bg;
-        // The background is one clear or one fill: its first piece stands for it (the rest is drawn over anyway).
+        // The background is one clear or one fill: the box round its pieces stands for them (what
+        // else that box takes in lies under covers and is drawn over anyway).
         BackgroundKeep = bg == Occlusion.Trimmed ? Hull(bgFirst, _pieceTotal) : viewport;
         _pieceTotal = bgFirst;
 

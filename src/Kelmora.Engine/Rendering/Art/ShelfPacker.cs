@@ -82,7 +82,8 @@ public sealed class ShelfPacker
     public void ClearPage(int page)
     {
         if ((uint)page >= (uint)_pageUsedY.Count) return;
-        _shelves.RemoveAll(s => s.Page == page);
+        for (int i = _shelves.Count - 1; i >= 0; i--)
+            if (_shelves[i].Page == page) _shelves.RemoveAt(i);
         _pageUsedY[page] = 0;
     }
 }
