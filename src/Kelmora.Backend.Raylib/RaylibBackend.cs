@@ -331,11 +331,12 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
 
-        for (int i = 0; i < commands.Length; i++)
+        int drawn = OrderBatches(commands);
+        for (int step = 0; step < drawn; step++)
         {
+            int i = _order[step];
             ref readonly var cmd = ref commands[i];
             var verdict = cmd.Op is DrawOp.Texture or DrawOp.Rect ? _plan[i] : Occlusion.Draw;
-            if (verdict == Occlusion.Hidden) { _stats.Culled++; continue; }
 
             if (verdict == Occlusion.Trimmed)
             {
@@ -366,6 +367,54 @@ public sealed unsafe class RaylibBackend : IBackend
 EndScissorMode();
     }
 
+
+    private int[] _order = new int[1024];
+    private uint[] _keys = new uint[1024];
+    private RectF[] _boxes = new RectF[1024];
+
+    /// <summary>The frame's draw order, quads of one texture brought together where that changes no pixel.</summary>
+    private int OrderBatches(ReadOnlySpan<DrawCommand> commands)
+    {
+        int n = commands.Length;
+        if (_order.Length < n)
+        {
+            int size = Math.Max(n, _order.Length * 2);
+            _order = new int[size]; _keys = new uint[size]; _boxes = new RectF[size];
+        }
+        uint shapes = GetShapesTexture().Id;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            uint key = BatchOrder.Barrier;
+            if (c.Op is DrawOp.Texture or DrawOp.Rect)
+            {
+                var verdict = _plan[i];
+                if (verdict == Occlusion.Hidden) { _keys[i] = BatchOrder.Skip; _stats.Culled++; continue; }
+                // A trimmed quad brings its own scissors and a flashing one its shader: both stay put.
+                if (verdict == Occlusion.Draw && !(c.Flash > 0f && _flash.IsValid))
+                    key = c.Op == DrawOp.Rect ? shapes : TextureIdOf(in c);
+                if (key != BatchOrder.Barrier)
+                {
+                    QuadDest(in c, out var dest, out var origin);
+                    var b = Bounds(dest, origin, c.Rotation);
+                    // A pixel wider all round for the rasteriser's rounding.
+                    _boxes[i] = new RectF(b.X - 1f, b.Y - 1f, b.Width + 2f, b.Height + 2f);
+                }
+            }
+            _keys[i] = key;
+        }
+        return BatchOrder.Build(_keys.AsSpan(0, n), _boxes.AsSpan(0, n), _order);
+    }
+
+    /// <summary>The GL texture a quad will be drawn from (its page or its own), 0 when it has none.</summary>
+    private uint TextureIdOf(in DrawCommand cmd)
+    {
+        var texture = cmd.Texture;
+        if (texture == null) return 0;
+        if (texture.OffPageFrame != _frame && _pageTextures.Pages.TryGet(texture, out var at) && _pageTextures.IsReady(at.Page))
+            return _pageTextures[at.Page].Id;
+        return _textures.Get(texture)?.Texture.Id ?? 0;
+    }
 
     private void DrawTextureCommand(in DrawCommand cmd)
     {
