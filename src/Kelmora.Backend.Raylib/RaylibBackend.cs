@@ -364,9 +364,8 @@ public sealed unsafe class RaylibBackend : IBackend
                 case DrawOp.PopClip: PopClip(); break;
             }
         }
-EndScissorMode();
+        EndScissorMode();
     }
-
 
     private int[] _order = new int[1024];
     private uint[] _keys = new uint[1024];
@@ -395,9 +394,8 @@ EndScissorMode();
                     key = c.Op == DrawOp.Rect ? shapes : TextureIdOf(in c);
                 if (key != BatchOrder.Barrier)
                 {
-                    QuadDest(in c, out var dest, out var origin);
-                    var b = Bounds(dest, origin, c.Rotation);
-                    // A pixel wider all round for the rasteriser's rounding.
+                    // Flips and turns taken in; a pixel wider all round for the rasteriser's rounding.
+                    var b = OcclusionPlan.Bounds(in c, _box.Scale, _box.Offset);
                     _boxes[i] = new RectF(b.X - 1f, b.Y - 1f, b.Width + 2f, b.Height + 2f);
                 }
             }
@@ -575,7 +573,11 @@ EndScissorMode();
     /// <summary>The axis-aligned box around a quad as Raylib places it (corner at dest minus origin, turned around dest).</summary>
     private static RectF Bounds(Rectangle dest, Vector2 origin, float rotation)
     {
-        if (rotation == 0f) return new RectF(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
+        if (rotation == 0f)
+        {
+            float w = dest.Width, h = dest.Height;
+            return new RectF(w < 0 ? dest.X - origin.X + w : dest.X - origin.X, h < 0 ? dest.Y - origin.Y + h : dest.Y - origin.Y, MathF.Abs(w), MathF.Abs(h));
+        }
         float rad = rotation * (MathF.PI / 180f);
         float c = MathF.Cos(rad), sn = MathF.Sin(rad);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
