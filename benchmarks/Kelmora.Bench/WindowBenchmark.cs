@@ -114,7 +114,7 @@ public static class WindowBenchmark
         {
             if (!line.StartsWith("result ", StringComparison.Ordinal)) continue;
             var f = line.Split(' ');
-            if (f.Length >= 9) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen";
+            if (f.Length >= 10) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen; {f[9]} managed bytes allocated per frame (game and window)";
             return new Sample(double.Parse(f[1]), double.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), double.Parse(f[5]));
         }
         Console.WriteLine($"window: {what} {size.W}x{size.H} gave no result (exit {p.ExitCode}): {err.Trim()} {output.Trim()}");
@@ -160,13 +160,15 @@ public static class WindowBenchmark
         var self = Process.GetCurrentProcess();
         self.Refresh();
         var cpu0 = self.TotalProcessorTime;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) host.RunFrame();
         sw.Stop();
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - alloc0) / (double)frames;
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         var st = window.LastFrameStats;
-        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed}"));
+        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed} {allocated:F1}"));
         return 0;
     }
 
