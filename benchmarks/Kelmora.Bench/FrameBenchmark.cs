@@ -36,6 +36,10 @@ public static class FrameBenchmark
             SimulationBenchmark.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 3600f);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "window-child") return WindowBenchmark.RunChild(args);
+        if (args.Length > 0 && args[0] == "window")
+            return WindowBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var wf) && wf is > 0 and <= 100000 ? wf : 300,
+                args.Length > 2 && int.TryParse(args[2], out var wr) && wr is > 0 and <= 100 ? wr : 5);
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);

@@ -19,6 +19,12 @@ public sealed unsafe class RaylibBackend : IBackend
     public const int TargetFps = 60;
 
     private readonly TextureCache _textures = new();
+    private readonly PageTextures _pageTextures = new(new TexturePages());
+    private readonly OcclusionPlan _plan = new();
+    // A quad drawn through a scissor of its own (the part of it no opaque quad covers).
+    private RectF _trim;
+    private long _frame;
+    private bool _trimming;
     private readonly FlashShader _flash;
     private readonly RaylibFont _font;
     private readonly RaylibTextMeasurer _measurer;
@@ -49,6 +55,7 @@ public sealed unsafe class RaylibBackend : IBackend
             try
             {
                 SetTraceLogLevel(TraceLogLevel.Warning);
+                SoftwareRaster.LimitThreads();
                 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
                 InitWindow(width, height, WindowTitle);
             }
@@ -89,6 +96,19 @@ public sealed unsafe class RaylibBackend : IBackend
     public ITextMeasurer TextMeasurer => _measurer;
     /// <summary>Where the reference screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
+
+    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled.</summary>
+    public FrameStats LastFrameStats => _stats;
+    private FrameStats _stats;
+    private uint _boundTexture;
+
+    /// <summary>False lifts the 60 frames a second cap (benchmarks); the picture is the same.</summary>
+    public bool FrameCap
+    {
+        get => _frameCap;
+        set { _frameCap = value; SetTargetFPS(value ? TargetFps : 0); }
+    }
+    private bool _frameCap = true;
 
     /// <summary>When set, the pointer comes from it (a replayed input script) instead of the mouse.</summary>
     public IPointerSource? PointerSource { get; set; }
@@ -192,6 +212,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Draw(list);
         EndDrawing();
         _textures.EndFrame();
+        _pageTextures.EndFrame();
     }
 
     public bool SaveScreenshot(string path)
@@ -266,19 +287,80 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void Draw(DrawList list)
     {
-        ClearBackground(RlColor.Black);
+        BeginStats();
         var vp = _box.Viewport;
-        DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(list.ClearColor));
-
-        // Nothing spills into the bars: the reference screen is the outermost clip.
-        _clipDepth = 0;
-        _clips[0] = vp;
-        ApplyScissor(vp);
-
+        // Every picture of the frame onto the pages first, so the pages go up once before any quad.
         var commands = list.Commands;
+        var pages = _pageTextures.Pages;
+        // A picture with any quad the page could change is drawn from its own texture all frame,
+        // so its quads do not hop between the two.
+        _frame++;
         for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
+            if (c.Op != DrawOp.Texture || c.Texture == null) continue;
+            if (!pages.TryGet(c.Texture, out _) || c.Texture.OffPageFrame == _frame) continue;
+            QuadDest(in c, out var dest, out var origin);
+            if (!WithinPicture(c.Source, c.Texture) || !ReadsAlike(in c, dest, origin)) c.Texture.OffPageFrame = _frame;
+        }
+        _pageTextures.Upload();
+        _plan.Build(list, _box.Scale, _box.Offset, vp, DrawUnitPixels);
+
+        // One clear: the background colour itself when the picture fills the window, black for the
+        // bars otherwise with the background filled over the picture; none at all when the frame's
+        // opaque quads cover every pixel.
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        bool bars = vp.X > 0f || vp.Y > 0f || vp.XMax < sw || vp.YMax < sh;
+        var clear = list.ClearColor;
+        _clipDepth = 0;
+        _clips[0] = vp;
+        if (!bars && clear.A8 == 255)
+        {
+            if (_plan.Background != Occlusion.Hidden)
+            {
+                ClearBackground(RaylibColor.From(clear));
+                _stats.PixelsFilled += _stats.ScreenPixels;
+            }
+            ApplyScissor(vp);
+        }
+        else
+        {
+            ClearBackground(RlColor.Black);
+            _stats.PixelsFilled += _stats.ScreenPixels;
+            if (_plan.Background == Occlusion.Hidden) ApplyScissor(vp);
+            else
+            {
+                ApplyScissor(_plan.Background == Occlusion.Trimmed ? _plan.BackgroundKeep : vp);
+                DrawRectangleRec(new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), RaylibColor.From(clear));
+                CountQuad(GetShapesTexture().Id, _plan.Background == Occlusion.Trimmed ? _plan.BackgroundKeep : vp);
+                ApplyScissor(vp);
+            }
+        }
+
+        int drawn = OrderBatches(commands);
+        for (int step = 0; step < drawn; step++)
+        {
+            int i = _order[step];
             ref readonly var cmd = ref commands[i];
+            var verdict = cmd.Op is DrawOp.Texture or DrawOp.Rect ? _plan[i] : Occlusion.Draw;
+
+            if (verdict == Occlusion.Trimmed)
+            {
+                // The same quad once per piece still seen, each through its own scissor.
+                _stats.Trimmed++;
+                _trimming = true;
+                int pieces = _plan.PieceCount(i);
+                for (int k = 0; k < pieces; k++)
+                {
+                    _trim = _plan.Piece(i, k);
+                    ApplyScissor(_trim);
+                    if (cmd.Op == DrawOp.Texture) DrawTextureCommand(in cmd);
+                    else DrawRectCommand(in cmd);
+                }
+                _trimming = false;
+                ApplyScissor(_clips[_clipDepth]);
+                continue;
+            }
             switch (cmd.Op)
             {
                 case DrawOp.Texture: DrawTextureCommand(in cmd); break;
@@ -291,35 +373,125 @@ public sealed unsafe class RaylibBackend : IBackend
         EndScissorMode();
     }
 
+    private int[] _order = new int[1024];
+    private uint[] _keys = new uint[1024];
+    private RectF[] _boxes = new RectF[1024];
+
+    /// <summary>The frame's draw order, quads of one texture brought together where that changes no pixel.</summary>
+    private int OrderBatches(ReadOnlySpan<DrawCommand> commands)
+    {
+        int n = commands.Length;
+        if (_order.Length < n)
+        {
+            int size = Math.Max(n, _order.Length * 2);
+            _order = new int[size]; _keys = new uint[size]; _boxes = new RectF[size];
+        }
+        uint shapes = GetShapesTexture().Id;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            uint key = BatchOrder.Barrier;
+            if (c.Op is DrawOp.Texture or DrawOp.Rect)
+            {
+                var verdict = _plan[i];
+                if (verdict == Occlusion.Hidden) { _keys[i] = BatchOrder.Skip; _stats.Culled++; continue; }
+                // A trimmed quad brings its own scissors and a flashing one its shader: both stay put.
+                if (verdict == Occlusion.Draw && !(c.Flash > 0f && _flash.IsValid))
+                    key = c.Op == DrawOp.Rect ? shapes : TextureIdOf(in c);
+                if (key != BatchOrder.Barrier)
+                {
+                    // Flips and turns taken in; a pixel wider all round for the rasteriser's rounding.
+                    var b = OcclusionPlan.Bounds(in c, _box.Scale, _box.Offset);
+                    _boxes[i] = new RectF(b.X - 1f, b.Y - 1f, b.Width + 2f, b.Height + 2f);
+                }
+            }
+            _keys[i] = key;
+        }
+        return BatchOrder.Build(_keys.AsSpan(0, n), _boxes.AsSpan(0, n), _order);
+    }
+
+    /// <summary>The GL texture a quad will be drawn from (its page or its own), 0 when it has none.</summary>
+    private uint TextureIdOf(in DrawCommand cmd)
+    {
+        var texture = cmd.Texture;
+        if (texture == null) return 0;
+        if (texture.OffPageFrame != _frame && _pageTextures.Pages.TryGet(texture, out var at) && _pageTextures.IsReady(at.Page))
+            return _pageTextures[at.Page].Id;
+        return _textures.Get(texture)?.Texture.Id ?? 0;
+    }
+
     private void DrawTextureCommand(in DrawCommand cmd)
     {
-        if (cmd.Texture == null) return;
-        var gpu = _textures.Get(cmd.Texture);
-        if (gpu == null) return;
-        float s = _box.Scale;
-        var src = new Rectangle(cmd.Source.X, cmd.Source.Y,
+        var texture = cmd.Texture;
+        if (texture == null) return;
+        QuadDest(in cmd, out var dest, out var origin);
+        float sx = cmd.Source.X, sy = cmd.Source.Y;
+        Raylib_cs.Texture2D tex;
+        // From the page when that cannot change a pixel: the quad stays within its picture (past
+        // the edge it would read the neighbours instead of the clamped edge) and no pixel centre
+        // sits on a texel edge, where the page's rounding could pick the other texel.
+        if (texture.OffPageFrame != _frame && _pageTextures.Pages.TryGet(texture, out var at) && _pageTextures.IsReady(at.Page))
+        {
+            tex = _pageTextures[at.Page];
+            sx += at.X;
+            sy += at.Y;
+        }
+        else
+        {
+            var gpu = _textures.Get(texture);
+            if (gpu == null) return;
+            tex = gpu.Texture;
+        }
+        var src = new Rectangle(sx, sy,
             cmd.FlipX ? -cmd.Source.Width : cmd.Source.Width,
             cmd.FlipY ? -cmd.Source.Height : cmd.Source.Height);
-        // Raylib places the rotation origin at dest.X/Y; the engine places the quad's corner there.
-        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
-        var dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
-        var origin = cmd.Origin * s;
         var tint = RaylibColor.From(cmd.Color);
         if (cmd.Flash > 0f && _flash.IsValid)
         {
             _flash.Begin(cmd.Flash, cmd.FlashColor);
-            DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+            DrawTexturePro(tex, src, dest, origin, cmd.Rotation, tint);
             _flash.End();
         }
-        else DrawTexturePro(gpu.Texture, src, dest, origin, cmd.Rotation, tint);
+        else DrawTexturePro(tex, src, dest, origin, cmd.Rotation, tint);
+        CountQuad(tex.Id, Bounds(dest, origin, cmd.Rotation));
+    }
+
+    /// <summary>Where Raylib is to put the quad: the engine places its corner at dest, Raylib its rotation origin.</summary>
+    private void QuadDest(in DrawCommand cmd, out Rectangle dest, out Vector2 origin)
+    {
+        float s = _box.Scale;
+        var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
+        dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
+        origin = cmd.Origin * s;
+    }
+
+    /// <summary>True when the page and the picture's own texture give every pixel of the quad the same texel.</summary>
+    private bool ReadsAlike(in DrawCommand cmd, Rectangle dest, Vector2 origin)
+    {
+        if (cmd.Rotation != 0f) return false;
+        float ppu = DrawUnitPixels;
+        // A flip runs the source backwards along the quad.
+        float sw = cmd.FlipX ? -cmd.Source.Width : cmd.Source.Width, sh = cmd.FlipY ? -cmd.Source.Height : cmd.Source.Height;
+        float su = cmd.FlipX ? cmd.Source.XMax : cmd.Source.X, sv = cmd.FlipY ? cmd.Source.YMax : cmd.Source.Y;
+        return TexelSnap.IsClear(su, sw, (dest.X - origin.X) * ppu, dest.Width * ppu)
+            && TexelSnap.IsClear(sv, sh, (dest.Y - origin.Y) * ppu, dest.Height * ppu);
+    }
+
+    private static bool WithinPicture(RectF src, Kelmora.Engine.Texture2D texture)
+    {
+        const float slack = 0.01f;
+        float x0 = MathF.Min(src.X, src.XMax), x1 = MathF.Max(src.X, src.XMax);
+        float y0 = MathF.Min(src.Y, src.YMax), y1 = MathF.Max(src.Y, src.YMax);
+        return x0 >= -slack && y0 >= -slack && x1 <= texture.Width + slack && y1 <= texture.Height + slack;
     }
 
     private void DrawRectCommand(in DrawCommand cmd)
     {
         float s = _box.Scale;
         var pivot = _box.ToDraw(new Vector2(cmd.Dest.X + cmd.Origin.X, cmd.Dest.Y + cmd.Origin.Y));
-        DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s),
-            cmd.Origin * s, cmd.Rotation, RaylibColor.From(cmd.Color));
+        var dest = new Rectangle(pivot.X, pivot.Y, cmd.Dest.Width * s, cmd.Dest.Height * s);
+        DrawRectanglePro(dest, cmd.Origin * s, cmd.Rotation, RaylibColor.From(cmd.Color));
+        CountQuad(GetShapesTexture().Id, Bounds(dest, cmd.Origin * s, cmd.Rotation));
     }
 
     private void DrawTextCommand(in DrawCommand cmd)
@@ -338,6 +510,7 @@ public sealed unsafe class RaylibBackend : IBackend
             if (c.A8 == 0) continue;
             float size = run.FontSize * s;
             float spacing = _font.Spacing(run.FontSize) * s;
+            CountGlyphs(font.Texture.Id, run.Length);
             fixed (byte* text = Terminated(run))
             {
                 if (cmd.Rotation == 0f)
@@ -354,6 +527,75 @@ public sealed unsafe class RaylibBackend : IBackend
                 }
             }
         }
+    }
+
+    private void BeginStats()
+    {
+        _stats = default;
+        _stats.ScreenPixels = (double)GetRenderWidth() * GetRenderHeight();
+        _boundTexture = 0;
+        _seenCount = 0;
+    }
+
+    // Distinct textures of the frame, without a set that would allocate.
+    private readonly uint[] _seen = new uint[64];
+    private int _seenCount;
+
+    private void Switch(uint texture)
+    {
+        if (texture == _boundTexture) return;
+        if (_boundTexture != 0) _stats.TextureSwitches++;
+        _boundTexture = texture;
+        for (int i = 0; i < _seenCount; i++) if (_seen[i] == texture) return;
+        if (_seenCount < _seen.Length) _seen[_seenCount++] = texture;
+        _stats.Textures = _seenCount;
+    }
+
+    private void CountQuad(uint texture, RectF bounds)
+    {
+        Switch(texture);
+        _stats.Quads++;
+        var r = RectF.Intersect(bounds, _trimming ? _trim : _clips[_clipDepth]);
+        float dpi = DrawUnitPixels;
+        _stats.PixelsFilled += (double)r.Width * r.Height * dpi * dpi;
+    }
+
+    // Glyphs are small; their area is left out of the fill.
+    private void CountGlyphs(uint texture, int count)
+    {
+        Switch(texture);
+        _stats.Quads += count;
+    }
+
+    private float DrawUnitPixels
+    {
+        get
+        {
+            int sw = GetScreenWidth(), fw = GetRenderWidth();
+            return sw > 0 && fw > 0 ? (float)fw / sw : 1f;
+        }
+    }
+
+    /// <summary>The axis-aligned box around a quad as Raylib places it (corner at dest minus origin, turned around dest).</summary>
+    private static RectF Bounds(Rectangle dest, Vector2 origin, float rotation)
+    {
+        if (rotation == 0f)
+        {
+            float w = dest.Width, h = dest.Height;
+            return new RectF(w < 0 ? dest.X - origin.X + w : dest.X - origin.X, h < 0 ? dest.Y - origin.Y + h : dest.Y - origin.Y, MathF.Abs(w), MathF.Abs(h));
+        }
+        float rad = rotation * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), sn = MathF.Sin(rad);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float lx = ((k & 1) == 0 ? 0 : dest.Width) - origin.X;
+            float ly = ((k & 2) == 0 ? 0 : dest.Height) - origin.Y;
+            float x = dest.X + lx * c - ly * sn, y = dest.Y + lx * sn + ly * c;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The run's bytes with a terminator right after Length; copied only if the run lacks one.</summary>
@@ -407,6 +649,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _measurer.Close();
         if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();
         _textures.Dispose();
+        _pageTextures.Dispose();
         _flash.Dispose();
         _font.Dispose();
         CloseWindow();

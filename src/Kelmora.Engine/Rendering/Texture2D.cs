@@ -19,6 +19,8 @@ public sealed class Texture2D
     /// <summary>Owned by the backend (its GPU copy).</summary>
     internal object? BackendHandle;
     internal int BackendVersion = -1;
+    /// <summary>The backend's last frame in which one of this picture's quads could not be drawn from a shared page.</summary>
+    internal long OffPageFrame = -1;
 
     public Texture2D(string name, int width, int height)
     {
@@ -72,6 +74,115 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels changed so the GPU copy is refreshed.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Larger pictures are never asked whether they are opaque: the table would cost too much memory.</summary>
+    public const int MaxOpacityTableTexels = 1024 * 1024;
+
+    // Summed-area tables of the texels that are not fully opaque and of those not fully clear,
+    // built on first ask and again after Apply.
+    private int[]? _seeThrough, _inked;
+    private int _seeThroughVersion = -1, _inkedVersion = -1;
+
+    /// <summary>
+    /// True when every texel the rectangle touches has full alpha, so a quad drawn from it with an
+    /// opaque tint hides whatever lies under it. The rectangle is widened to whole texels; one that
+    /// reaches outside the picture, or a picture too large to keep a table for, is never opaque.
+    /// </summary>
+    public bool IsOpaque(RectF source)
+    {
+        float x0f = MathF.Min(source.X, source.XMax), x1f = MathF.Max(source.X, source.XMax);
+        float y0f = MathF.Min(source.Y, source.YMax), y1f = MathF.Max(source.Y, source.YMax);
+        if (!(x1f > x0f) || !(y1f > y0f)) return false;
+        int x0 = (int)MathF.Floor(x0f), y0 = (int)MathF.Floor(y0f), x1 = (int)MathF.Ceiling(x1f), y1 = (int)MathF.Ceiling(y1f);
+        if (x0 < 0 || y0 < 0 || x1 > Width || y1 > Height) return false;
+        if ((long)Width * Height > MaxOpacityTableTexels) return false;
+        var t = SeeThroughTable();
+        int stride = Width + 1;
+        int count = t[y1 * stride + x1] - t[y0 * stride + x1] - t[y1 * stride + x0] + t[y0 * stride + x0];
+        return count == 0;
+    }
+
+    /// <summary>
+    /// The longest run of whole texel rows of the rectangle (whole texels only) in which every
+    /// texel is fully opaque: rows [first, end) of the picture. False when there is none.
+    /// </summary>
+    public bool OpaqueRows(RectF source, out int first, out int end)
+    {
+        first = end = 0;
+        int x0 = (int)source.X, y0 = (int)source.Y, x1 = (int)source.XMax, y1 = (int)source.YMax;
+        if (x0 != source.X || y0 != source.Y || x1 != source.XMax || y1 != source.YMax) return false;
+        if (x0 < 0 || y0 < 0 || x1 > Width || y1 > Height || x1 <= x0 || y1 <= y0) return false;
+        if ((long)Width * Height > MaxOpacityTableTexels) return false;
+        var t = SeeThroughTable();
+        int stride = Width + 1;
+        int runStart = -1;
+        for (int y = y0; y <= y1; y++)
+        {
+            bool opaque = y < y1 && t[(y + 1) * stride + x1] - t[y * stride + x1] - t[(y + 1) * stride + x0] + t[y * stride + x0] == 0;
+            if (opaque) { if (runStart < 0) runStart = y; continue; }
+            if (runStart >= 0 && y - runStart > end - first) { first = runStart; end = y; }
+            runStart = -1;
+        }
+        return end > first;
+    }
+
+    /// <summary>
+    /// The smallest block of whole texels of the rectangle holding every texel that is not fully
+    /// clear (what a quad drawn from it can change on screen). False, with an empty block, when the
+    /// rectangle is all clear; a rectangle not on whole texels, or too large a picture, gives itself.
+    /// </summary>
+    public bool InkedRect(RectF source, out RectF inked)
+    {
+        inked = source;
+        int x0 = (int)source.X, y0 = (int)source.Y, x1 = (int)source.XMax, y1 = (int)source.YMax;
+        if (x0 != source.X || y0 != source.Y || x1 != source.XMax || y1 != source.YMax) return true;
+        if (x0 < 0 || y0 < 0 || x1 > Width || y1 > Height || x1 <= x0 || y1 <= y0) return true;
+        if ((long)Width * Height > MaxOpacityTableTexels) return true;
+        var t = InkedTable();
+        int stride = Width + 1;
+        int Count(int ax, int ay, int bx, int by) => t[by * stride + bx] - t[ay * stride + bx] - t[by * stride + ax] + t[ay * stride + ax];
+        if (Count(x0, y0, x1, y1) == 0) { inked = new RectF(source.X, source.Y, 0, 0); return false; }
+        while (Count(x0, y0, x1, y0 + 1) == 0) y0++;
+        while (Count(x0, y1 - 1, x1, y1) == 0) y1--;
+        while (Count(x0, y0, x0 + 1, y1) == 0) x0++;
+        while (Count(x1 - 1, y0, x1, y1) == 0) x1--;
+        inked = new RectF(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private int[] InkedTable()
+    {
+        if (_inked != null && _inkedVersion == Version) return _inked;
+        _inked = Table(_inked, inked: true);
+        _inkedVersion = Version;
+        return _inked;
+    }
+
+    private int[] SeeThroughTable()
+    {
+        if (_seeThrough != null && _seeThroughVersion == Version) return _seeThrough;
+        _seeThrough = Table(_seeThrough, inked: false);
+        _seeThroughVersion = Version;
+        return _seeThrough;
+    }
+
+    /// <summary>Summed-area table counting texels that are not clear (inked) or not opaque.</summary>
+    private int[] Table(int[]? reuse, bool inked)
+    {
+        int stride = Width + 1;
+        var t = reuse ?? new int[stride * (Height + 1)];
+        for (int y = 0; y < Height; y++)
+        {
+            int row = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                byte a = Pixels[(y * Width + x) * 4 + 3];
+                if (inked ? a != 0 : a != 255) row++;
+                t[(y + 1) * stride + x + 1] = t[y * stride + x + 1] + row;
+            }
+        }
+        return t;
+    }
 
     public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
 }
