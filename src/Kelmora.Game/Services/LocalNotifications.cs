@@ -78,8 +78,8 @@ public static class LocalNotifications
     }
 
     /// <summary>
-    /// Shows the pending reminder once its time has come, then drops it: it fires once. Called every
-    /// frame, so the usual case (none due) only compares two times.
+    /// Shows the pending reminder once its time has come, then drops it: it fires once. The running
+    /// game calls it about once a second.
     /// </summary>
     public static void Tick()
     {

@@ -30,5 +30,17 @@ public sealed class ReminderNotification : Component
         }
     }
 
-    protected override void Update() => LocalNotifications.Tick();
+    /// <summary>How often, in seconds, the running game looks whether the reminder is due.</summary>
+    public const double LookEvery = 1.0;
+
+    private double _nextLook;
+
+    // Reading the wall clock is a system call on some machines and cost more than the rest of a
+    // frame; a reminder a second late is still on time.
+    protected override void Update()
+    {
+        if (Time.RealTime < _nextLook) return;
+        _nextLook = Time.RealTime + LookEvery;
+        LocalNotifications.Tick();
+    }
 }

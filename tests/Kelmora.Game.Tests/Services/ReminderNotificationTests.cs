@@ -16,6 +16,8 @@ public sealed class ReminderNotificationTests : GameTest
     private readonly DataDirectory _data = new();
     private readonly List<string[]> _shown = new();
     private DateTimeOffset _now = Start;
+    // The running game looks at the clock about once a second: long enough for one more look.
+    private const float LookAgain = (float)ReminderNotification.LookEvery + 0.1f;
     private ReminderNotification? _reminder;
 
     public ReminderNotificationTests()
@@ -71,10 +73,10 @@ public sealed class ReminderNotificationTests : GameTest
         Assert.Single(Directory.GetFiles(_data.Path, "reminder*"));
 
         _now = Start.AddHours(24).AddMinutes(1); // when the first start's reminder would have come
-        Host.RunFrames(3);
+        Host.RunSeconds(LookAgain);
         Assert.Empty(_shown);
         _now = Start.AddHours(25);
-        Host.RunFrames(3);
+        Host.RunSeconds(LookAgain);
         Assert.Equal(new[] { ReminderNotification.Title, ReminderNotification.Text }, Assert.Single(_shown));
     }
 
@@ -82,20 +84,20 @@ public sealed class ReminderNotificationTests : GameTest
     public void A_reminder_whose_time_passes_while_the_game_runs_is_shown_once_and_dropped()
     {
         StartGame(hours: 2);
-        Host.RunFrames(5);
+        Host.RunSeconds(LookAgain);
         Assert.Empty(_shown);
 
         _now = Start.AddHours(2).AddSeconds(-1);
-        Host.RunFrame();
+        Host.RunSeconds(LookAgain);
         Assert.Empty(_shown);
         _now = Start.AddHours(2);
-        Host.RunFrames(10);
+        Host.RunSeconds(LookAgain);
         Assert.Single(_shown);
         Assert.Null(ReadFile());
         Assert.Null(LocalNotifications.Pending);
 
         _now = Start.AddDays(3);
-        Host.RunFrames(10);
+        Host.RunSeconds(LookAgain);
         Assert.Single(_shown);
     }
 
@@ -117,10 +119,10 @@ public sealed class ReminderNotificationTests : GameTest
 
         StartGame(hours: 1);
         _now = Start.AddHours(1);
-        Host.RunFrames(3);
+        Host.RunSeconds(LookAgain);
         StartGame(hours: 1);
         _now = Start.AddHours(3);
-        Host.RunFrames(3);
+        Host.RunSeconds(LookAgain);
 
         Assert.Equal(warningsBefore + 1, Warnings.Count);
         Assert.Empty(Errors);
