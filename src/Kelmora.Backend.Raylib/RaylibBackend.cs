@@ -140,12 +140,29 @@ public sealed unsafe class RaylibBackend : IBackend
     private static KeyPress ReadKeys()
     {
         var keys = KeyPress.None;
-        if (IsKeyPressed(KeyboardKey.Escape)) keys |= KeyPress.Escape;
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        // The queue of presses since the last poll: a quick tap whose release lands in the same
+        // poll as its press leaves no edge for IsKeyPressed, but it is in the queue. Raylib keeps
+        // at most a handful a frame, so the loop is short.
+        for (int i = 0; i < 32; i++)
+        {
+            var key = (KeyboardKey)GetKeyPressed();
+            if (key == KeyboardKey.Null) break;
+            keys |= Map(key, alt);
+        }
+        if (IsKeyPressed(KeyboardKey.Escape)) keys |= KeyPress.Escape;
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
             keys |= KeyPress.ToggleFullscreen;
         return keys;
     }
+
+    private static KeyPress Map(KeyboardKey key, bool alt) => key switch
+    {
+        KeyboardKey.Escape => KeyPress.Escape,
+        KeyboardKey.F11 => KeyPress.ToggleFullscreen,
+        KeyboardKey.Enter or KeyboardKey.KpEnter when alt => KeyPress.ToggleFullscreen,
+        _ => KeyPress.None,
+    };
 
     /// <summary>True while the window covers its monitor.</summary>
     public bool IsFullscreen => _borderless || IsWindowFullscreen();
