@@ -46,6 +46,22 @@ public abstract class InventoryTest : GameTest
 
     protected static int Count(TabInventoryId tab) => Game.Inventory.GetCount(tab);
 
+    /// <summary>
+    /// The top level of a kind in the shipped tables. Read from the tables rather than the tuning
+    /// record: before the inventory is built, the record in memory is whatever an earlier test left.
+    /// </summary>
+    protected static int ShippedMaxLevel(TabInventoryId tab)
+    {
+        var content = GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory);
+        return tab switch
+        {
+            TabInventoryId.Weapons => content.WeaponRows.Length,
+            TabInventoryId.Armor => content.ArmorRows.Length,
+            TabInventoryId.Shield => content.ShieldRows.Length,
+            _ => content.TrinketRows.Length,
+        };
+    }
+
     protected string Counter(TabInventoryId tab) => Panel.GetCounter(tab)!.Value;
 
     /// <summary>An item made the way the game makes one (recorded, counted), then laid at (x, y).</summary>

@@ -71,7 +71,7 @@ public class InventoryTouchTests : InventoryTest
     [Fact]
     public void Two_items_at_the_highest_level_do_not_merge_and_the_held_one_flies_back()
     {
-        int max = GameConfig.Instance.max_trinket_level;
+        int max = ShippedMaxLevel(TabInventoryId.Trinket);
         BuildInventory(u => u.trinket.AddRange(new[] { max, max }));
         Inv.SwitchTab(TabInventoryId.Trinket);
         Lay(Inv.trinket[0], -3f);
@@ -311,7 +311,7 @@ public class InventoryTouchTests : InventoryTest
     [Fact]
     public void A_worn_item_at_the_top_level_pulled_onto_its_equal_is_refused_and_worn_again()
     {
-        int max = GameConfig.Instance.max_shield_level;
+        int max = ShippedMaxLevel(TabInventoryId.Shield);
         BuildInventory(u => { u.shield.Add(max); u.shield_equipment_char_level = max; });
         Inv.SwitchTab(TabInventoryId.Shield);
         Lay(Inv.shield[0], 2f);
