@@ -93,6 +93,7 @@ public static class BattleBenchmark
         Console.WriteLine($"battle: per frame {profiler}");
         Console.WriteLine($"battle: bytes per frame by phase {profiler.BytesPerFrame()}");
         Console.WriteLine($"battle: frames that allocated nothing {100.0 * quietFrames / frames:F2} %");
+        BenchSummary.Add($"battle: frames that allocated nothing {100.0 * quietFrames / frames:F2} %");
         Console.WriteLine($"battle: bytes per foe arriving {(spawns == 0 ? 0 : spawnBytes / spawns)}; other allocating frames {busyFrames}, {(busyFrames == 0 ? 0 : busyBytes / busyFrames)} bytes each (blows, numbers, flights, restarts)");
         Console.WriteLine($"battle: of those, {afterArrivalFrames} within {AfterArrival} frames of a foe's arrival ({(afterArrivalFrames == 0 ? 0 : afterArrivalBytes / afterArrivalFrames)} bytes each: the new foe's first clip, bar and contact)");
         Console.WriteLine($"battle: frames over 4 ms: {slow.Count} ({string.Join(", ", slow.Take(12))})");

@@ -73,11 +73,15 @@ public static class FrameBenchmark
 
         SandboxBenchmark.Run(frames / 2);
         BattleBenchmark.Run(Math.Max(frames * 3, 60000));
-        SimulationBenchmark.Run(3600f);
+        SimulationBenchmark.Run(28800f);
         MomentsBenchmark.Run(Math.Max(frames / 1000, 20));
         PlacementBenchmark.Run(10000);
         DialogBenchmark.Run(3600);
         StartupBenchmark.Run([]);
+        // The window frame needs a display; under xvfb-run -a the full run has one.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) WindowBenchmark.Run(300, 5);
+        else Console.WriteLine("window frame: no display, left out (run the benchmarks under xvfb-run -a)");
+        BenchSummary.Print();
         return 0;
     }
 

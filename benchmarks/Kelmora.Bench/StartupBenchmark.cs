@@ -69,6 +69,7 @@ public static class StartupBenchmark
                 string line = $"  ratio {p.Label}/bare: headless {Ratio(headless, p, programs[0])}";
                 if (windowed != null) line += $", window {Ratio(windowed, p, programs[0])} (aim: at most 1.50x)";
                 Console.WriteLine(line);
+                BenchSummary.Add("start-up," + line.TrimStart()[5..]);
             }
             foreach (var p in programs.Where(p => p.IsGame))
             {

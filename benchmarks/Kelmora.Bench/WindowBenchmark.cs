@@ -68,6 +68,7 @@ public static class WindowBenchmark
                 var gs = game[^1]; var bs = bare[^1];
                 Console.WriteLine($"{size.W + "x" + size.H,-10} {gm.Cpu,8:F2} {bm.Cpu,8:F2} {gm.Cpu / bm.Cpu,6:F2} {blm.Cpu,8:F2} {gm.Cpu / blm.Cpu,6:F2}   {gm.Wall,9:F2} {bm.Wall,9:F2}   "
                     + $"{gs.Switches,8} {gs.Textures,4} {gs.Overdraw,6:F2}            {bs.Switches,8} {bs.Textures,4} {bs.Overdraw,6:F2}");
+                BenchSummary.Add(FormattableString.Invariant($"window frame {size.W}x{size.H}: game {gm.Cpu:F1} ms CPU, bare {bm.Cpu:F1} ms ({gm.Cpu / bm.Cpu:F2}x; {gm.Cpu / blm.Cpu:F2}x against the bare program at {LimitedThreads} raster threads)"));
                 Console.WriteLine($"{"",-10} game frame: {_lastPlan}");
                 Console.WriteLine($"{"",-10} game runs: {Join(game)}   bare runs: {Join(bare)}   bare/{LimitedThreads}t runs: {Join(bareLimited)}");
             }
