@@ -12,6 +12,15 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>
+    /// Whether a write waits for the disk before the rename (the default). The rename alone still
+    /// keeps every write whole against a crash of the game; waiting for the disk guards against a
+    /// crash of the machine. A simulation that plays hours in seconds turns it off while it plays
+    /// (its saves came every few milliseconds, each waiting a millisecond for the disk) and writes
+    /// its last save with it on.
+    /// </summary>
+    public static bool WaitForDisk { get; set; } = true;
+
     public static void WriteAllText(string path, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -32,7 +41,7 @@ public static class AtomicFile
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                fs.Flush(flushToDisk: WaitForDisk);
             }
             File.Move(temp, full, overwrite: true);
         }

@@ -53,30 +53,37 @@ public static class BattleSimulation
         // Game time stands still under an ad, so the stretch is played out in game time; the frames
         // an ad takes are bounded all the same (a player who does nothing but watch ads would not end).
         long limit = frames * 4 + 3600;
-        for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
+        // Eight hours of saves in a few seconds: each one waiting for the disk cost more than the
+        // frames between them. The writes stay atomic; the last save, at the end, waits for the disk.
+        AtomicFile.WaitForDisk = false;
+        try
         {
-            host.RunFrame();
-            var game = GameManager.Instance;
-            if (game != null && game != watched)
+            for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
             {
-                if (watched == null)
+                host.RunFrame();
+                var game = GameManager.Instance;
+                if (game != null && game != watched)
                 {
-                    startup.Stop();
-                    startupGameSeconds = Time.GameTime;
-                    startCoins = UserData.Instance.Coin;
-                    result.StartLevel = UserData.Instance.level_process;
-                    profiler?.Reset();
-                    watch.Start();
+                    if (watched == null)
+                    {
+                        startup.Stop();
+                        startupGameSeconds = Time.GameTime;
+                        startCoins = UserData.Instance.Coin;
+                        result.StartLevel = UserData.Instance.level_process;
+                        profiler?.Reset();
+                        watch.Start();
+                    }
+                    Watch(game, result, output, milestones);
+                    watched = game;
                 }
-                Watch(game, result, output, milestones);
-                watched = game;
-            }
-            if (watched != null)
-            {
-                ledger.Look(UserData.Instance);
-                milestones.Look(Time.GameTime, UserData.Instance.level_process);
+                if (watched != null)
+                {
+                    ledger.Look(UserData.Instance);
+                    milestones.Look(Time.GameTime, UserData.Instance.level_process);
+                }
             }
         }
+        finally { AtomicFile.WaitForDisk = true; }
         watch.Stop();
         if (profiler != null)
         {
