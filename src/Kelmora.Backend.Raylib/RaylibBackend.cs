@@ -141,8 +141,8 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         var keys = KeyPress.None;
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        // The queue of presses since the last poll: a quick tap whose release lands in the same
-        // poll as its press leaves no edge for IsKeyPressed, but it is in the queue. Raylib keeps
+        // The queue of presses since the last poll, not IsKeyPressed: a quick tap whose release
+        // lands in the same poll as its press leaves no edge, but it is in the queue. Raylib keeps
         // at most a handful a frame, so the loop is short.
         for (int i = 0; i < 32; i++)
         {
@@ -150,9 +150,6 @@ public sealed unsafe class RaylibBackend : IBackend
             if (key == KeyboardKey.Null) break;
             keys |= Map(key, alt);
         }
-        if (IsKeyPressed(KeyboardKey.Escape)) keys |= KeyPress.Escape;
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
-            keys |= KeyPress.ToggleFullscreen;
         return keys;
     }
 

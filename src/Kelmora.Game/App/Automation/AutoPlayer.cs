@@ -155,15 +155,18 @@ public sealed partial class AutoPlayer : IPointerSource
             // The boxes still missing for the next level: a level-b item is 2^(b-1) boxes, and
             // what lies in the tab below it already counts. Weapons and armour carry a fight, so
             // a step of a shield or a trinket has to be that much cheaper to come first.
-            double missing = Math.Pow(2, best - 1);
+            long missing = Boxes(best);
             foreach (var item in items)
-                if (item.level < best) missing -= Math.Pow(2, item.level - 1);
+                if (item.level < best) missing -= Boxes(item.level);
             float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : SideKindWeight;
-            float score = (float)Math.Max(1, missing) * weight;
+            float score = Math.Max(1, missing) * weight;
             if (score < lowest) { lowest = score; choice = tab; }
         }
         return choice;
     }
+
+    // The level-1 boxes merged into one item of that level (the tables stop well short of 62).
+    private static long Boxes(int level) => 1L << Math.Clamp(level - 1, 0, 62);
 
     private void UpdateProgress(Inventory inventory, UIMid bag)
     {
