@@ -22,31 +22,53 @@ public sealed class RenderCollector
     // Kept in last frame's sorted order, so each frame's sort has almost nothing to move.
     private Entry[] _entries = new Entry[512];
     private int _count;
-    private readonly HashSet<IWorldDrawable> _members = new(512);
+    // Each member's live entry, by its sequence number. A removal only forgets the member and leaves
+    // its entry behind as dead; dead entries are swept out in one pass when drawing, or when they
+    // pile up in a run that never draws. Pooled effects switch on and off many times a second, and
+    // finding and closing up each entry at once cost a scan of the whole array every time.
+    private readonly Dictionary<IWorldDrawable, long> _members = new(512, ReferenceEqualityComparer.Instance);
+    private int _dead;
     private readonly List<IOverlayPass> _overlays = new();
     private long _nextSeq;
 
     public DrawList List { get; } = new();
 
-    public int WorldDrawableCount => _count;
+    public int WorldDrawableCount => _count - _dead;
 
     public void Add(IWorldDrawable d)
     {
-        if (!_members.Add(d)) return;
-        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-        _entries[_count++] = new Entry { Drawable = d, Seq = _nextSeq++, Layer = SortKey(d.SortingLayerIndex), Order = d.SortingOrder };
+        long seq = _nextSeq;
+        if (!_members.TryAdd(d, seq)) return;
+        _nextSeq++;
+        if (_count == _entries.Length)
+        {
+            if (_dead > 0) Sweep();
+            if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        }
+        _entries[_count++] = new Entry { Drawable = d, Seq = seq, Layer = SortKey(d.SortingLayerIndex), Order = d.SortingOrder };
     }
 
     public void Remove(IWorldDrawable d)
     {
         if (!_members.Remove(d)) return;
+        _dead++;
+        if (_dead > 256 && _dead * 2 > _count) Sweep();
+    }
+
+    // Keeps the live entries in their order (a drawable removed and added again has a newer entry).
+    private void Sweep()
+    {
+        int kept = 0;
         for (int i = 0; i < _count; i++)
         {
-            if (!ReferenceEquals(_entries[i].Drawable, d)) continue;
-            Array.Copy(_entries, i + 1, _entries, i, _count - i - 1);
-            _entries[--_count] = default;
-            return;
+            ref var e = ref _entries[i];
+            if (!_members.TryGetValue(e.Drawable, out long seq) || seq != e.Seq) continue;
+            if (kept != i) _entries[kept] = e;
+            kept++;
         }
+        Array.Clear(_entries, kept, _count - kept);
+        _count = kept;
+        _dead = 0;
     }
 
     // The layer over the UI sorts after every other, whatever its place in the list of names.
@@ -86,6 +108,7 @@ public sealed class RenderCollector
     {
         var list = List;
         list.Clear();
+        if (_dead > 0) Sweep();
         var cam = Camera.Main;
         list.ClearColor = cam?.BackgroundColor ?? Color.Black;
         if (cam != null)

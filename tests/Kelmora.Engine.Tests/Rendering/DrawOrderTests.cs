@@ -44,4 +44,34 @@ public class DrawOrderTests : UiTest
         Assert.True(Index(late.Color) < panel, "a layer added later draws under the UI");
         Assert.True(Index(over.Color) > panel, "the above-UI layer draws over the UI");
     }
+
+    [Fact]
+    public void Sprites_switched_off_and_on_draw_in_the_order_they_came_back_even_after_many_frames_undrawn()
+    {
+        new Node("Camera").AddComponent<Camera>();
+        var sprites = new List<SpriteRenderer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var s = Sprite("s" + i, "Foreground");
+            s.Color = new Color((byte)i, 0, 0, 255);
+            sprites.Add(s);
+        }
+        var expected = new List<SpriteRenderer>(sprites);
+        // A pool that switches its effects on and off for a long while with nothing drawn: far more
+        // removals than there are sprites, each coming back at the end of the order.
+        for (int round = 0; round < 30; round++)
+            for (int i = round % 3; i < sprites.Count; i += 3)
+            {
+                sprites[i].Node.SetActive(false);
+                sprites[i].Node.SetActive(true);
+                expected.Remove(sprites[i]);
+                expected.Add(sprites[i]);
+            }
+        sprites[5].Node.SetActive(false);
+        expected.Remove(sprites[5]);
+
+        Assert.Equal(expected.Count, World.Current.Renderer.WorldDrawableCount);
+        var drawn = Frame().Select(c => c.Color).Where(c => c.G == 0 && c.B == 0 && c.A == 255).ToList();
+        Assert.Equal(expected.Select(s => s.Color), drawn);
+    }
 }
