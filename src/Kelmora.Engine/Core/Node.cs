@@ -17,6 +17,12 @@ public sealed class Node
     internal bool PendingDestroy;
     /// <summary>The removal waiting for the end of the frame only parks the node (see <see cref="Park"/>).</summary>
     internal bool ParkPending;
+    /// <summary>Bumped whenever a component is added or destroyed, so what was read off the list can be reused.</summary>
+    internal int ComponentsVersion;
+    // The UI walks (hit-test, layout, draw) read a node's UI components many times a second;
+    // they are read off the list again only after it changed.
+    internal UiParts UiPartsCache;
+    internal int UiPartsVersion = -1;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -229,6 +235,7 @@ public sealed class Node
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         c.Node = this;
         ComponentList.Add(c);
+        ComponentsVersion++;
         World.Current.OnComponentAdded(c);
     }
 

@@ -379,6 +379,7 @@ public sealed partial class World
             try { c.OnDestroy(); } catch (Exception e) { Report(c, "OnDestroy", e); }
         }
         c.IsDestroyed = true;
+        if (c.Node != null) c.Node.ComponentsVersion++;
         _liveDirty = true;
     }
 

@@ -138,10 +138,10 @@ public sealed class UiEventSystem
         // Hit-test what the player sees now, even if the UI was built or changed since the last draw.
         if (pressed || released) LayoutAll();
 
-        // A still pointer over a still screen hits what it hit last frame: hit-testing every canvas
-        // each frame for nothing was one of the frame's largest costs.
-        bool idle = !pressed && !released && pos == e.Position && e.PointerPress == null && e.PointerDrag == null
-            && (_hover == null || IsLive(_hover));
+        // A still pointer over a still screen hits what it hit last frame, held down or not:
+        // hit-testing every canvas each frame for nothing was one of the frame's largest costs. The
+        // press and the release always look afresh, so a click goes where the finger lifts.
+        bool idle = !pressed && !released && pos == e.Position && (_hover == null || IsLive(_hover));
         var hit = idle ? e.Hit : _sortedCount > 0 || _sortDirty ? Raycast(pos) : null;
         if (hit != null && !IsLive(hit)) hit = Raycast(pos);
         e.Delta = pos - e.Position;

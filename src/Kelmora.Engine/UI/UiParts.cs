@@ -17,6 +17,18 @@ internal struct UiParts
 
     public static void Scan(Node node, out UiParts parts)
     {
+        if (node.UiPartsVersion == node.ComponentsVersion)
+        {
+            parts = node.UiPartsCache;
+            return;
+        }
+        ScanList(node, out parts);
+        node.UiPartsCache = parts;
+        node.UiPartsVersion = node.ComponentsVersion;
+    }
+
+    private static void ScanList(Node node, out UiParts parts)
+    {
         parts = default;
         var list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)

@@ -215,4 +215,30 @@ public class UiEventSystemTests : UiTest
         Assert.Contains(capture.Messages, m => m.Message.Contains("boom"));
         Assert.Contains("b.Click", _calls);
     }
+
+    [Fact]
+    public void Components_added_or_destroyed_after_a_hit_test_count_at_the_next_one()
+    {
+        Listen(Box("under", 0, 0, 400, 400), "under");
+        var cover = new Node("cover", Canvas.Node);
+        cover.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(400, 400));
+        Host.Click(50, 50);
+
+        // A picture put on the bare node after it was hit-tested now takes the click...
+        var picture = cover.AddComponent<Image>();
+        Host.Click(50, 50);
+        // ...a group that lets the pointer through, added later still, lets it through again...
+        var group = cover.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Host.Click(50, 50);
+        // ...and each of them destroyed counts as gone at the next press.
+        Node.Destroy(group);
+        Host.RunFrame();
+        Host.Click(50, 50);
+        Node.Destroy(picture);
+        Host.RunFrame();
+        Host.Click(50, 50);
+
+        Assert.Equal(new[] { "under.Click", "under.Click", "under.Click" }, _calls.Where(c => c.EndsWith(".Click")));
+    }
 }
