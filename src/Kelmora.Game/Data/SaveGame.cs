@@ -46,12 +46,34 @@ public static class SaveGame
         {
             // Looked up each time, so a tool or test that picks its own data directory writes there.
             file_path = CurrentPath();
-            AtomicFile.WriteAllText(file_path, JsonUtility.ToJson(UserData.Instance));
+            var text = JsonUtility.ToJson(UserData.Instance);
+            if (_behind != null) _behind.Write(file_path, System.Text.Encoding.UTF8.GetBytes(text));
+            else AtomicFile.WriteAllText(file_path, text);
             _fileIsAsLoaded = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Error($"Error Saving Data: could not write '{file_path}': {e.Message}");
+        }
+    }
+
+    private static WriteBehind? _behind;
+
+    /// <summary>
+    /// On, saves are written atomically on a thread of their own, the newest replacing one still
+    /// waiting, and play does not wait for the rename: a simulation saves every few milliseconds of
+    /// wall time. Turning it off waits until the file holds the last save.
+    /// </summary>
+    public static bool WritesBehind
+    {
+        get => _behind != null;
+        set
+        {
+            if (value == (_behind != null)) return;
+            if (value) { _behind = new WriteBehind(); return; }
+            var behind = _behind!;
+            _behind = null;
+            behind.Dispose();
         }
     }
 

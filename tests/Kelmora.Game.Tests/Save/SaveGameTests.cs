@@ -206,4 +206,28 @@ public class SaveGameTests : IDisposable
 
         Assert.Equal(new[] { "data.dat" }, _dir.Names());
     }
+
+    [Fact]
+    public void Saves_written_behind_leave_the_file_exactly_as_a_plain_save_once_turned_off()
+    {
+        var data = Played();
+        UserData.Instance = data;
+        try
+        {
+            SaveGame.WritesBehind = true;
+            for (int coin = 0; coin <= 200; coin++)
+            {
+                data.Coin = coin;
+                SaveGame.Save();
+            }
+        }
+        finally { SaveGame.WritesBehind = false; }
+        var behind = File.ReadAllText(_dir.SaveFile);
+
+        SaveGame.Save();
+        Assert.Equal(File.ReadAllText(_dir.SaveFile), behind);
+        Assert.Contains("\"Coin\":200", behind);
+        Assert.Equal(new[] { "data.dat" }, _dir.Names());
+        Assert.Empty(_log.Messages);
+    }
 }

@@ -56,6 +56,8 @@ public static class BattleSimulation
         // Eight hours of saves in a few seconds: each one waiting for the disk cost more than the
         // frames between them. The writes stay atomic; the last save, at the end, waits for the disk.
         AtomicFile.WaitForDisk = false;
+        // And the rename of each save happens beside the frames instead of inside one.
+        SaveGame.WritesBehind = true;
         try
         {
             for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
@@ -83,7 +85,11 @@ public static class BattleSimulation
                 }
             }
         }
-        finally { AtomicFile.WaitForDisk = true; }
+        finally
+        {
+            SaveGame.WritesBehind = false;
+            AtomicFile.WaitForDisk = true;
+        }
         watch.Stop();
         if (profiler != null)
         {

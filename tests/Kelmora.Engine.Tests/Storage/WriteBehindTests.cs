@@ -1,0 +1,89 @@
+using System.Text;
+using Kelmora.Engine;
+using Kelmora.Testing;
+using Xunit;
+
+namespace Kelmora.Engine.Tests.Storage;
+
+public class WriteBehindTests : EngineTest
+{
+    private readonly TempDirectory _dir = new();
+
+    public override void Dispose()
+    {
+        _dir.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>A write that waits for the test to let it go, noting what it wrote.</summary>
+    private sealed class GatedWrite
+    {
+        public readonly SemaphoreSlim Gate = new(0);
+        public readonly List<string> Written = new();
+        public string? FailOn;
+
+        public void Write(string path, byte[] bytes)
+        {
+            Gate.Wait();
+            var text = Encoding.UTF8.GetString(bytes);
+            if (text == FailOn) throw new IOException("disk full");
+            AtomicFile.WriteAllBytes(path, bytes);
+            lock (Written) Written.Add(text);
+        }
+    }
+
+    [Fact]
+    public void Saves_handed_over_while_one_is_written_collapse_into_the_newest()
+    {
+        var write = new GatedWrite();
+        using var behind = new WriteBehind(write.Write);
+        var path = _dir.File("data.dat");
+
+        behind.Write(path, Encoding.UTF8.GetBytes("1"));
+        // The thread takes "1" and waits at the gate (or has not taken it yet): the rest pile up.
+        Thread.Sleep(50);
+        for (int i = 2; i <= 9; i++) behind.Write(path, Encoding.UTF8.GetBytes(i.ToString()));
+        write.Gate.Release(9);
+        behind.Flush();
+
+        Assert.Equal("9", File.ReadAllText(path));
+        Assert.Equal("9", write.Written[^1]);
+        Assert.True(write.Written.Count <= 2, $"wrote {string.Join(",", write.Written)}");
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_next_one_still_lands()
+    {
+        using var log = new LogCapture();
+        var write = new GatedWrite { FailOn = "bad" };
+        write.Gate.Release(10);
+        using var behind = new WriteBehind(write.Write);
+        var path = _dir.File("data.dat");
+
+        behind.Write(path, Encoding.UTF8.GetBytes("bad"));
+        behind.Flush();
+        behind.Write(path, Encoding.UTF8.GetBytes("good"));
+        behind.Flush();
+
+        Assert.Equal(1, behind.Failures);
+        Assert.Contains(log.Messages, m => m.Level == Log.Level.Error && m.Message.Contains("disk full"));
+        Assert.Equal("good", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Closing_writes_what_is_waiting_and_another_file_does_not_drop_the_first()
+    {
+        var write = new GatedWrite();
+        var first = _dir.File("a.dat");
+        var second = _dir.File("b.dat");
+        var behind = new WriteBehind(write.Write);
+        behind.Write(first, Encoding.UTF8.GetBytes("a"));
+        write.Gate.Release(2);
+        behind.Write(second, Encoding.UTF8.GetBytes("b"));
+        behind.Dispose();
+
+        Assert.Equal("a", File.ReadAllText(first));
+        Assert.Equal("b", File.ReadAllText(second));
+        Assert.Throws<ObjectDisposedException>(() => behind.Write(first, new byte[1]));
+    }
+}
