@@ -210,7 +210,7 @@ public static class StartupBenchmark
             throw new InvalidOperationException($"publishing {project} failed:\n{stdout.Result}{stderr.Result}");
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Kelmora.slnx"))) return dir.FullName;
