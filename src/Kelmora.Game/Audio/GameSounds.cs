@@ -94,14 +94,23 @@ public static class GameSounds
     public static AudioClip RenderSong(SongDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
+        var drums = design.Drums ?? [];
+        // The drum sounds are made while the channels are: they are a fifth of a song's time.
+        var hits = new Task<short[]>[drums.Length];
+        for (int d = 0; d < drums.Length; d++)
+        {
+            var drum = drums[d];
+            hits[d] = Task.Run(() => SoundSynth.Render(drum.Sound, $"{design.Name} {drum.Name}").Samples);
+        }
         var tracked = MusicSynth.Render(design.Song, design.Name).Samples;
         var mix = new float[tracked.Length];
         AddInto(mix, tracked, 0, wrap: false);
 
         double stepSamples = MusicSynth.StepSeconds(design.Song) * MusicSynth.SampleRate;
-        foreach (var drum in design.Drums ?? [])
+        for (int d = 0; d < drums.Length; d++)
         {
-            var hit = SoundSynth.Render(drum.Sound, $"{design.Name} {drum.Name}").Samples;
+            var drum = drums[d];
+            var hit = hits[d].GetAwaiter().GetResult();
             var steps = (drum.Hits ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             for (int s = 0; s < steps.Length; s++)
             {

@@ -128,6 +128,42 @@ public class MusicSynthTests
         Assert.ThrowsAny<ArgumentException>(() => MusicSynth.Render(song, "x"));
     }
 
+    // Channels of unequal length, holds, rests and a noise voice (first: its seed is its place);
+    // quiet enough that the mix stays below the soft clip's knee, where the clip of a sum is the
+    // sum of the clips.
+    public static TheoryData<Waveform[], string[]> ChannelSets() => new()
+    {
+        { [Waveform.Square, Waveform.Triangle], ["C4 E4 G4 - C5 - . -", "C3 - - - G2 - - -"] },
+        { [Waveform.Noise, Waveform.Saw, Waveform.Sine, Waveform.Square],
+          ["C6 . C6 . C6 . C6 C6", "A4 - . A4 B4 - - .", "E3 - - - - - - -", "G4 G4 . - F4"] },
+        { [Waveform.Noise, Waveform.Sine, Waveform.Sine, Waveform.Sine, Waveform.Sine, Waveform.Sine],
+          ["C7 C7 C7 C7 C7 C7 C7 C7", "C4 - - -", "E4 - - - - -", "G4 . G4 .", "B4 - . . . . C5 -", ". . . . D5 - - -"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChannelSets))]
+    public void A_song_is_the_sum_of_its_channels_each_played_alone(Waveform[] waves, string[] notes)
+    {
+        // The channels are made side by side: none may be lost, doubled or mixed into another's place.
+        TrackerChannel Channel(int i) => new() { Wave = waves[i], Volume = 0.1f, Notes = notes[i] };
+        TrackerSong Make(params TrackerChannel[] channels) => new() { Tempo = 120, StepsPerBeat = 4, Channels = channels };
+
+        var whole = MusicSynth.Render(Make(notes.Select((_, i) => Channel(i)).ToArray())).Samples;
+        var sum = new int[whole.Length];
+        for (int c = 0; c < notes.Length; c++)
+        {
+            var alone = MusicSynth.Render(Make(Channel(c))).Samples;
+            Assert.InRange(alone.Length, 1, whole.Length);
+            for (int i = 0; i < alone.Length; i++) sum[i] += alone[i];
+        }
+
+        for (int i = 0; i < whole.Length; i++)
+            Assert.True(Math.Abs(whole[i] - sum[i]) <= notes.Length, $"sample {i}: {whole[i]}, the channels alone add up to {sum[i]}");
+        Assert.True(Rms(whole, 0, whole.Length) > 0.05);
+        // And the same song comes out the same every time, however the work was shared out.
+        for (int run = 0; run < 4; run++) Assert.Equal(whole, MusicSynth.Render(Make(notes.Select((_, i) => Channel(i)).ToArray())).Samples);
+    }
+
     [Fact]
     public void Song_reads_from_json()
     {

@@ -41,25 +41,22 @@ public static class MusicSynth
             throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}' would last {steps * stepSamples / SampleRate:0} s, over the {MaxLength} s limit");
         int total = StepStart(steps, stepSamples);
 
+        // Each channel is its own voice with its own oscillator, and its notes never overlap, so
+        // the channels are rendered side by side (a song is the longest job of start-up) and added
+        // in channel order afterwards: every sample is the same sum, in the same order, as one
+        // channel after another into a single mix gives.
         var mix = new float[total];
-        for (int c = 0; c < channels.Length; c++)
+        var parts = new float[channels.Length][];
+        parts[0] = mix;
+        Parallel.For(0, channels.Length, c =>
         {
-            var (notes, starts) = parsed[c];
-            var channel = channels[c];
-            var osc = new Oscillator(channel.Wave, channel.Duty, seed: c + 1);
-            int step = 0;
-            while (step < notes.Length)
-            {
-                int note = notes[step];
-                int end = step + 1;
-                while (end < notes.Length && !starts[end] && notes[end] == note) end++;
-                if (note != Rest)
-                {
-                    osc.Restart();
-                    RenderNote(mix, ref osc, MidiFrequency(note), StepStart(step, stepSamples), StepStart(end, stepSamples), channel.Volume);
-                }
-                step = end;
-            }
+            var part = c == 0 ? mix : parts[c] = new float[total];
+            RenderChannel(part, channels[c], parsed[c], c, stepSamples);
+        });
+        for (int c = 1; c < parts.Length; c++)
+        {
+            var part = parts[c];
+            for (int i = 0; i < total; i++) mix[i] += part[i];
         }
         // Notes already fade at both ends; the clip-edge fade is not needed and would dent the loop.
         return new AudioClip(name, SynthMath.ToClipSamples(mix, 0f), SampleRate);
@@ -115,6 +112,25 @@ public static class MusicSynth
             }
         }
         return (notes, starts);
+    }
+
+    private static void RenderChannel(float[] mix, TrackerChannel channel, (int[] notes, bool[] starts) parsed, int index, double stepSamples)
+    {
+        var (notes, starts) = parsed;
+        var osc = new Oscillator(channel.Wave, channel.Duty, seed: index + 1);
+        int step = 0;
+        while (step < notes.Length)
+        {
+            int note = notes[step];
+            int end = step + 1;
+            while (end < notes.Length && !starts[end] && notes[end] == note) end++;
+            if (note != Rest)
+            {
+                osc.Restart();
+                RenderNote(mix, ref osc, MidiFrequency(note), StepStart(step, stepSamples), StepStart(end, stepSamples), channel.Volume);
+            }
+            step = end;
+        }
     }
 
     // Step boundaries are rounded from the exact position so the song never drifts off the beat.
