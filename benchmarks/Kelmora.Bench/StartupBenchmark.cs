@@ -8,7 +8,9 @@ namespace Kelmora.Bench;
 /// Process start to first frame, the game against a bare Raylib-cs program (benchmarks/Kelmora.BareWindow),
 /// headless and in the window (the window rows need a display: run under xvfb-run -a). Both are
 /// published self-contained as a release is; the game's build output run through dotnet is
-/// measured too, as a developer starts it. Runs alternate between the programs, so a busy
+/// measured too, as a developer starts it. The first frame is the first picture in the window,
+/// the game's plain start colour; when the start scene's own frame comes later, its time is
+/// printed beside the phases. Runs alternate between the programs, so a busy
 /// moment on a shared machine falls on all of them; the figures are medians.
 ///
 /// startup [RUNS] [--game DIR] [--build DIR]: DIR is a published game folder (with the Kelmora
@@ -126,6 +128,9 @@ public static class StartupBenchmark
                 {
                     double total = watch.Elapsed.TotalMilliseconds;
                     marks = Parse(line);
+                    // The line goes out at the host's first frame; a plain frame shown before it
+                    // is the first frame, so the time since that one comes off.
+                    if (marks.TryGetValue("first-frame", out double first)) total -= marks.Values.Max() - first;
                     marks["total"] = total;
                 }
             }
@@ -179,6 +184,8 @@ public static class StartupBenchmark
             parts.Add($"{to} {Median(runs.Select(r => r[to] - r[from])):F0}");
         }
         Console.WriteLine($"  phases, {label} (ms): {string.Join(", ", parts)}");
+        if (runs.All(r => r.ContainsKey("scene-frame")))
+            Console.WriteLine($"  the start scene's own first frame, {label}: {Median(runs.Select(r => r["total"] - r["first-frame"] + r["scene-frame"])):F0} ms");
     }
 
     // A shared machine's other work shows in every figure; say how busy it was.

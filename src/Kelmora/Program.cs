@@ -74,6 +74,13 @@ public static class Program
             }
         }
 
+        if (!backend.IsHeadless)
+        {
+            // The start scene's night goes up at once instead of an empty window while the first
+            // scene is made; that scene's own first frame, a moment later, is the same colour.
+            backend.Present(new DrawList { ClearColor = InitSceneBuilder.Background });
+            StartupTrace.EarlyFrame();
+        }
         backend.SetIcon(WindowIconArt.Make());
         using var host = new GameHost(backend, options.Seed);
         // Ctrl+C or a termination signal ends the loop cleanly, so components still get their quit call.

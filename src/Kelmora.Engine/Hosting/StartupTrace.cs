@@ -8,7 +8,8 @@ namespace Kelmora.Engine;
 /// Where start-up time goes, for the start-up benchmark. With KELMORA_STARTUP_TRACE=1 in the
 /// environment each phase is marked as it ends, and at the first shown frame one line
 /// "startup-trace: main=0.0 backend=… first-frame=…" (milliseconds since Main) goes to standard
-/// error. Off, a mark is one test of a flag.
+/// error. Off, a mark is one test of a flag. When the window showed a plain frame before the
+/// host's first, that one is "first-frame" and the line, printed at the host's, ends in "scene-frame".
 /// </summary>
 public static class StartupTrace
 {
@@ -20,6 +21,7 @@ public static class StartupTrace
     private static readonly List<(string phase, long at)> Marks = new();
     private static long _origin;
     private static bool _reported;
+    private static bool _early;
 
     /// <summary>Notes that a phase ended now; the first mark is the zero of the others.</summary>
     public static void Mark(string phase)
@@ -30,11 +32,22 @@ public static class StartupTrace
         Marks.Add((phase, now));
     }
 
-    /// <summary>The first frame is on the screen: mark it and print the line, once per process.</summary>
+    /// <summary>
+    /// A frame went up before the host's first (the window's plain start colour): it is the
+    /// first frame, and the host's own is marked "scene-frame" when it comes.
+    /// </summary>
+    public static void EarlyFrame()
+    {
+        if (!Enabled || _reported || _early) return;
+        Mark("first-frame");
+        _early = true;
+    }
+
+    /// <summary>The host's first frame is on the screen: mark it and print the line, once per process.</summary>
     public static void FirstFrame()
     {
         if (!Enabled || _reported) return;
-        Mark("first-frame");
+        Mark(_early ? "scene-frame" : "first-frame");
         _reported = true;
         var line = new StringBuilder(LinePrefix);
         foreach (var (phase, at) in Marks)

@@ -11,11 +11,13 @@ public static class InitSceneBuilder
 {
     public static string SceneName => SceneEnum.GetKey(SceneEnum.SceneId.Scene_Init);
 
+    /// <summary>What the window shows for the frame before the next scene: the splash's night sky.</summary>
+    public static readonly Color Background = Color.Hex("#070a1c");
+
     public static void Build(Scene scene)
     {
         EnsurePersistentManagers();
-        // What the window shows for the frame before the next scene: the splash's night sky.
-        new Node("Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#070a1c");
+        new Node("Main Camera").AddComponent<Camera>().BackgroundColor = Background;
         // The start scene naming itself would only start over and over.
         string next = GameBootstrap.NextScene == SceneName ? GameBootstrap.PlainStartScene : GameBootstrap.NextScene;
         new Node("Scene Instance").AddComponent<SceneForward>().sceneName = next;
