@@ -41,6 +41,8 @@ public static class Program
             return ExitFailure;
         }
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
+        // The rendered sounds are kept beside the record, so a start after the first reads them back.
+        GameSounds.CacheDirectory = Application.PersistentDataPath;
 
         if (options.SimulateSeconds is float simulate)
         {

@@ -30,8 +30,58 @@ public static class GameSounds
     /// <summary>A start-up hook: makes sure the clips exist before the first scene needs them.</summary>
     public static void LoadHook() => _ = Shared;
 
-    /// <summary>Renders every effect, extra and song of <see cref="SoundTable"/>.</summary>
-    public static GameSoundBank Build() => Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+    /// <summary>
+    /// Where the rendered clips are kept between runs (the player's data folder), or null to render
+    /// them every time. Set before the first load.
+    /// </summary>
+    public static string? CacheDirectory { get; set; }
+
+    /// <summary>Every effect, extra and song of <see cref="SoundTable"/>: read back from the last run's copy, or rendered.</summary>
+    public static GameSoundBank Build()
+    {
+        var dir = CacheDirectory;
+        if (dir == null) return Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        var watch = Stopwatch.StartNew();
+        var path = Path.Combine(dir, SoundCache.FileName);
+        var key = SoundCache.BuildKey();
+        var names = ClipNames(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        var kept = SoundCache.TryRead(path, names, key);
+        if (kept != null) return Assemble(SoundTable.Effects, SoundTable.Extras, kept, watch.Elapsed.TotalMilliseconds);
+        var bank = Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        SoundCache.TryWrite(path, Clips(bank, SoundTable.Effects, SoundTable.Extras), key);
+        return bank;
+    }
+
+    // The order clips are kept in: effects, extras, then the battle song and the title song.
+    private static string[] ClipNames(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
+    {
+        var names = new string[effects.Length + extras.Length + 2];
+        for (int i = 0; i < effects.Length; i++) names[i] = effects[i].Name;
+        for (int i = 0; i < extras.Length; i++) names[effects.Length + i] = extras[i].Name;
+        names[^2] = battleSong.Name;
+        names[^1] = titleSong.Name;
+        return names;
+    }
+
+    private static AudioClip[] Clips(GameSoundBank bank, SoundDesign[] effects, SoundDesign[] extras)
+    {
+        var clips = new AudioClip[effects.Length + extras.Length + 2];
+        for (int i = 0; i < effects.Length; i++) clips[i] = bank.Sounds[i].AudioClip;
+        for (int i = 0; i < extras.Length; i++) clips[effects.Length + i] = bank.Extra(extras[i].Name);
+        clips[^2] = bank.Music[0].AudioClip;
+        clips[^1] = bank.TitleMusic;
+        return clips;
+    }
+
+    private static GameSoundBank Assemble(SoundDesign[] effects, SoundDesign[] extras, AudioClip[] clips, double milliseconds)
+    {
+        var sounds = new SoundProperties[effects.Length];
+        for (int i = 0; i < effects.Length; i++) sounds[i] = new SoundProperties(effects[i].Id, clips[i]);
+        var named = new Dictionary<string, AudioClip>(extras.Length);
+        for (int i = 0; i < extras.Length; i++) named[extras[i].Name] = clips[effects.Length + i];
+        MusicProperties[] music = [new MusicProperties(AudioEnums.MusicId.Background, clips[^2])];
+        return new GameSoundBank(sounds, music, clips[^1], named, milliseconds);
+    }
 
     public static GameSoundBank Build(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
     {
@@ -59,12 +109,11 @@ public static class GameSounds
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
         }
 
-        var sounds = new SoundProperties[effects.Length];
-        for (int i = 0; i < effects.Length; i++) sounds[i] = new SoundProperties(effects[i].Id, clips[i]);
-        var named = new Dictionary<string, AudioClip>(extras.Length);
-        for (int i = 0; i < extras.Length; i++) named[extras[i].Name] = clips[effects.Length + i];
-        MusicProperties[] music = [new MusicProperties(AudioEnums.MusicId.Background, battle!)];
-        return new GameSoundBank(sounds, music, title!, named, watch.Elapsed.TotalMilliseconds);
+        var all = new AudioClip[clips.Length + 2];
+        clips.CopyTo(all, 0);
+        all[^2] = battle!;
+        all[^1] = title!;
+        return Assemble(effects, extras, all, watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Mixes the design's layers into one clip named after it.</summary>
