@@ -57,7 +57,7 @@ public static class StartupBenchmark
             else Console.WriteLine($"no build at {buildDir} (dotnet build -c Release src/Kelmora): its row is left out");
 
             bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            Console.WriteLine($"start-up, process start to first frame: median of {runs} runs, ms{LoadNote()}");
+            Console.WriteLine($"start-up, process start to first frame, a returning player's start (the data folder kept over the runs): median of {runs} runs, ms{LoadNote()}");
             var headless = Measure(programs, runs, headless: true, work);
             Dictionary<Program, List<Dictionary<string, double>>>? windowed = null;
             if (window) windowed = Measure(programs, runs, headless: false, work);
@@ -78,28 +78,42 @@ public static class StartupBenchmark
                 Phases($"{p.Label}, headless", headless[p]);
                 if (windowed != null) Phases($"{p.Label}, window", windowed[p]);
             }
+
+            // The very first start renders the sounds it later keeps: fewer runs, the release only.
+            var first = programs.Where(p => !p.IsGame || p.Label == "game (release)").ToList();
+            int firstRuns = Math.Max(3, runs / 2);
+            var fresh = Measure(first, firstRuns, headless: !window, work, firstStart: true);
+            Console.WriteLine($"  a first start on an empty data folder ({(window ? "window" : "headless")}, median of {firstRuns}): " +
+                string.Join(", ", first.Select(p => $"{p.Label} {Cell(fresh[p])} ms")) + $", ratio {Ratio(fresh, first[1], first[0])}");
         }
         finally { Directory.Delete(work, recursive: true); }
     }
 
-    private static Dictionary<Program, List<Dictionary<string, double>>> Measure(List<Program> programs, int runs, bool headless, string work)
+    /// <param name="firstStart">
+    /// Every start on an empty data folder (a player's very first); otherwise each program keeps
+    /// one folder over its runs, as a returning player's start finds its record, settings and
+    /// the sounds kept from the last run.
+    /// </param>
+    private static Dictionary<Program, List<Dictionary<string, double>>> Measure(List<Program> programs, int runs, bool headless, string work, bool firstStart = false)
     {
         var results = programs.ToDictionary(p => p, _ => new List<Dictionary<string, double>>());
+        var kept = programs.ToDictionary(p => p, _ => Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")));
         // One unmeasured round first: the disk cache and the display server warm up for everyone.
         for (int round = -1; round < runs; round++)
             for (int k = 0; k < programs.Count; k++)
             {
                 var p = programs[(k + Math.Max(round, 0)) % programs.Count];
-                var marks = RunOnce(p, headless, work);
+                var data = firstStart ? Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")) : kept[p];
+                var marks = RunOnce(p, headless, data);
+                if (firstStart && Directory.Exists(data)) Directory.Delete(data, recursive: true);
                 if (round >= 0 && marks != null) results[p].Add(marks);
             }
         return results;
     }
 
     /// <summary>One start: the wall time to the trace line ("total") and the program's own marks; null when it printed none.</summary>
-    private static Dictionary<string, double>? RunOnce(Program p, bool headless, string work)
+    private static Dictionary<string, double>? RunOnce(Program p, bool headless, string data)
     {
-        var data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo(p.File)
         {
             RedirectStandardError = true,
@@ -137,7 +151,6 @@ public static class StartupBenchmark
         });
         if (!process.WaitForExit(TimeoutMs)) process.Kill(entireProcessTree: true);
         readLines.Wait(TimeoutMs);
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         if (marks == null) Console.WriteLine($"  {p.Label}: no start-up line (exit {process.ExitCode})");
         return marks;
     }
