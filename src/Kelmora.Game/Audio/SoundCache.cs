@@ -9,9 +9,10 @@ namespace Kelmora.Game;
 /// <summary>
 /// The rendered clips kept in the data folder between runs. Rendering them takes a tenth of a
 /// second of several cores at every start, beside the window's opening, which it slows; reading
-/// them back takes milliseconds. The file is only a copy: it is used when it is a regular file of
-/// a sane size made by this very build of the code that designs and renders the sounds, with every
-/// clip where it should be and its checksum right; anything else is rendered afresh and written over.
+/// them back takes milliseconds. The file is only a copy, read as carefully as any file from
+/// outside: it is used when it is of a sane size, made by this very build of the code that designs
+/// and renders the sounds, with every clip where it should be and its checksum right; anything else
+/// is rendered afresh and written over.
 /// </summary>
 public static class SoundCache
 {
@@ -44,11 +45,9 @@ public static class SoundCache
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || (info.Attributes & (FileAttributes.Directory | FileAttributes.ReparsePoint | FileAttributes.Device)) != 0) return null;
-            if (info.Length > MaxBytes || info.Length < Magic.Length + KeyBytes + 4 + SumBytes) return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length != info.Length) return null;
+            if (!OutsideFile.Exists(path)) return null;
+            var bytes = OutsideFile.ReadAllBytes(path, MaxBytes);
+            if (bytes.Length < Magic.Length + KeyBytes + 4 + SumBytes) return null;
             return Parse(bytes, names, key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
