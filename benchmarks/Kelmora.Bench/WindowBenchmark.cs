@@ -133,15 +133,18 @@ public static class WindowBenchmark
         if (what == "bare") return BareFrame.Run(w, h, frames, dump!);
 
         int result = 1;
-        string? scene = args.Length > 5 ? args[5] : null;
-        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot", scene));
+        string? scene = args.Length > 5 && args[5] != "-" ? args[5] : null;
+        // A shot may play an input script first (open a tab, say), on the same fixed steps.
+        string? script = args.Length > 6 ? args[6] : null;
+        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot", scene, script));
         return result;
     }
 
-    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null)
+    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null, string? script = null)
     {
         var window = new RaylibBackend(w, h, placementPath: null) { FrameCap = false };
         using var host = new GameHost(new FixedStep(window), seed: 7);
+        if (script != null) window.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
         GameBootstrap.Configure();
         GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         host.Start(scene ?? GameBootstrap.FirstScene);
