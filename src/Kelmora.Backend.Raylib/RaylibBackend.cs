@@ -431,7 +431,7 @@ public sealed unsafe class RaylibBackend : IBackend
             {
                 var verdict = _plan[i];
                 if (verdict == Occlusion.Hidden) { _keys[i] = BatchOrder.Skip; _stats.Culled++; continue; }
-                // Only large ones: a switch ends a batch, which costs more than blending a small quad.
+                // Only large ones (see MinOpaqueShare).
                 if (OcclusionPlan.IsCover(in c))
                 {
                     var area = RectF.Intersect(OcclusionPlan.Bounds(in c, _box.Scale, _box.Offset), _box.Viewport);
@@ -456,8 +456,13 @@ public sealed unsafe class RaylibBackend : IBackend
         return BatchOrder.Build(_keys.AsSpan(0, n), _boxes.AsSpan(0, n), _order);
     }
 
-    /// <summary>Opaque quads smaller than this share of the picture are blended like the rest.</summary>
-    public const float MinOpaqueShare = 0.01f;
+    /// <summary>
+    /// Opaque quads smaller than this share of the picture are blended like the rest. Each switch
+    /// flushes the batch and costs the software renderer more than it saves on a panel: at a
+    /// hundredth of the picture (20 switches a frame) the frame cost more than with none at all;
+    /// at a tenth only the sky, the ground and the big panels go unblended, in a handful of switches.
+    /// </summary>
+    public const float MinOpaqueShare = 0.1f;
 
     // Set in the batch key of a quad drawn without blending; GL texture ids stay far below it.
     private const uint OpaqueKey = 1u << 30;
