@@ -115,7 +115,7 @@ public static class WindowBenchmark
         {
             if (!line.StartsWith("result ", StringComparison.Ordinal)) continue;
             var f = line.Split(' ');
-            if (f.Length >= 10) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen; {f[9]} managed bytes allocated per frame (game and window)";
+            if (f.Length >= 11) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen, blending switched {f[10]} times; {f[9]} managed bytes allocated per frame (game and window)";
             return new Sample(double.Parse(f[1]), double.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), double.Parse(f[5]));
         }
         Console.WriteLine($"window: {what} {size.W}x{size.H} gave no result (exit {p.ExitCode}): {err.Trim()} {output.Trim()}");
@@ -133,15 +133,18 @@ public static class WindowBenchmark
         if (what == "bare") return BareFrame.Run(w, h, frames, dump!);
 
         int result = 1;
-        string? scene = args.Length > 5 ? args[5] : null;
-        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot", scene));
+        string? scene = args.Length > 5 && args[5] != "-" ? args[5] : null;
+        // A shot may play an input script first (open a tab, say), on the same fixed steps.
+        string? script = args.Length > 6 ? args[6] : null;
+        BenchGame.InScratchData("window", Record, () => result = MeasureGame(w, h, frames, dump, what == "shot", scene, script));
         return result;
     }
 
-    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null)
+    private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null, string? script = null)
     {
         var window = new RaylibBackend(w, h, placementPath: null) { FrameCap = false };
         using var host = new GameHost(new FixedStep(window), seed: 7);
+        if (script != null) window.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
         GameBootstrap.Configure();
         GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         host.Start(scene ?? GameBootstrap.FirstScene);
@@ -169,7 +172,7 @@ public static class WindowBenchmark
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         var st = window.LastFrameStats;
-        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed} {allocated:F1}"));
+        Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed} {allocated:F1} {st.BlendSwitches}"));
         return 0;
     }
 

@@ -16,6 +16,8 @@ public struct FrameStats
     public int Culled;
     /// <summary>Quads drawn through a scissor of the part no opaque quad covers.</summary>
     public int Trimmed;
+    /// <summary>Times blending was switched off for opaque quads or back on; each ends a batch.</summary>
+    public int BlendSwitches;
     /// <summary>Framebuffer pixels covered by the clear and the quads, after clipping.</summary>
     public double PixelsFilled;
     /// <summary>Framebuffer pixels of the whole window.</summary>

@@ -357,6 +357,8 @@ public sealed unsafe class RaylibBackend : IBackend
             int i = _order[step];
             ref readonly var cmd = ref commands[i];
             var verdict = cmd.Op is DrawOp.Texture or DrawOp.Rect ? _plan[i] : Occlusion.Draw;
+            // A clip is a scissor, the same to either state.
+            if (cmd.Op is not (DrawOp.PushClip or DrawOp.PopClip)) Blending(!_opaque[i]);
 
             if (verdict == Occlusion.Trimmed)
             {
@@ -384,10 +386,28 @@ public sealed unsafe class RaylibBackend : IBackend
                 case DrawOp.PopClip: PopClip(); break;
             }
         }
+        Blending(true);
         EndScissorMode();
     }
 
+    // Blending is off while large quads that write their pixels outright are drawn: at full alpha
+    // the blend gives the quad's own colour anyway, and the software renderer then skips reading
+    // the pixels under them.
+    private bool _blendOff;
+
+    private void Blending(bool on)
+    {
+        if (on != _blendOff) return;
+        // The quads queued so far were meant for the state they were queued in.
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+        _stats.BlendSwitches++;
+    }
+
     private int[] _order = new int[1024];
+    private bool[] _opaque = new bool[1024];
     private uint[] _keys = new uint[1024];
     private RectF[] _boxes = new RectF[1024];
 
@@ -398,20 +418,32 @@ public sealed unsafe class RaylibBackend : IBackend
         if (_order.Length < n)
         {
             int size = Math.Max(n, _order.Length * 2);
-            _order = new int[size]; _keys = new uint[size]; _boxes = new RectF[size];
+            _order = new int[size]; _keys = new uint[size]; _boxes = new RectF[size]; _opaque = new bool[size];
         }
         uint shapes = GetShapesTexture().Id;
+        float minOpaque = _box.Viewport.Width * _box.Viewport.Height * MinOpaqueShare;
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref commands[i];
             uint key = BatchOrder.Barrier;
+            _opaque[i] = false;
             if (c.Op is DrawOp.Texture or DrawOp.Rect)
             {
                 var verdict = _plan[i];
                 if (verdict == Occlusion.Hidden) { _keys[i] = BatchOrder.Skip; _stats.Culled++; continue; }
+                // Only large ones (see MinOpaqueShare).
+                if (OcclusionPlan.IsCover(in c))
+                {
+                    var area = RectF.Intersect(OcclusionPlan.Bounds(in c, _box.Scale, _box.Offset), _box.Viewport);
+                    _opaque[i] = area.Width * area.Height >= minOpaque;
+                }
                 // A trimmed quad brings its own scissors and a flashing one its shader: both stay put.
+                // Opaque quads gather apart from blended ones of the same texture, so blending is switched seldom.
                 if (verdict == Occlusion.Draw && !(c.Flash > 0f && _flash.IsValid))
-                    key = c.Op == DrawOp.Rect ? shapes : TextureIdOf(in c);
+                {
+                    uint id = c.Op == DrawOp.Rect ? shapes : TextureIdOf(in c);
+                    if (id != 0) key = id | (_opaque[i] ? OpaqueKey : 0u);
+                }
                 if (key != BatchOrder.Barrier)
                 {
                     // Flips and turns taken in; a pixel wider all round for the rasteriser's rounding.
@@ -423,6 +455,17 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         return BatchOrder.Build(_keys.AsSpan(0, n), _boxes.AsSpan(0, n), _order);
     }
+
+    /// <summary>
+    /// Opaque quads smaller than this share of the picture are blended like the rest. Each switch
+    /// flushes the batch and costs the software renderer more than it saves on a panel: at a
+    /// hundredth of the picture (20 switches a frame) the frame cost more than with none at all;
+    /// at a tenth only the sky, the ground and the big panels go unblended, in a handful of switches.
+    /// </summary>
+    public const float MinOpaqueShare = 0.1f;
+
+    // Set in the batch key of a quad drawn without blending; GL texture ids stay far below it.
+    private const uint OpaqueKey = 1u << 30;
 
     /// <summary>The GL texture a quad will be drawn from (its page or its own), 0 when it has none.</summary>
     private uint TextureIdOf(in DrawCommand cmd)

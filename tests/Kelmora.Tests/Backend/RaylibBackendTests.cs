@@ -193,6 +193,44 @@ public class RaylibBackendTests
     }
 
     [DisplayFact]
+    public void Quads_drawn_after_a_large_opaque_one_still_blend_with_what_lies_under_them()
+    {
+        using var tmp = new TempDirectory();
+        using var backend = new RaylibBackend();
+        var ground = new EngineTexture("ground", 8, 8);
+        ground.Fill(EngineColor.FromBytes(40, 160, 60));
+        // Half see-through white | wholly see-through.
+        var glass = new EngineTexture("glass", 2, 1);
+        glass.SetPixel(0, 0, EngineColor.FromBytes(255, 255, 255, 128));
+        glass.SetPixel(1, 0, EngineColor.Clear);
+        var list = new DrawList { ClearColor = Bg };
+        AddTexture(list, glass, new RectF(100, 100, 400, 200));
+        AddTexture(list, ground, new RectF(0, 400, 1080, 600));
+        AddTexture(list, glass, new RectF(100, 500, 400, 200));
+        Add(list, DrawOp.Rect, new RectF(600, 500, 200, 200), EngineColor.FromBytes(255, 0, 0, 128));
+        AddTexture(list, glass, new RectF(100, 1200, 400, 200));
+
+        using var png = Show(backend, list, tmp);
+        var green = EngineColor.FromBytes(40, 160, 60);
+        static EngineColor Over(EngineColor top, EngineColor under) => EngineColor.FromBytes(
+            (byte)((top.R8 * 128 + under.R8 * 127) / 255), (byte)((top.G8 * 128 + under.G8 * 127) / 255), (byte)((top.B8 * 128 + under.B8 * 127) / 255));
+        (float X, float Y, EngineColor Expected, string What)[] checks =
+        {
+            (200, 200, Over(EngineColor.White, Bg), "glass over the background, before the opaque quad"),
+            (400, 200, Bg, "clear texel over the background"),
+            (540, 900, green, "the opaque quad"),
+            (200, 600, Over(EngineColor.White, green), "glass over the opaque quad"),
+            (400, 600, green, "clear texel over the opaque quad"),
+            (700, 600, Over(EngineColor.Red, green), "half see-through rectangle over the opaque quad"),
+            (200, 1300, Over(EngineColor.White, Bg), "glass over the background, after the opaque quad"),
+            (400, 1300, Bg, "clear texel after the opaque quad"),
+        };
+        foreach (var c in checks) AssertColor(At(png, backend, c.X, c.Y), c.Expected, c.What);
+        // Off for the opaque quad and back on after it: the path under test was taken.
+        Assert.Equal(2, backend.LastFrameStats.BlendSwitches);
+    }
+
+    [DisplayFact]
     public void The_window_size_reaches_the_engine_through_the_host()
     {
         using var host = new GameHost(new RaylibBackend(300, 500), seed: 1);
