@@ -115,7 +115,7 @@ public static class WindowBenchmark
         {
             if (!line.StartsWith("result ", StringComparison.Ordinal)) continue;
             var f = line.Split(' ');
-            if (f.Length >= 11) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen, blending switched {f[10]} times; {f[9]} managed bytes allocated per frame (game and window, in the game's first seconds while its caches fill: over 4,800 frames the second half allocates about 4 bytes a frame)";
+            if (f.Length >= 11) _lastPlan = $"{f[6]} quads, {f[7]} left out under opaque quads drawn after them, {f[8]} cut to the part still seen, blending switched {f[10]} times; {f[9]} managed bytes allocated per frame (game and window, over the game's first seconds, while its caches fill; the battle benchmark gives the steady state)";
             return new Sample(double.Parse(f[1]), double.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), double.Parse(f[5]));
         }
         Console.WriteLine($"window: {what} {size.W}x{size.H} gave no result (exit {p.ExitCode}): {err.Trim()} {output.Trim()}");
