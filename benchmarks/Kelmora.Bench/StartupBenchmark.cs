@@ -85,6 +85,7 @@ public static class StartupBenchmark
             var fresh = Measure(first, firstRuns, headless: !window, work, firstStart: true);
             Console.WriteLine($"  a first start on an empty data folder ({(window ? "window" : "headless")}, median of {firstRuns}): " +
                 string.Join(", ", first.Select(p => $"{p.Label} {Cell(fresh[p])} ms")) + $", ratio {Ratio(fresh, first[1], first[0])}");
+            BenchSummary.Add($"start-up, a first start on an empty data folder, game (release)/bare: {(window ? "window" : "headless")} {Ratio(fresh, first[1], first[0])}");
         }
         finally { Directory.Delete(work, recursive: true); }
     }
