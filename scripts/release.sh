@@ -60,6 +60,15 @@ for rid in "${rids[@]}"; do
   cp packaging/README.txt "$stage/README.txt"
   case "$rid" in
     linux-x64)
+      # The sounds as this very build renders them, so a player's first start reads them instead of
+      # synthesising them beside the window's opening (the game checks they are this build's).
+      if [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ]; then
+        "$stage/$exe" --headless --frames 1 --data-dir "$work/sounds-$rid" >"$work/sounds-$rid.log" 2>&1 \
+          || { cat "$work/sounds-$rid.log" >&2; echo "release: $rid: the published game did not start" >&2; exit 1; }
+        cp "$work/sounds-$rid/sounds.cache" "$stage/sounds.cache"
+      else
+        echo "release: not on Linux x64, so the archive renders its sounds at the first start instead of shipping them" >&2
+      fi
       cp packaging/kelmora.desktop "$stage/"
       install -m 755 packaging/install-desktop-entry.sh "$stage/"
       cp "$work/kelmora.png" "$stage/"

@@ -43,6 +43,7 @@ public static class Program
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
         // The rendered sounds are kept beside the record, so a start after the first reads them back.
         GameSounds.CacheDirectory = Application.PersistentDataPath;
+        GameSounds.ShippedCacheDirectory = AppContext.BaseDirectory;
 
         if (options.SimulateSeconds is float simulate)
         {

@@ -36,6 +36,12 @@ public static class GameSounds
     /// </summary>
     public static string? CacheDirectory { get; set; }
 
+    /// <summary>
+    /// Where a copy made when the release was built may lie (beside the executable), read when the
+    /// data folder has none: a player's very first start then renders nothing either. Never written.
+    /// </summary>
+    public static string? ShippedCacheDirectory { get; set; }
+
     /// <summary>Every effect, extra and song of <see cref="SoundTable"/>: read back from the last run's copy, or rendered.</summary>
     public static GameSoundBank Build()
     {
@@ -46,6 +52,8 @@ public static class GameSounds
         var key = SoundCache.BuildKey();
         var names = ClipNames(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
         var kept = SoundCache.TryRead(path, names, key);
+        if (kept == null && ShippedCacheDirectory is { } shipped)
+            kept = SoundCache.TryRead(Path.Combine(shipped, SoundCache.FileName), names, key);
         if (kept != null) return Assemble(SoundTable.Effects, SoundTable.Extras, kept, watch.Elapsed.TotalMilliseconds);
         var bank = Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
         SoundCache.TryWrite(path, Clips(bank, SoundTable.Effects, SoundTable.Extras), key);

@@ -89,6 +89,10 @@ public class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<Release
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains(printed, r.StdOut);
         if (keepsRecord) Assert.True(File.Exists(data.File(SaveGame.FileName)), $"no save was written\n{r}");
+        // The archive carries its sounds as its own build renders them: a first start renders none
+        // and so keeps none in the player's folder.
+        Assert.True(File.Exists(Path.Combine(release.Folder, SoundCache.FileName)), "the archive carries no rendered sounds");
+        Assert.False(File.Exists(data.File(SoundCache.FileName)), $"the first start rendered its sounds instead of reading the archive's\n{r}");
     }
 
     [DisplayFact]
