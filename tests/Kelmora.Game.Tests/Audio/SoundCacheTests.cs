@@ -12,6 +12,7 @@ public sealed class SoundCacheTests : IDisposable
     public void Dispose()
     {
         GameSounds.CacheDirectory = null;
+        GameSounds.ShippedCacheDirectory = null;
         _dir.Dispose();
     }
 
@@ -115,6 +116,30 @@ public sealed class SoundCacheTests : IDisposable
         var repaired = File.GetLastWriteTimeUtc(path);
         AssertSame(Clips(rendered), Clips(GameSounds.Build()));
         Assert.Equal(repaired, File.GetLastWriteTimeUtc(path));
+    }
+
+    [Fact]
+    public void A_copy_shipped_beside_the_game_serves_a_first_start_and_is_never_written()
+    {
+        var shipped = Directory.CreateDirectory(_dir.File("game")).FullName;
+        var data = Directory.CreateDirectory(_dir.File("data")).FullName;
+        GameSounds.CacheDirectory = shipped;
+        var rendered = GameSounds.Build();
+        var copy = Path.Combine(shipped, SoundCache.FileName);
+
+        GameSounds.CacheDirectory = data;
+        GameSounds.ShippedCacheDirectory = shipped;
+        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        Assert.False(File.Exists(Path.Combine(data, SoundCache.FileName)), "the shipped copy was not used");
+
+        // A damaged one is passed over: the sounds are rendered and kept in the data folder.
+        var bytes = File.ReadAllBytes(copy);
+        bytes[^1] ^= 1;
+        File.WriteAllBytes(copy, bytes);
+        var written = File.GetLastWriteTimeUtc(copy);
+        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        Assert.True(File.Exists(Path.Combine(data, SoundCache.FileName)));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(copy));
     }
 
     private static AudioClip[] Clips(GameSoundBank bank) =>
