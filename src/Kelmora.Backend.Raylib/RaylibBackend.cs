@@ -432,11 +432,8 @@ public sealed unsafe class RaylibBackend : IBackend
                 var verdict = _plan[i];
                 if (verdict == Occlusion.Hidden) { _keys[i] = BatchOrder.Skip; _stats.Culled++; continue; }
                 // Only large ones (see MinOpaqueShare).
-                if (OcclusionPlan.IsCover(in c))
-                {
-                    var area = RectF.Intersect(OcclusionPlan.Bounds(in c, _box.Scale, _box.Offset), _box.Viewport);
-                    _opaque[i] = area.Width * area.Height >= minOpaque;
-                }
+                float solid = _plan.SolidArea(i);
+                _opaque[i] = solid > 0f && solid >= minOpaque;
                 // A trimmed quad brings its own scissors and a flashing one its shader: both stay put.
                 // Opaque quads gather apart from blended ones of the same texture, so blending is switched seldom.
                 if (verdict == Occlusion.Draw && !(c.Flash > 0f && _flash.IsValid))

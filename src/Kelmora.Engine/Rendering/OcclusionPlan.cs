@@ -46,6 +46,8 @@ public sealed class OcclusionPlan
     private RectF[] _pieces = new RectF[256];
     private int _pieceTotal;
     private RectF[] _clipAt = new RectF[1024];
+    // The draw units a quad writes outright, within the picture (0 for a quad that blends).
+    private float[] _solidArea = new float[1024];
     private RectF[] _clipStack = new RectF[16];
 
     public int Count { get; private set; }
@@ -111,6 +113,7 @@ public sealed class OcclusionPlan
             _pieceStart = new int[size];
             _pieceCount = new byte[size];
             _clipAt = new RectF[size];
+            _solidArea = new float[size];
         }
         float viewportArea = viewport.Width * viewport.Height;
         float minCover = viewportArea * MinCoverShare;
@@ -123,6 +126,7 @@ public sealed class OcclusionPlan
         {
             ref readonly var cmd = ref commands[i];
             _verdicts[i] = Occlusion.Draw;
+            _solidArea[i] = 0f;
             switch (cmd.Op)
             {
                 case DrawOp.PushClip:
@@ -143,6 +147,11 @@ public sealed class OcclusionPlan
                     {
                         var b = Bounds(in cmd, scale, offset);
                         if (top > 0f || bottom < 1f) b = new RectF(b.X, b.Y + b.Height * top, b.Width, b.Height * (bottom - top));
+                        else
+                        {
+                            var seen = RectF.Intersect(b, viewport);
+                            _solidArea[i] = seen.Width * seen.Height;
+                        }
                         AddCover(i, b, _clipStack[depth], minCover);
                     }
                     break;
@@ -314,8 +323,11 @@ public sealed class OcclusionPlan
         return h;
     }
 
-    /// <summary>True when the quad writes every pixel it holds outright.</summary>
-    public static bool IsCover(in DrawCommand cmd) => CoverBand(in cmd, out float top, out float bottom) && top == 0f && bottom == 1f;
+    /// <summary>
+    /// The draw units of the picture a quad writes outright, every pixel it holds (it may then go
+    /// unblended); 0 for one that blends anywhere.
+    /// </summary>
+    public float SolidArea(int index) => _solidArea[index];
 
     /// <summary>
     /// The band of the quad, as fractions of its height from the top, that writes its pixels

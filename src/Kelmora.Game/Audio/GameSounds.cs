@@ -45,22 +45,32 @@ public static class GameSounds
     /// <summary>Every effect, extra and song of <see cref="SoundTable"/>: read back from the last run's copy, or rendered.</summary>
     public static GameSoundBank Build()
     {
+        SoundDesign[] effects = SoundTable.Effects, extras = SoundTable.Extras;
         var dir = CacheDirectory;
-        if (dir == null) return Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        if (dir == null) return Build(effects, extras, SoundTable.BattleSong, SoundTable.TitleSong);
         var watch = Stopwatch.StartNew();
         var path = Path.Combine(dir, SoundCache.FileName);
         var key = SoundCache.BuildKey();
-        var names = ClipNames(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
-        var kept = SoundCache.TryRead(path, names, key);
-        if (kept == null && ShippedCacheDirectory is { } shipped)
-            kept = SoundCache.TryRead(Path.Combine(shipped, SoundCache.FileName), names, key);
-        if (kept != null) return Assemble(SoundTable.Effects, SoundTable.Extras, kept, watch.Elapsed.TotalMilliseconds);
-        var bank = Build(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
-        SoundCache.TryWrite(path, Clips(bank, SoundTable.Effects, SoundTable.Extras), key);
-        return bank;
+        var names = ClipNames(effects, extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        var clips = SoundCache.TryRead(path, names, key);
+        if (clips == null && ShippedCacheDirectory is { } shipped)
+            clips = SoundCache.TryRead(Path.Combine(shipped, SoundCache.FileName), names, key);
+        if (clips == null)
+        {
+            clips = RenderAll(effects, extras, SoundTable.BattleSong, SoundTable.TitleSong);
+            SoundCache.TryWrite(path, clips, key);
+        }
+        return Assemble(effects, extras, clips, watch.Elapsed.TotalMilliseconds);
     }
 
-    // The order clips are kept in: effects, extras, then the battle song and the title song.
+    public static GameSoundBank Build(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
+    {
+        var watch = Stopwatch.StartNew();
+        var clips = RenderAll(effects, extras, battleSong, titleSong);
+        return Assemble(effects, extras, clips, watch.Elapsed.TotalMilliseconds);
+    }
+
+    // The order clips are rendered and kept in: effects, extras, then the battle song and the title song.
     private static string[] ClipNames(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
     {
         var names = new string[effects.Length + extras.Length + 2];
@@ -69,16 +79,6 @@ public static class GameSounds
         names[^2] = battleSong.Name;
         names[^1] = titleSong.Name;
         return names;
-    }
-
-    private static AudioClip[] Clips(GameSoundBank bank, SoundDesign[] effects, SoundDesign[] extras)
-    {
-        var clips = new AudioClip[effects.Length + extras.Length + 2];
-        for (int i = 0; i < effects.Length; i++) clips[i] = bank.Sounds[i].AudioClip;
-        for (int i = 0; i < extras.Length; i++) clips[effects.Length + i] = bank.Extra(extras[i].Name);
-        clips[^2] = bank.Music[0].AudioClip;
-        clips[^1] = bank.TitleMusic;
-        return clips;
     }
 
     private static GameSoundBank Assemble(SoundDesign[] effects, SoundDesign[] extras, AudioClip[] clips, double milliseconds)
@@ -91,20 +91,19 @@ public static class GameSounds
         return new GameSoundBank(sounds, music, clips[^1], named, milliseconds);
     }
 
-    public static GameSoundBank Build(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
+    // Every clip in the order of ClipNames.
+    private static AudioClip[] RenderAll(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
     {
-        var watch = Stopwatch.StartNew();
         var designs = new SoundDesign[effects.Length + extras.Length];
         effects.CopyTo(designs, 0);
         extras.CopyTo(designs, effects.Length);
 
         // One task per clip, the two songs (the longest jobs) first; a range-partitioned loop
         // could hand both songs to the same worker.
-        var clips = new AudioClip[designs.Length];
-        AudioClip? battle = null, title = null;
+        var clips = new AudioClip[designs.Length + 2];
         var jobs = new Task[designs.Length + 2];
-        jobs[0] = Task.Run(() => battle = RenderSong(battleSong));
-        jobs[1] = Task.Run(() => title = RenderSong(titleSong));
+        jobs[0] = Task.Run(() => clips[^2] = RenderSong(battleSong));
+        jobs[1] = Task.Run(() => clips[^1] = RenderSong(titleSong));
         for (int j = 0; j < designs.Length; j++)
         {
             int i = j;
@@ -116,12 +115,7 @@ public static class GameSounds
             // The broken sound's own error, naming it, rather than a wrapper.
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
         }
-
-        var all = new AudioClip[clips.Length + 2];
-        clips.CopyTo(all, 0);
-        all[^2] = battle!;
-        all[^1] = title!;
-        return Assemble(effects, extras, all, watch.Elapsed.TotalMilliseconds);
+        return clips;
     }
 
     /// <summary>Mixes the design's layers into one clip named after it.</summary>

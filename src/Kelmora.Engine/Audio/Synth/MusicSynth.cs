@@ -47,11 +47,10 @@ public static class MusicSynth
         // channel after another into a single mix gives.
         var mix = new float[total];
         var parts = new float[channels.Length][];
-        parts[0] = mix;
         Parallel.For(0, channels.Length, c =>
         {
-            var part = c == 0 ? mix : parts[c] = new float[total];
-            RenderChannel(part, channels[c], parsed[c], c, stepSamples);
+            parts[c] = c == 0 ? mix : new float[total];
+            RenderChannel(parts[c], channels[c], parsed[c], c, stepSamples);
         });
         for (int c = 1; c < parts.Length; c++)
         {
