@@ -17,11 +17,12 @@ public sealed class Text : Graphic
         public float Size;
     }
 
-    // Null while the text is a number set by SetNumber that nobody has asked for as a string yet:
-    // a counter ticking every frame then lays out its digits without making a string each time.
+    // Null while the text was set from characters (SetNumber, SetChars) that nobody has asked for
+    // as a string yet: a counter ticking every frame then lays out its digits without making a
+    // string each time.
     private string? _value = "";
-    private readonly char[] _digits = new char[11];
-    private int _digitCount;
+    private char[] _chars = new char[16];
+    private int _charCount;
     private float _fontSize = 36f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _richText = true;
@@ -50,7 +51,7 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => _value ??= new string(_digits, 0, _digitCount);
+        get => _value ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
@@ -68,14 +69,24 @@ public sealed class Text : Graphic
     {
         Span<char> digits = stackalloc char[11];
         number.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        if (Content.SequenceEqual(digits[..n])) return;
-        digits[..n].CopyTo(_digits);
-        _digitCount = n;
+        SetChars(digits[..n]);
+    }
+
+    /// <summary>
+    /// Shows these characters, as setting <see cref="Value"/> to a string of them would, but without
+    /// making that string unless <see cref="Value"/> is read. Meant for short texts built each frame.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Content.SequenceEqual(chars)) return;
+        if (chars.Length > _chars.Length) _chars = new char[Math.Max(chars.Length, 2 * _chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
         _value = null;
         _contentVersion++;
     }
 
-    private ReadOnlySpan<char> Content => _value != null ? _value.AsSpan() : _digits.AsSpan(0, _digitCount);
+    private ReadOnlySpan<char> Content => _value != null ? _value.AsSpan() : _chars.AsSpan(0, _charCount);
 
     public float FontSize
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kelmora.Engine;
 
@@ -100,7 +99,7 @@ public static class TitleSceneBuilder
         picture.RaycastTarget = false;
         RowLook.Centred(picture.RectTransform, new Vector2(0f, 0.5f), new Vector2(70f, -6f), new Vector2(84f, 84f));
         var value = RowLook.Line(key.Node, "Amount", 52f, PriceLook.InkOnGold, TextAnchor.MiddleLeft);
-        value.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        value.Value = "+" + ShortNumber.Of(amount);
         value.RectTransform.Stretch(124f, 0f, 10f, 14f);
         // The small plate that says what it costs: an ad.
         var tag = Ui.CreateImage(key, "Ad Tag", Color.White);

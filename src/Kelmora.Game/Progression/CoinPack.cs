@@ -27,14 +27,14 @@ public sealed class CoinPack : Component
     public void Init()
     {
         ShopLook.Sale(transform_sale_cover, description_sale, CoinData.GetDescriptionSale());
-        if (label_price != null) label_price.Value = IsSold ? NumberText.Of(CoinData.GetPrice()) : AppLanguages.Text_unavailable;
+        if (label_price != null) label_price.Value = IsSold ? ShortNumber.Of(CoinData.GetPrice()) : AppLanguages.Text_unavailable;
         if (img_price_icon != null) img_price_icon.Enabled = IsSold;
         TextFit.Fit(label_price, price_box, ShopLook.PriceSize, ShopLook.PriceSizeSmallest);
     }
 
     public void RefreshEarn()
     {
-        if (label_name != null) label_name.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, CoinData.GetValue());
+        if (label_name != null) label_name.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, ShortNumber.Of(CoinData.GetValue()));
         RefreshAfford();
     }
 

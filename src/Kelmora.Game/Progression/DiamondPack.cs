@@ -34,7 +34,7 @@ public sealed class DiamondPack : Component
     public void Init()
     {
         if (label_name != null) label_name.Value = IapData.GetDescription();
-        if (label_value != null) label_value.Value = NumberText.Of(IapData.GetValue());
+        if (label_value != null) label_value.Value = ShortNumber.Of(IapData.GetValue());
         ShopLook.Sale(transform_sale_cover, description_sale, IapData.GetDescriptionSale());
     }
 

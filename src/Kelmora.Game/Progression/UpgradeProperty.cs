@@ -145,7 +145,7 @@ public abstract class UpgradeProperty : Component
     {
         Currency.CurrencyId.Free => AppLanguages.Text_free,
         Currency.CurrencyId.Ads => AppLanguages.Text_watch_ads,
-        _ => NumberText.Of(price),
+        _ => ShortNumber.Of(price),
     };
 
     /// <summary>Pays for the next level; whatever the wallet answers, the touch sound plays.</summary>

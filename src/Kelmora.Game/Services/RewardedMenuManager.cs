@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
@@ -25,11 +24,11 @@ public sealed class RewardedMenuManager : Component
         {
             case 1:
                 if (imgReward != null) imgReward.Sprite = coin;
-                if (txtReward != null) txtReward.Value = "+" + client.coinAmount.ToString(CultureInfo.InvariantCulture);
+                if (txtReward != null) txtReward.Value = "+" + ShortNumber.Of(client.coinAmount);
                 break;
             case 0:
                 if (imgReward != null) imgReward.Sprite = gem;
-                if (txtReward != null) txtReward.Value = "+" + (Data?.value ?? 0).ToString(CultureInfo.InvariantCulture);
+                if (txtReward != null) txtReward.Value = "+" + ShortNumber.Of(Data?.value ?? 0);
                 break;
         }
     }

@@ -230,6 +230,22 @@ public class TextTests : UiTest
         Assert.Equal(byString.Value, byNumber.Value);
     }
 
+    [Theory]
+    [InlineData("12.3M")]
+    [InlineData("")]
+    [InlineData("longer than the buffer a counter starts with, so it grows")]
+    public void Characters_lay_out_and_read_as_the_string_they_spell(string chars)
+    {
+        var byChars = Label("old");
+        byChars.SetChars("a much longer text laid out first".AsSpan());
+        byChars.SetChars(chars.AsSpan());
+        var byString = Label(chars);
+        byChars.UpdateLayout();
+        byString.UpdateLayout();
+        Assert.Equal(Strings(byString), Strings(byChars));
+        Assert.Equal(chars, byChars.Value);
+    }
+
     [Fact]
     public void A_number_changes_the_layout_only_when_its_digits_change()
     {

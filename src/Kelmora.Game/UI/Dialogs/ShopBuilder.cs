@@ -184,9 +184,9 @@ public static class ShopBuilder
         pack.button_buy = button;
         pack.img_price_plate = plate;
         pack.img_price_icon = icon;
-        name.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, data.GetValue());
+        name.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, ShortNumber.Of(data.GetValue()));
         TextFit.Fit(name, new Vector2(252f, 56f), 40f, 24f);
-        label.Value = NumberText.Of(data.GetPrice());
+        label.Value = ShortNumber.Of(data.GetPrice());
         pack.price_box = FitKey(label, icon, 236f);
         return pack;
     }

@@ -87,6 +87,9 @@ public static class GameScreenBuilder
 
         var text = Ui.CreateText(plate, "Text " + name, "0", 56f, tint, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(104f, 4f, 92f, 0f);
+        // One line, never wrapped: a wrapped amount lost its last digits below the pill's edge. The
+        // short form keeps every amount to a few characters, well inside the room between the icons.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var plus = Ui.CreateImage(plate, "Plus " + name, Color.White, GameScreenArt.Get(GameScreenArt.PlusKey));
         plus.RaycastTarget = false;

@@ -38,9 +38,6 @@ public sealed class UITop : Component
     private Count? _coinCount, _diamondCount;
     private bool _registered;
 
-    // The counters mostly show a handful of values again and again (refreshes, small diamond
-    // totals); keeping their texts saves making the same string every time.
-
     protected override void Awake()
     {
         is_coin_animation_running = false;
@@ -202,15 +199,11 @@ public sealed class UITop : Component
         _diamondRoutine = null;
     }
 
-    public void UpdateTextCoin(int value)
-    {
-        text_value_coins?.SetNumber(value);
-    }
+    /// <summary>Writes the coin counter in the short form of amounts ("12.3M"), without a string a frame.</summary>
+    public void UpdateTextCoin(int value) => ShortNumber.Show(text_value_coins, value);
 
-    public void UpdateTextDiamond(int value)
-    {
-        text_value_diamond?.SetNumber(value);
-    }
+    /// <summary>Writes the diamond counter the same way.</summary>
+    public void UpdateTextDiamond(int value) => ShortNumber.Show(text_value_diamond, value);
 
     /// <summary>Touch on the coin counter: opens the shop, unless it is open already.</summary>
     public void InteractCoins() => OpenShop();

@@ -175,6 +175,59 @@ public class UITopTests : GameScreenTest
         foreach (int v in shown) Assert.InRange(v, Math.Min(shownBefore, expected), Math.Max(shownBefore, expected));
     }
 
+    /// <summary>What the counter's laid-out lines read, one string per line.</summary>
+    private static List<string> LaidLines(Text text)
+    {
+        text.UpdateLayout();
+        var lines = new List<string>();
+        float? y = null;
+        foreach (var run in text.Block.Runs)
+        {
+            string s = System.Text.Encoding.UTF8.GetString(run.Utf8, 0, run.Length);
+            if (y == run.Position.Y) lines[^1] += s;
+            else lines.Add(s);
+            y = run.Position.Y;
+        }
+        return lines;
+    }
+
+    [Theory]
+    [InlineData(Money.Coin, 99_999, "99999")]
+    [InlineData(Money.Coin, 10_000_000, "10.0M")]     // eight digits used to lose the last one
+    [InlineData(Money.Coin, 12_345_678, "12.3M")]
+    [InlineData(Money.Diamond, 999_999, "999K")]
+    [InlineData(Money.Diamond, int.MaxValue, "2.14B")]
+    public void A_large_wallet_shows_shortened_on_one_line_between_the_icon_and_the_plus(Money m, int wallet, string expected)
+    {
+        SetWallet(m, wallet);
+        Refresh(m);
+        var text = (m == Money.Coin ? Top.text_value_coins : Top.text_value_diamond)!;
+
+        Assert.Equal(expected, text.Value);
+        Assert.Equal(new[] { expected }, LaidLines(text));
+        Assert.InRange(text.PreferredWidth, 1f, text.RectTransform.Size.X);
+    }
+
+    [Fact]
+    public void A_count_up_to_a_large_wallet_shows_every_step_shortened_and_ends_on_it()
+    {
+        SetWallet(Money.Coin, int.MaxValue);
+        Arrive(Money.Coin, int.MaxValue);
+        var text = Top.text_value_coins!;
+        var seen = new List<string>();
+        for (int i = 0; i < 60 && Running(Money.Coin); i++)
+        {
+            Host.RunFrame();
+            var lines = LaidLines(text);
+            Assert.Single(lines);
+            Assert.InRange(lines[0].Length, 1, ShortNumber.MaxLength);
+            seen.Add(lines[0]);
+        }
+        Assert.False(Running(Money.Coin));
+        Assert.Equal("2.14B", seen[^1]);
+        Assert.Contains("107M", seen); // the first step: 100 and a twentieth of the rest
+    }
+
     [Fact]
     public void A_payload_that_is_not_a_number_is_ignored()
     {
