@@ -44,6 +44,7 @@ public sealed class GameIcons
         (GearEnum.GearId.IncreaseSlotShield, "gear_slot_shield"),
         (GearEnum.GearId.IncreaseSlotTrinket, "gear_slot_trinket"),
         (GearEnum.GearId.IncreaseSlotWeapon, "gear_slot_weapon"),
+        (GearEnum.GearId.IncreaseCraftLevel, "gear_craft_level"),
     };
 
     public static readonly IReadOnlyList<(Currency.CurrencyId id, string name)> CurrencyNames = new[]

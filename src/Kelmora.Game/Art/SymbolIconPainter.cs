@@ -151,14 +151,29 @@ internal static class SymbolIconPainter
             case GearEnum.GearId.IncreaseSlotWeapon:
                 EmblemBrush.Sword(art, 15f, 17f, 21f);
                 break;
+            case GearEnum.GearId.IncreaseCraftLevel:
+                Crate(art);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(id), id, "no gear icon for this gear");
         }
         PixelBrush.OutlineInPlace(art.Texture, Ink);
         PixelBrush.Composite(c.Texture, art.Texture);
         var badge = Layer();
-        if (id == GearEnum.GearId.DecreaseCraftCoolDown) Minus(badge, 24f, 8f, Cyan, CyanLight);
-        else Plus(badge, 24f, 8f, Green, GreenLight);
+        switch (id)
+        {
+            case GearEnum.GearId.DecreaseCraftCoolDown:
+                Minus(badge, 24f, 8f, Cyan, CyanLight);
+                break;
+            case GearEnum.GearId.IncreaseCraftLevel:
+                // Not more of something but higher: the boxes climb a level.
+                EmblemBrush.ArrowUp(badge, 24.5f, 8f, 12f, Green);
+                EmblemBrush.ArrowUp(badge, 24f, 7.4f, 6.5f, GreenLight);
+                break;
+            default:
+                Plus(badge, 24f, 8f, Green, GreenLight);
+                break;
+        }
         PixelBrush.OutlineInPlace(badge.Texture, Ink);
         PixelBrush.Composite(c.Texture, badge.Texture);
         return c.Texture;
@@ -335,6 +350,33 @@ internal static class SymbolIconPainter
         c.FillRect(6, 4, 18, 3, wood); c.FillRect(6, 4, 18, 1, woodLight);
         c.FillRect(6, 25, 18, 3, wood); c.FillRect(6, 25, 18, 1, woodLight);
         c.FillRect(7, 7, 1, 18, wood); c.FillRect(22, 7, 1, 18, wood);
+    }
+
+    /// <summary>An item box in plain wood and brass, like the tabs' boxes but of no kind: every box the craft key makes.</summary>
+    private static void Crate(PixelCanvas c)
+    {
+        var wood = TierPalette.Wood; var woodLight = TierPalette.WoodLight; var woodDark = TierPalette.WoodDark;
+        var brass = Color.Hex("#e8ac2a"); var brassLight = Color.Hex("#ffe27a"); var brassDark = Color.Hex("#9a5e0e");
+        // Body: two planks, the lower in shadow.
+        c.FillRect(4, 16, 21, 12, woodDark);
+        c.FillRect(4, 16, 21, 10, wood);
+        c.FillRect(4, 16, 21, 1, woodLight);
+        c.FillRect(4, 21, 21, 1, woodDark);
+        // Lid, a little wider than the body, with its lip.
+        c.FillRect(3, 10, 23, 6, wood);
+        c.FillRect(3, 10, 23, 2, woodLight);
+        c.FillRect(3, 15, 23, 1, brassDark);
+        // Brass bands over lid and body.
+        foreach (int x in new[] { 7, 20 })
+        {
+            c.FillRect(x, 10, 1, 18, brassLight);
+            c.FillRect(x + 1, 10, 1, 18, brass);
+        }
+        // The lock plate with its keyhole.
+        c.FillRect(12, 13, 5, 6, brassDark);
+        c.FillRect(12, 13, 4, 5, brass);
+        c.FillRect(12, 13, 4, 1, brassLight);
+        c.FillRect(14, 15, 1, 2, Ink);
     }
 
     private static void Plus(PixelCanvas c, float cx, float cy, Color body, Color light)

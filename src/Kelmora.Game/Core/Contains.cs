@@ -33,6 +33,8 @@ public static class Contains
     public static int Inventory_weapon_quantity_added = 0;
     public static int Inventory_shield_quantity_added = 0;
     public static int Inventory_trinket_quantity_added = 0;
+    /// <summary>Levels the box-level gear adds to every crafted box.</summary>
+    public static int craft_level_added = 0;
     /// <summary>Added to the hero's coin earnings while the gold boost runs; 0 when off.</summary>
     public static float value_boost_gold = 0f;
     /// <summary>Defence multiplier; 1 when off.</summary>
@@ -60,6 +62,7 @@ public static class Contains
         Inventory_weapon_quantity_added = 0;
         Inventory_shield_quantity_added = 0;
         Inventory_trinket_quantity_added = 0;
+        craft_level_added = 0;
         value_boost_gold = 0f;
         value_boost_def = 1f;
         value_boost_dmg = 1f;

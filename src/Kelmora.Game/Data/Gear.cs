@@ -16,7 +16,7 @@ public sealed class Gear
         public int price;
     }
 
-    [ContentRange(1, 5)]
+    [ContentRange(1, 6)]
     public int gear_id;
     [ContentRange(0, 1_000_000)]
     public int level_unlock;

@@ -13,6 +13,10 @@ public sealed class GiftBox : INode
         tab = value;
         // Each tab's boxes wear its own picture, so the player sees what the box will give.
         SetIcon(GameIcons.Get().GetBox(value));
+        // A box above the first level (the box-level gear's) wears the plate of the level it opens
+        // into; a plain box keeps none, even when its pooled object wore one before.
+        if (level > 1) ShowLevel(value);
+        else if (badge != null) badge.Enabled = false;
     }
 
     public override void TouchBusy()

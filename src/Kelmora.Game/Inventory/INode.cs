@@ -25,7 +25,7 @@ public class INode : Component
     public bool is_busy;
     /// <summary>The soft slot under the icon; raised with it while dragged.</summary>
     public SpriteRenderer? shadow;
-    /// <summary>The level plate over the icon's corner; boxes leave it empty.</summary>
+    /// <summary>The level plate over the icon's corner; boxes of level 1 leave it empty.</summary>
     public SpriteRenderer? badge;
 
     /// <summary>Sorting orders one node spans: plate, icon, level plate.</summary>

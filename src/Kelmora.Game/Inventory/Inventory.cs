@@ -316,9 +316,20 @@ public sealed partial class Inventory : Singleton<Inventory>
     {
         var tab = tab_inventory_id;
         if (tab == TabInventoryId.None || IsTabFullItem()) return false;
-        if (InstanceBox(GameConfig.Instance.default_item_craft_level, tab, GetRandomPosition(tab), false) == null) return false;
+        if (InstanceBox(GetCraftLevel(tab), tab, GetRandomPosition(tab), false) == null) return false;
         PostCount(tab);
         return true;
+    }
+
+    /// <summary>
+    /// The level a box crafted into <paramref name="tab"/> comes out at: the default craft level
+    /// plus what the box-level gear adds, but never past the kind's top level (trinkets stop at
+    /// their last row long before weapons do) and never below 1.
+    /// </summary>
+    public static int GetCraftLevel(TabInventoryId tab)
+    {
+        int level = GameConfig.Instance.default_item_craft_level + Contains.craft_level_added;
+        return Math.Max(1, Math.Min(level, GetMaxLevel(tab)));
     }
 
     /// <summary>True, after showing the tab's no-space message, when the tab shown is full.</summary>

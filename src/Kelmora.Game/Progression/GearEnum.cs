@@ -10,5 +10,7 @@ public static class GearEnum
         IncreaseSlotShield = 3,
         IncreaseSlotTrinket = 4,
         IncreaseSlotWeapon = 5,
+        /// <summary>Crafted boxes come out this many levels above the default craft level.</summary>
+        IncreaseCraftLevel = 6,
     }
 }

@@ -72,11 +72,13 @@ public static class AppLanguages
     public static readonly string Text_name_gear_slot_shield_item = "More slot for Shield Inventory";
     public static readonly string Text_name_gear_slot_trinket_item = "More slot for Trinket Inventory";
     public static readonly string Text_name_gear_slot_weapon_item = "More slot for Weapon Inventory";
+    public static readonly string Text_name_gear_craft_level = "Box Forge";
     public static readonly string Text_gear_reduce_cooldown_crafting = "Reduce Craft Cooldown to <color=#FFF800>{0}</color> Second";
     public static readonly string Text_gear_increase_slot_armor_item = "Increased 1 slot to Armor Inventory. Total: <color=#FFF800>{0}</color>";
     public static readonly string Text_gear_increase_slot_shield_item = "Increased 1 slot to Shield Inventory. Total: <color=#FFF800>{0}</color>";
     public static readonly string Text_gear_increase_slot_trinket_item = "Increased 1 slot to Trinket Inventory. Total: <color=#FFF800>{0}</color>";
     public static readonly string Text_gear_increase_slot_weapon_item = "Increased 1 slot to Weapon Inventory. Total: <color=#FFF800>{0}</color>";
+    public static readonly string Text_gear_increase_craft_level = "Crafted boxes start at level <color=#FFF800>{0}</color>";
 
     // Boosts ({0} = value, {1} = seconds; for Never Miss {0} = seconds)
     public static readonly string Text_name_boost_increase_damage = "Berserker";

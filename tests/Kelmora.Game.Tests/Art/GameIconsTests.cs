@@ -128,7 +128,7 @@ public sealed class GameIconsTests
         foreach (var id in Enum.GetValues<Currency.CurrencyId>()) names.Add(Icons.CurrencyIcon.GetIcon(id)?.Name);
         foreach (var id in Enum.GetValues<BoostEnum.BoostId>()) names.Add(Icons.BoostImage.GetIcon(id)?.Name);
         var found = names.Where(n => n != null).ToList();
-        Assert.Equal(7 + 5 + 4 + 5, found.Count);
+        Assert.Equal(7 + 6 + 4 + 5, found.Count);
         Assert.Equal(found.Count, found.Distinct().Count());
     }
 

@@ -187,9 +187,9 @@ public sealed class ContentTableTests
     }
 
     [Fact]
-    public void Five_gears_with_rising_values_that_the_game_can_use()
+    public void Six_gears_with_rising_values_that_the_game_can_use()
     {
-        Assert.Equal(Enumerable.Range(1, 5), C.Gears.Select(g => g.gear_id).OrderBy(id => id));
+        Assert.Equal(Enumerable.Range(1, 6), C.Gears.Select(g => g.gear_id).OrderBy(id => id));
         foreach (var gear in C.Gears)
         {
             var values = gear.gear_detail.Select(d => d.value).ToArray();
@@ -200,7 +200,8 @@ public sealed class ContentTableTests
                 // A fraction of the craft time; 1 or more would leave no time to wait at all.
                 Assert.All(values, v => Assert.InRange(v, 0.01f, 0.75f));
             else
-                // Extra cells are truncated to whole numbers, while the description shows the value as written.
+                // Extra cells and added box levels are truncated to whole numbers, while a slot
+                // gear's description shows the value as written.
                 Assert.All(values, v => Assert.Equal(MathF.Truncate(v), v));
         }
     }

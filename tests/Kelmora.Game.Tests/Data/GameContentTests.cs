@@ -71,6 +71,7 @@ public class GameContentTests : ContentTest
         { GameContent.HeroSkillsFile, "[ { \"ability_id\": 2, \"skill_detail\": [ { \"value\": \"high\" } ] } ]", 0, "$[0].skill_detail[0].value", "cannot read a Skill record" },
         { GameContent.WeaponsFile, "[ { \"lvl\": 1, \"ability\": null } ]", 0, "$[0].ability", "null is not allowed" },
         { GameContent.GearsFile, "[ { \"gear_id\": 1, \"gear_detail\": [] } ]", 0, "$[0].gear_detail", "at least one level row" },
+        { GameContent.GearsFile, "[ { \"gear_id\": 7, \"gear_detail\": [ { \"value\": 1, \"currency_id\": 3, \"price\": 5 } ] } ]", 0, "$[0].gear_id", "7 is not a number from 1 to 6" },
         { GameContent.BossesFile, "[]", null, null, "no records" },
         { GameContent.CoinPacksFile, "[ { \"value\": 500, \"price_gem\": true } ]", 0, "$[0].price_gem", "cannot read a CoinData record" },
         { GameContent.AdsFile, null, null, null, "missing" },

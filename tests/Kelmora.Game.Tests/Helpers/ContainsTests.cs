@@ -114,6 +114,7 @@ public sealed class ContainsTests : IDisposable
         Contains.Inventory_weapon_quantity_added = 2;
         Contains.Inventory_shield_quantity_added = 2;
         Contains.Inventory_trinket_quantity_added = 2;
+        Contains.craft_level_added = 4;
 
         Contains.ResetRuntimeModifiers();
 
@@ -122,6 +123,7 @@ public sealed class ContainsTests : IDisposable
         Assert.Equal(0, Contains.Inventory_armor_quantity_added + Contains.Inventory_weapon_quantity_added
             + Contains.Inventory_shield_quantity_added + Contains.Inventory_trinket_quantity_added);
         Assert.Equal(0f, Contains.time_craft_reduced);
+        Assert.Equal(0, Contains.craft_level_added);
         Assert.Equal(0f, Contains.value_boost_gold);
         Assert.Equal(1f, Contains.value_boost_def);
         Assert.Equal(1f, Contains.value_boost_dmg);

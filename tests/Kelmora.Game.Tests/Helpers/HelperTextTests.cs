@@ -119,8 +119,9 @@ public sealed class HelperTextTests : IDisposable
         { 3, AppLanguages.Text_name_gear_slot_shield_item },
         { 4, AppLanguages.Text_name_gear_slot_trinket_item },
         { 5, AppLanguages.Text_name_gear_slot_weapon_item },
+        { 6, AppLanguages.Text_name_gear_craft_level },
         { 0, "" },
-        { 6, "" },
+        { 7, "" },
     };
 
     [Theory]
@@ -129,7 +130,7 @@ public sealed class HelperTextTests : IDisposable
 
     public static TheoryData<int, float, string, string> GearTexts => new()
     {
-        // description, then the next-value line, both with the resulting craft time or cell count
+        // description, then the next-value line, both with the resulting craft time, cell count or box level
         { 1, 0.1f, F(AppLanguages.Text_gear_reduce_cooldown_crafting, "5.4"), F(AppLanguages.Text_next_value_time, "5.4") },
         { 1, 0f, F(AppLanguages.Text_gear_reduce_cooldown_crafting, "6"), F(AppLanguages.Text_next_value_time, "6") },
         { 1, 0.25f, F(AppLanguages.Text_gear_reduce_cooldown_crafting, "4.5"), F(AppLanguages.Text_next_value_time, "4.5") },
@@ -138,8 +139,12 @@ public sealed class HelperTextTests : IDisposable
         { 4, 3f, F(AppLanguages.Text_gear_increase_slot_trinket_item, "12"), F(AppLanguages.Text_next_value_normal, "12") },
         { 5, 2f, F(AppLanguages.Text_gear_increase_slot_weapon_item, "6"), F(AppLanguages.Text_next_value_normal, "6") },
         { 5, 0.5f, F(AppLanguages.Text_gear_increase_slot_weapon_item, "4.5"), F(AppLanguages.Text_next_value_normal, "4.5") },
+        { 6, 0f, F(AppLanguages.Text_gear_increase_craft_level, "1"), F(AppLanguages.Text_next_value_normal, "1") },
+        { 6, 3f, F(AppLanguages.Text_gear_increase_craft_level, "4"), F(AppLanguages.Text_next_value_normal, "4") },
+        // A box has whole levels: the line shows the level crafting gives, not the value as written.
+        { 6, 2.9f, F(AppLanguages.Text_gear_increase_craft_level, "3"), F(AppLanguages.Text_next_value_normal, "3") },
         { 0, 1f, "", "" },
-        { 6, 1f, "", "" },
+        { 7, 1f, "", "" },
     };
 
     [Theory]
@@ -153,10 +158,11 @@ public sealed class HelperTextTests : IDisposable
     [Fact]
     public void Gear_texts_follow_the_tuning_record_in_force()
     {
-        GameConfig.Instance = new GameConfig { max_time_craft = 10f, max_weapons_in_inventory = 8 };
+        GameConfig.Instance = new GameConfig { max_time_craft = 10f, max_weapons_in_inventory = 8, default_item_craft_level = 3 };
 
         Assert.Equal(F(AppLanguages.Text_gear_reduce_cooldown_crafting, "8"), Helper.GetDescriptionGear(1, 0.2f));
         Assert.Equal(F(AppLanguages.Text_gear_increase_slot_weapon_item, "9"), Helper.GetDescriptionGear(5, 1f));
+        Assert.Equal(F(AppLanguages.Text_gear_increase_craft_level, "5"), Helper.GetDescriptionGear(6, 2f));
     }
 
     public static TheoryData<int, string> BoostNames => new()

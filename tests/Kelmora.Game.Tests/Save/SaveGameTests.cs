@@ -72,6 +72,36 @@ public class SaveGameTests : IDisposable
         Assert.Empty(_log.Messages);
     }
 
+    public static TheoryData<string, int, float> GearLists => new()
+    {
+        // player_gear_data as a file holds it → level and value of the box-level gear once loaded
+        { "[{\"id\":1,\"level\":5,\"value\":0.25},{\"id\":5,\"level\":2,\"value\":2}]", 0, 0f }, // saved before the gear existed
+        { "[{\"id\":1,\"level\":5,\"value\":0.25},{\"id\":6,\"level\":3,\"value\":3}]", 3, 3f },
+        { "[{\"id\":6,\"level\":12,\"value\":12},{\"id\":9,\"level\":2,\"value\":4}]", 12, 12f }, // 9 names no gear: carried along untouched
+    };
+
+    [Theory]
+    [MemberData(nameof(GearLists))]
+    public void The_box_level_gear_loads_at_its_saved_level_or_0_from_an_older_save_and_every_entry_is_written_back(string gears, int level, float value)
+    {
+        File.WriteAllText(_dir.SaveFile, "{\"Coin\":7,\"player_gear_data\":" + gears + "}");
+        SaveGame.Load();
+
+        var data = UserData.Instance;
+        Assert.Equal((level, value), (data.GetLevelGear(GearEnum.GearId.IncreaseCraftLevel), data.GetValueGear(GearEnum.GearId.IncreaseCraftLevel)));
+        Assert.Empty(_log.Messages); // nothing to repair, no copy kept aside
+        var read = data.player_gear_data.Select(e => (e.id, e.level, e.value)).ToArray();
+
+        SaveGame.Save();
+        UserData.Instance = new UserData();
+        SaveGame.Load();
+
+        Assert.Equal(read, UserData.Instance.player_gear_data.Select(e => (e.id, e.level, e.value)));
+        using var doc = JsonDocument.Parse(gears);
+        Assert.Equal(doc.RootElement.GetArrayLength(), read.Length);
+        Assert.Equal(new[] { "data.dat" }, _dir.Names());
+    }
+
     [Fact]
     public void A_save_replaces_the_whole_file()
     {

@@ -5,10 +5,11 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The bottom bar: the crafting stock and its timer on the craft button, and the buttons that open
-/// the Shop, Gears, Skills and Boost dialogs. A box becomes ready every period while the stock is
-/// below its limit; at the limit the timer stops until a craft takes one. Nothing here is saved:
-/// every game scene starts with an empty stock and a full period.
+/// The bottom bar: the crafting stock and its timer on the craft button, the two crafting gears (a
+/// shorter period, a higher box level), and the buttons that open the Shop, Gears, Skills and Boost
+/// dialogs. A box becomes ready every period while the stock is below its limit; at the limit the
+/// timer stops until a craft takes one. Nothing here is saved: every game scene starts with an
+/// empty stock and a full period.
 /// </summary>
 public sealed class UIBottom : Component
 {
@@ -60,6 +61,7 @@ public sealed class UIBottom : Component
         _onRefreshGear = OnRefreshGear;
         ActionExtension.RegisterActionEvent(ActionEnums.ActionID.RefreshGear, _onRefreshGear);
         ApplyCraftGear();
+        ApplyCraftLevelGear();
         RefreshBox();
         RefreshToggles();
     }
@@ -100,6 +102,7 @@ public sealed class UIBottom : Component
             _ => -1,
         };
         if (gear == (int)GearEnum.GearId.DecreaseCraftCoolDown) ApplyCraftGear();
+        else if (gear == (int)GearEnum.GearId.IncreaseCraftLevel) ApplyCraftLevelGear();
     }
 
     /// <summary>The craft gear shortens the period by its value, a fraction of the base period.</summary>
@@ -110,6 +113,10 @@ public sealed class UIBottom : Component
         max_time_craft = basePeriod - Contains.time_craft_reduced;
         if (time_craft > max_time_craft) time_craft = max_time_craft;
     }
+
+    /// <summary>The box-level gear: its value, truncated like the slot gears', is added to the level of every box crafted from now on.</summary>
+    private static void ApplyCraftLevelGear() =>
+        Contains.craft_level_added = (int)UserData.Instance.GetValueGear(GearEnum.GearId.IncreaseCraftLevel);
 
     /// <summary>The craft button: one box from the stock into the tab shown.</summary>
     public void InteractCraftItem()
