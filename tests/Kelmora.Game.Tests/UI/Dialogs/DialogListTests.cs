@@ -76,6 +76,24 @@ public class DialogListTests : ProgressionTest
     }
 
     [Fact]
+    public void The_last_gear_row_is_cut_off_at_first_and_the_wheel_brings_it_whole_into_view()
+    {
+        StartGame(shipped: true);
+        Open("Gears");
+        int last = Gears.rows.Count - 1;
+        Assert.Equal(GearEnum.GearId.IncreaseCraftLevel, (GearEnum.GearId)Gears.rows[last].Id);
+        string index = last.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Null(Where("gear", index, "buy"));
+
+        Host.Scroll(Centre(Gears.scroll!.Node), -20f);
+
+        Assert.NotNull(Where("gear", index, "buy"));
+        var row = Gears.rows[last].Node.GetComponent<RectTransform>()!.Rect;
+        var view = Gears.scroll.Viewport.Rect;
+        Assert.True(row.Y >= view.Y - 1f && row.YMax <= view.YMax + 1f, $"row {row} sticks out of the view {view}");
+    }
+
+    [Fact]
     public void The_shop_scrolls_to_its_lower_cards()
     {
         StartGame(shipped: true);
