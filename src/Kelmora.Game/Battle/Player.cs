@@ -333,6 +333,9 @@ public sealed class Player : Component
     public void DoHit(int damage)
     {
         CURRENT_HP = Math.Clamp(CURRENT_HP - damage, 0f, Math.Max(CURRENT_HP, 0f));
+        // While the opening lesson talks the new player through crafting and merging, the common
+        // foes cannot fell the bare-handed hero: he is not to die before he could be equipped.
+        if (CURRENT_HP < 1f && IsGuardedByLesson()) CURRENT_HP = Math.Min(1f, HP.Value);
         animation_source?.Play(key_get_hit);
         DoFlash();
         if (IsEmptyHp()) SwitchState(PlayerState.DIE);
@@ -351,6 +354,11 @@ public sealed class Player : Component
     }
 
     public bool IsEmptyHp() => CURRENT_HP <= 0f;
+
+    private static bool IsGuardedByLesson() =>
+        Tutorial.Instance is { _TutorialId: TutorialEnums.TutorialId.HowToPlayGame }
+        && !TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame)
+        && GameManager.Instance?.enemy is not BossEnemies;
 
     public void DoFlash() => HitFeedback.Flash(material, _flashOff ??= FlashOff);
 

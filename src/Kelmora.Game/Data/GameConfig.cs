@@ -38,4 +38,19 @@ public sealed class GameConfig
     public float rate_drop_gold = 0.25f;
     [ContentRange(0, 100)]
     public float rate_def_to_effect_dmg = 0.7f;
+    /// <summary>Every this many levels the boss is a wall: much stronger than the bosses around it (0: none).</summary>
+    [ContentRange(0, 1000)]
+    public int boss_wall_every = 0;
+    /// <summary>What a wall boss's hit points and damage are multiplied by.</summary>
+    [ContentRange(1, 100)]
+    public float boss_wall_factor = 1f;
+    /// <summary>Diamonds every boss pays when it falls.</summary>
+    [ContentRange(0, 1000)]
+    public int boss_diamond_drop = 0;
+    /// <summary>Diamonds a wall boss pays instead.</summary>
+    [ContentRange(0, 1000)]
+    public int boss_wall_diamond_drop = 0;
+
+    /// <summary>Whether the boss of this level is a wall.</summary>
+    public bool IsWallLevel(int level) => boss_wall_every > 0 && level > 0 && level % boss_wall_every == 0;
 }

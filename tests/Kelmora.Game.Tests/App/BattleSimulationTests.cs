@@ -55,6 +55,35 @@ public class BattleSimulationTests : IDisposable
         Assert.Matches(@"coins earned \d+, spent [1-9]\d*", text);
     }
 
+    [Fact]
+    public void A_lost_boss_is_not_called_again_at_once_and_the_summary_counts_each_fight_once()
+    {
+        // Level 40 is a wall that a barely armed hero cannot pass.
+        string weak = Rich.Replace("\"Coin\":1000", "\"Coin\":0").Replace("\"level_process\":1", "\"level_process\":40")
+            .Replace("\"weapon_equipment_char_level\":5", "\"weapon_equipment_char_level\":1")
+            .Replace("\"tutorial_data\":[]", "\"tutorial_data\":[{\"id\":1,\"state\":true},{\"id\":2,\"state\":true}]");
+        RunWith(weak, 900f, out var text);
+        var fights = System.Text.RegularExpressions.Regex.Match(text,
+            @"boss fights: (\d+) called, (\d+) won \((\d+) with no boost running, (\d+) with a boost\), (\d+) lost");
+        Assert.True(fights.Success, text);
+        int N(int g) => int.Parse(fights.Groups[g].Value);
+        // The last call may still be under way when the stretch ends.
+        Assert.InRange(N(1), N(2) + N(5), N(2) + N(5) + 1);
+        Assert.Equal(N(2), N(3) + N(4));
+        int fellToBoss = System.Text.RegularExpressions.Regex.Matches(text, @"fell on level \d+ \(the boss kept").Count;
+        // A fall in the run's last seconds is counted before its line (written as the level restarts) comes.
+        Assert.InRange(fellToBoss, N(5) - 1, N(5));
+        // A loss is followed by fighting and merging, and each loss in a row waits longer: in a
+        // quarter of an hour a player calls into a loss a handful of times, not every bar.
+        Assert.True(N(5) is >= 1 and <= 5, text);
+        var hours = System.Text.RegularExpressions.Regex.Match(text, @"deaths in each hour of play: (\d+)\s*$",
+            System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(hours.Success, text);
+        int lines = System.Text.RegularExpressions.Regex.Matches(text, "the hero fell on level").Count;
+        Assert.InRange(int.Parse(hours.Groups[1].Value), lines, lines + 1);
+        Assert.DoesNotMatch(@"\d+ deaths, \d+ coins earned", text);
+    }
+
     /// <summary>Output that raises the stop the moment a line with <paramref name="trigger"/> is written, as a signal would mid-run.</summary>
     private sealed class SignalOn(string trigger, CancellationTokenSource stop) : StringWriter
     {

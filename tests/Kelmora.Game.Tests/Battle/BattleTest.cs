@@ -59,6 +59,8 @@ public abstract class BattleTest : GameTest
         user.shield_equipment_char_level = 0;
         user.trinket_equipment_char_level = 0;
         user.Coin = 0;
+        // The opening lesson keeps common foes from felling a new hero; these fights are past it.
+        user.SaveTutorial((int)TutorialEnums.TutorialId.HowToPlayGame, true);
         record?.Invoke(user);
 
         // The game scene makes no event bus of its own yet; the coin counter and skill refreshes need one.
@@ -77,6 +79,11 @@ public abstract class BattleTest : GameTest
         config.max_gold_drop = 4;
         config.rate_drop_gold = 1f;
         config.rate_def_to_effect_dmg = 1f;
+        // No walls and no diamonds from bosses unless a test asks for them.
+        config.boss_wall_every = 0;
+        config.boss_wall_factor = 1f;
+        config.boss_diamond_drop = 0;
+        config.boss_wall_diamond_drop = 0;
         tune?.Invoke(config);
         return app;
     }

@@ -88,6 +88,36 @@ public class EnemyTests : BattleTest
         Assert.True(boss.IsBoss());
     }
 
+    [Theory]
+    [InlineData(4, 400, 10, 4)]
+    [InlineData(5, 1000, 20, 5)] // a wall: hit points and damage doubled, defence as it was
+    [InlineData(6, 550, 10, 5)] // past the list, grown from the last entry and no wall
+    [InlineData(10, 1500, 20, 5)] // past the list and a wall: grown first, then doubled
+    public void Every_fifth_boss_is_a_wall_with_more_hit_points_and_damage_but_the_same_defence(int level, int hp, int dmg, int def)
+    {
+        var bosses = new[] { FoeData(100, def: 5, dmg: 10), FoeData(200, def: 5, dmg: 10), FoeData(300, def: 5, dmg: 10),
+            FoeData(400, def: 4, dmg: 10), FoeData(500, def: 5, dmg: 10) };
+        var app = CreateApp(FoeData(10), HeroStats(), bosses: bosses, level: level,
+            tune: c => { c.boss_wall_every = 5; c.boss_wall_factor = 2f; },
+            tables: a => a.bossStatsBonus = new EnemyStatsBonusLevelUp { PercentHP = 0.1f });
+        var boss = MakeFoe<BossEnemies>(app.GetBossData(level)!);
+        Assert.Equal((hp, dmg, dmg, def), (boss._max_hp, boss._min_dmg, boss._max_dmg, boss._def));
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(5, 10)]
+    [InlineData(7, 2)]
+    public void A_fallen_boss_pays_diamonds_and_a_wall_pays_more(int level, int diamonds)
+    {
+        var app = CreateApp(FoeData(10), HeroStats(), bosses: new[] { FoeData(100) }, level: level,
+            tune: c => { c.boss_wall_every = 5; c.boss_diamond_drop = 2; c.boss_wall_diamond_drop = 10; });
+        UserData.Instance.Diamond = 7;
+        var boss = MakeFoe<BossEnemies>(app.GetBossData(level)!);
+        boss.DoDie();
+        Assert.Equal(7 + diamonds, UserData.Instance.Diamond);
+    }
+
     // ---- strikes ----
 
     [Fact]

@@ -165,4 +165,24 @@ public class RestartTests : BattleTest
         Assert.IsType<PlayerDie>(Hero.player_state.GetCurrentState());
         Assert.Equal(0f, Player.CURRENT_HP);
     }
+    [Theory]
+    [InlineData(false, false, 1f)] // the opening lesson runs: a common foe leaves the hero one hit point
+    [InlineData(false, true, 0f)] // a boss is not held back by it
+    [InlineData(true, false, 0f)] // once the lesson is done the hero falls as ever
+    public void While_the_opening_lesson_runs_a_common_foe_cannot_fell_the_hero(bool lessonDone, bool boss, float left)
+    {
+        StartBattle(FoeData(hp: 30), HeroStats(hp: 5f),
+            record: u => u.SaveTutorial((int)TutorialEnums.TutorialId.HowToPlayGame, lessonDone));
+        Assert.Equal(!lessonDone, Tutorial.Instance?._TutorialId == TutorialEnums.TutorialId.HowToPlayGame);
+        if (boss)
+        {
+            BossEnemies foe = null!;
+            Build(() => foe = new Node("Boss").AddComponent<BossEnemies>());
+            foe.Init(FoeData(hp: 30));
+            Game.enemy = foe;
+        }
+        Hero.DoHit(50);
+        Assert.Equal(left, Player.CURRENT_HP);
+        Assert.Equal(left == 0f, Hero.player_state!.GetCurrentState() is PlayerDie);
+    }
 }

@@ -137,17 +137,26 @@ public sealed class BalanceClaimTests
     }
 
     [Fact]
-    public void Each_level_asks_for_at_least_as_much_merging_as_the_one_before()
+    public void Each_wall_asks_for_more_merging_than_the_levels_before_it_and_the_levels_between_walls_rise()
     {
+        // The first boss is a wall of its own; after it, and after every wall, the common bosses
+        // are easier than the wall, then rise again to the next one.
         var table = new StringBuilder("level  boxes     loadout          crafting (h)  run (s)\n");
-        long previous = 0;
+        long previous = 0, wallBefore = 0;
         for (int level = 1; level <= C.Bosses.Length + 5; level++)
         {
             long boxes = BalanceModel.BoxesToClear(level, C) ?? throw new Xunit.Sdk.XunitException($"level {level} cannot be cleared with the top items");
             var loadout = Loadout.FromBoxes(boxes, C);
             var run = BalanceModel.LevelRun(Hero(loadout), level, C);
-            table.AppendLine($"{level,5}  {boxes,8}  {loadout,-15}  {CraftSeconds(boxes) / 3600f,12:0.00}  {run.Seconds,7:0}");
-            Assert.True(boxes >= previous, $"level {level} needs fewer boxes ({boxes}) than level {level - 1} ({previous})");
+            bool wall = level == 1 || C.Config.IsWallLevel(level);
+            table.AppendLine($"{level,5}  {boxes,8}  {loadout,-15}  {CraftSeconds(boxes) / 3600f,12:0.00}  {run.Seconds,7:0}{(wall ? "  wall" : "")}");
+            if (wall)
+            {
+                Assert.True(boxes >= previous && boxes >= wallBefore, $"the wall of level {level} needs fewer boxes ({boxes}) than what came before ({previous})");
+                wallBefore = boxes;
+            }
+            else if (!C.Config.IsWallLevel(level - 1) && level > 2)
+                Assert.True(boxes >= previous, $"level {level} needs fewer boxes ({boxes}) than level {level - 1} ({previous})");
             previous = boxes;
         }
         _output.WriteLine(table.ToString());

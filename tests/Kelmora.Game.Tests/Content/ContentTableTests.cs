@@ -230,12 +230,13 @@ public sealed class ContentTableTests
     }
 
     [Fact]
-    public void Skill_prices_mix_every_way_to_pay_and_start_free()
+    public void Skill_prices_start_free_and_no_level_waits_for_an_ad()
     {
         Assert.All(C.Skills, s => Assert.Equal((int)Currency.CurrencyId.Free, s.skill_detail[0].currency_id));
         var used = C.Skills.SelectMany(s => s.skill_detail).Select(d => (Currency.CurrencyId)d.currency_id).ToHashSet();
-        Assert.Equal(new[] { Currency.CurrencyId.Free, Currency.CurrencyId.Ads, Currency.CurrencyId.Gems, Currency.CurrencyId.Coins },
-            used.OrderBy(c => c));
+        // Ads speed a player up but never gate him: every lasting level is paid in coins or earnable diamonds.
+        Assert.Equal(new[] { Currency.CurrencyId.Free, Currency.CurrencyId.Gems, Currency.CurrencyId.Coins }, used.OrderBy(c => c));
+        Assert.DoesNotContain(C.Gears.SelectMany(g => g.gear_detail), d => d.currency_id == (int)Currency.CurrencyId.Ads);
         // Within one currency a later level never costs less than an earlier one.
         foreach (var s in C.Skills)
             foreach (var group in s.skill_detail.GroupBy(d => d.currency_id))

@@ -1,7 +1,7 @@
 namespace Kelmora.Game.Tests.Content;
 
 /// <summary>An enemy's numbers at a hero level, grown the way enemies grow when they spawn.</summary>
-public sealed class FoeSheet
+public sealed record FoeSheet
 {
     public int MinDamage;
     public int MaxDamage;
@@ -23,7 +23,10 @@ public sealed class FoeSheet
     {
         var bosses = content.Bosses;
         var data = bosses[Math.Min(level - 1, bosses.Length - 1)];
-        return Grow(data, content.BossGrowth, Math.Max(0, level - bosses.Length), content.Config);
+        var sheet = Grow(data, content.BossGrowth, Math.Max(0, level - bosses.Length), content.Config);
+        if (!content.Config.IsWallLevel(level)) return sheet;
+        float f = content.Config.boss_wall_factor;
+        return sheet with { Hp = (int)(sheet.Hp * f), MinDamage = (int)(sheet.MinDamage * f), MaxDamage = (int)(sheet.MaxDamage * f) };
     }
 
     private static FoeSheet Grow(EnemyData d, EnemyStatsBonusLevelUp g, int steps, GameConfig config)

@@ -44,7 +44,7 @@ public sealed partial class AutoPlayer
     /// One step of an errand in a dialog, or the start of one. True when it used the finger (or a
     /// dialog is open), so the inventory's work waits.
     /// </summary>
-    private bool Shop(bool bossOffered)
+    private bool Shop(bool bossOffered, bool boost)
     {
         if (_errand.Stage == Stage.None)
         {
@@ -52,7 +52,7 @@ public sealed partial class AutoPlayer
             if (Dialog.IsEnabled) return Click("close");
             if (!bossOffered && Time.GameTime < _nextShop) return false;
             _nextShop = Time.GameTime + ShopEvery;
-            if (!Choose(bossOffered, out _errand)) return false;
+            if (!Choose(bossOffered, boost, out _errand)) return false;
             _errandSteps = 0;
         }
         // An errand that cannot go on (its key never showed) is given up rather than retried for ever.
@@ -101,7 +101,7 @@ public sealed partial class AutoPlayer
     };
 
     /// <summary>What to do next, best first; false when nothing is worth a trip to a dialog.</summary>
-    private bool Choose(bool bossOffered, out Errand errand)
+    private bool Choose(bool bossOffered, bool boost, out Errand errand)
     {
         errand = default;
         DialogOffers.Read(_offers);
@@ -113,12 +113,14 @@ public sealed partial class AutoPlayer
                 saving = saving == 0 ? o.Price : Math.Min(saving, o.Price);
         int spare = UserData.Instance.Diamond - saving;
 
-        // Before a boss: the fighting boosts, paid or watched.
-        if (bossOffered)
+        // Before a boss that wants them: the fighting boosts, paid or watched.
+        if (bossOffered && boost)
             foreach (var o in _offers)
             {
                 if (o.Kind != OfferKind.Boost || !o.IsReady || !IsFightBoost(o.Id)) continue;
-                bool paid = o.CanAfford && (o.Currency != Currency.CurrencyId.Gems || o.Price <= spare);
+                // A wall is what diamonds are kept for: there the upgrades' savings may go.
+                bool paid = o.CanAfford && (o.Currency != Currency.CurrencyId.Gems || o.Price <= spare
+                    || GameConfig.Instance.IsWallLevel(UserData.Instance.level_process));
                 if (paid) return Plan(DialogEnum.DialogId.Boost, o, false, out errand);
                 if (adReady) return Plan(DialogEnum.DialogId.Boost, o, true, out errand);
             }
@@ -197,6 +199,8 @@ public sealed partial class AutoPlayer
                 GearEnum.GearId.IncreaseSlotWeapon => TabInventoryId.Weapons,
                 _ => TabInventoryId.None,
             };
+            // The forge halves the boxes every later level takes: the best buy there is.
+            if ((GearEnum.GearId)o.Id == GearEnum.GearId.IncreaseCraftLevel) return 6f;
             if (tab == TabInventoryId.None) return 2f;
             return Inventory.GetCount(tab) >= Inventory.GetCapacity(tab) ? 4f : 0.8f;
         }

@@ -31,6 +31,8 @@ public sealed partial class AutoPlayer : IPointerSource
     /// <summary>Times a full tab sent the next box to another kind.</summary>
     public int FullTabs { get; private set; }
     public int BossCalls { get; private set; }
+    /// <summary>Items thrown away because they lay under the level boxes come at and filled a tab.</summary>
+    public int Binned { get; private set; }
     /// <summary>Presses that closed a lesson's message.</summary>
     public int LessonPresses { get; private set; }
     /// <summary>Ads it watched to the end and closed.</summary>
@@ -64,9 +66,12 @@ public sealed partial class AutoPlayer : IPointerSource
         // A lesson's message waits for a press: read it and press on, as a player does.
         if (Click("tutorial")) { LessonPresses++; return; }
 
+        Follow(GameManager.Instance);
         bool bossOffered = ScreenTargets.Resolve(Set("boss")) != null;
-        if (Shop(bossOffered) || Dialog.IsEnabled) return;
-        if (Click("boss")) { BossCalls++; return; }
+        bool boost = false;
+        bool callNow = bossOffered && ReadyForBoss(out boost);
+        if (Shop(callNow, boost) || Dialog.IsEnabled) return;
+        if (callNow && Click("boss")) { BossCalls++; _calledAtLevel = UserData.Instance.level_process; return; }
 
         var tab = inventory.GetTabId();
         var items = ScreenTargets.Nodes(inventory, tab, boxes: false);
@@ -117,6 +122,14 @@ public sealed partial class AutoPlayer : IPointerSource
             {
                 if (Inventory.GetCount(tab) >= Inventory.GetCapacity(tab))
                 {
+                    // Items under the level boxes now come at can never be paired again: they only
+                    // take room, so the lowest goes in the bin.
+                    int dead = Lowest(items, BoxLevel(tab));
+                    if (dead >= 0)
+                    {
+                        if (Drag(Grab(inventory, tab, items[dead]), ScreenTargets.Resolve(Set("delete")))) { Binned++; return; }
+                        if (Unstack(inventory, tab, items[dead])) return;
+                    }
                     // A full tab with no pair holds one item of each level under the worn one:
                     // every item is a step towards the next level, and throwing one away only
                     // loses it. The kind waits for more places; the boxes go elsewhere.
@@ -132,6 +145,84 @@ public sealed partial class AutoPlayer : IPointerSource
         // Nothing to do here: look at the other tabs for boxes, pairs or better items.
         foreach (var other in Tabs)
             if (other != tab && HasWork(inventory, bag, other)) { SwitchTo(other); return; }
+    }
+
+    /// <summary>Game seconds a lost boss is left alone at least: the bar has to fill again anyway.</summary>
+    private const double RetryAfter = 150.0;
+    /// <summary>Game seconds after which a lost boss is tried again even if nothing got better.</summary>
+    private const double RetryAnyway = 900.0;
+
+    private GameManager? _followed;
+    private int _calledAtLevel = -1;
+    private int _lostAtLevel = -1;
+    private long _markAtLoss;
+    private double _lostAt;
+    private bool _lostBoosted;
+    private int _lossesHere;
+
+    // Hears of the hero's falls, as a player sees his hero fall.
+    private void Follow(GameManager? game)
+    {
+        if (game == null || game == _followed) return;
+        _followed = game;
+        game.HeroFell += OnHeroFell;
+    }
+
+    private void OnHeroFell()
+    {
+        int level = UserData.Instance.level_process;
+        if (_calledAtLevel != level) return;
+        _lossesHere = _lostAtLevel == level ? _lossesHere + 1 : 1;
+        _lostAtLevel = level;
+        _markAtLoss = PowerMark();
+        _lostAt = Time.GameTime;
+        _lostBoosted = FightBoostRunning();
+        _calledAtLevel = -1;
+    }
+
+    private static bool FightBoostRunning() =>
+        Contains.isBoostOn(BoostEnum.BoostId.IncreaseDamage) || Contains.isBoostOn(BoostEnum.BoostId.IncreaseDef);
+
+    /// <summary>
+    /// Whether to call the boss now, and with the fighting boosts. A level's first boss is called
+    /// bare, unless it is a wall; after a loss the player goes on fighting and merging, and calls
+    /// again once the hero got stronger (or after a long while), with the boosts when he can have
+    /// them, waiting a little for them if they are cooling down.
+    /// </summary>
+    private bool ReadyForBoss(out bool boost)
+    {
+        int level = UserData.Instance.level_process;
+        boost = GameConfig.Instance.IsWallLevel(level);
+        if (_lostAtLevel != level) return true;
+        boost = true;
+        double since = Time.GameTime - _lostAt;
+        // Each loss in a row on the same level makes the player wait longer before the next try.
+        if (since < RetryAfter * Math.Min(_lossesHere, 4)) return false;
+        bool better = PowerMark() > _markAtLoss;
+        if (!better && since < RetryAnyway) return false;
+        // A loss with the boosts running wants the hero stronger, not just the boosts again.
+        if (_lostBoosted && !better && since < RetryAnyway) return false;
+        return !FightBoostCooling() || since >= RetryAnyway;
+    }
+
+    private bool FightBoostCooling()
+    {
+        DialogOffers.Read(DialogEnum.DialogId.Boost, _offers);
+        foreach (var o in _offers)
+            if (IsFightBoost(o.Id) && (BoostEnum.BoostId)o.Id != BoostEnum.BoostId.NeverMiss && !o.IsReady && !Contains.isBoostOn((BoostEnum.BoostId)o.Id))
+                return true;
+        return false;
+    }
+
+    // Everything the player has bought or built that makes the hero stronger, as one rising number.
+    private static long PowerMark()
+    {
+        var user = UserData.Instance;
+        long mark = (long)user.weapon_equipment_char_level + user.armor_equipment_char_level
+            + user.shield_equipment_char_level + user.trinket_equipment_char_level;
+        foreach (var skill in user.player_skill_data) mark += skill.level;
+        foreach (var gear in user.player_gear_data) mark += gear.level;
+        return mark;
     }
 
     /// <summary>How many times cheaper a shield's or trinket's next level must be than a weapon's or armour's to be crafted first.</summary>
@@ -159,7 +250,8 @@ public sealed partial class AutoPlayer : IPointerSource
             foreach (var item in items)
                 if (item.level < best) missing -= Boxes(item.level);
             float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : SideKindWeight;
-            float score = Math.Max(1, missing) * weight;
+            // Counted in boxes as they now come out of the forge.
+            float score = Math.Max(1f, missing / (float)Boxes(BoxLevel(tab))) * weight;
             if (score < lowest) { lowest = score; choice = tab; }
         }
         return choice;
@@ -184,7 +276,7 @@ public sealed partial class AutoPlayer : IPointerSource
                 _stuck[t] = false;
             }
             // The next level takes 2^best boxes at most; well past that, nothing is coming.
-            else if (_craftsSince[t] > (1 << Math.Min(best, 20)) + 8) _stuck[t] = true;
+            else if (_craftsSince[t] > (1 << Math.Clamp(best - BoxLevel(tab) + 1, 0, 20)) + 8) _stuck[t] = true;
         }
     }
 
@@ -209,6 +301,19 @@ public sealed partial class AutoPlayer : IPointerSource
                     a = i; b = j; level = items[i].level;
                 }
         return a >= 0;
+    }
+
+    /// <summary>The level a box crafted into this tab comes out at.</summary>
+    private static int BoxLevel(TabInventoryId tab) =>
+        Math.Clamp(GameConfig.Instance.default_item_craft_level + Contains.craft_level_added, 1, Math.Max(1, Inventory.GetMaxLevel(tab)));
+
+    /// <summary>The lowest item under <paramref name="below"/>, or -1.</summary>
+    private static int Lowest(List<INode> items, int below)
+    {
+        int lowest = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].level < below && (lowest < 0 || items[i].level < items[lowest].level)) lowest = i;
+        return lowest;
     }
 
     private static int Best(List<INode> items)

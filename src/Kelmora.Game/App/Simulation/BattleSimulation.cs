@@ -43,9 +43,11 @@ public static class BattleSimulation
             "simulating {0:0.#} s of game time ({1} frames of 1/60 s), record in {2}", seconds, frames, Application.PersistentDataPath));
 
         GameManager? watched = null;
-        int startCoins = 0;
         var ledger = new WalletLedger();
         var milestones = new Milestones(output);
+        var fights = new BossFights();
+        // A record that finished its lessons before says nothing of them.
+        bool lessonDone = UserData.Instance.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame);
         // Start-up (content, art, sounds, the first scenes) is timed apart: the speed is the battle's.
         var startup = Stopwatch.StartNew();
         var watch = new Stopwatch();
@@ -70,17 +72,22 @@ public static class BattleSimulation
                     {
                         startup.Stop();
                         startupGameSeconds = Time.GameTime;
-                        startCoins = UserData.Instance.Coin;
                         result.StartLevel = UserData.Instance.level_process;
                         profiler?.Reset();
                         watch.Start();
                     }
-                    Watch(game, result, output, milestones);
+                    Watch(game, result, output, milestones, fights);
                     watched = game;
                 }
                 if (watched != null)
                 {
                     ledger.Look(UserData.Instance);
+                    fights.Look(watched);
+                    if (!lessonDone && TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame))
+                    {
+                        lessonDone = true;
+                        output.WriteLine("  " + Clock() + " the opening lesson is done");
+                    }
                     milestones.Look(Time.GameTime, UserData.Instance.level_process);
                 }
             }
@@ -107,12 +114,13 @@ public static class BattleSimulation
         result.WallSeconds = watch.Elapsed.TotalSeconds;
         result.Level = UserData.Instance.level_process;
         result.Coins = UserData.Instance.Coin;
-        result.CoinsEarned = UserData.Instance.Coin - startCoins;
         host.Shutdown();
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "{0} kills ({1} bosses), {2} deaths, {3} coins earned; level {4} -> {5}; start-up {6:0.###} s, battle {7:0.###} s of wall time",
-            result.Kills, result.Bosses, result.Deaths, result.CoinsEarned, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
+            "{0} kills ({1} bosses), {2} deaths; level {3} -> {4}; start-up {5:0.###} s, battle {6:0.###} s of wall time",
+            result.Kills, result.Bosses, result.Deaths, result.StartLevel, result.Level, result.StartupSeconds, result.WallSeconds));
+        output.WriteLine(fights.Summary());
+        output.WriteLine("deaths in each hour of play: " + DeathsByHour(result.DeathTimes, Math.Min(seconds, Time.GameTime)));
         var user = UserData.Instance;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, sent boxes past a full tab {4} times, called the boss {5} times and closed {10} ads; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
@@ -132,30 +140,131 @@ public static class BattleSimulation
         return result;
     }
 
+    // One count per started hour of the stretch, the last hour included even if it was cut short.
+    private static string DeathsByHour(List<double> times, double played)
+    {
+        int hours = Math.Max(1, (int)Math.Ceiling(played / 3600.0 - 1e-9));
+        var counts = new int[hours];
+        foreach (var t in times) counts[Math.Clamp((int)(t / 3600.0), 0, hours - 1)]++;
+        return string.Join(" ", counts);
+    }
+
     private static double Share(long part, long whole) => whole > 0 ? 100.0 * part / whole : 0.0;
 
-    private static void Watch(GameManager game, SimulationResult result, TextWriter output, Milestones milestones)
+    private static void Watch(GameManager game, SimulationResult result, TextWriter output, Milestones milestones, BossFights fights)
     {
         game.EnemyKilled += boss =>
         {
             result.Kills++;
             if (boss) result.Bosses++;
+            if (boss) fights.Won();
+        };
+        game.HeroFell += () =>
+        {
+            fights.Lost();
+            result.DeathTimes.Add(Time.GameTime);
         };
         game.LevelRaised += level =>
         {
             milestones.LevelUp(Time.GameTime);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} boss down, level {1}", Clock(), level));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} boss down, level {1}{2}", Clock(), level,
+                fights.LastBoosted ? " (a boost running)" : ""));
         };
         game.LevelRestarting += fell =>
         {
             if (!fell) return;
             result.Deaths++;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} the hero fell on level {1}; the level starts again",
-                Clock(), UserData.Instance.level_process));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} the hero fell on level {1}{2}; the level starts again",
+                Clock(), UserData.Instance.level_process, fights.LastLossText()));
         };
     }
 
     private static string Clock() => "[" + Milestones.Clock(Time.GameTime) + "]";
+
+    /// <summary>
+    /// Each boss fight, watched frame by frame: whether a fighting boost (damage, defence, never
+    /// miss) ran at any moment of it, and how much of the boss was left when the hero fell.
+    /// </summary>
+    private sealed class BossFights
+    {
+        private Enemy? _boss;
+        // The boss whose fight has its result, while it still stands on the field (a fallen hero's).
+        private Enemy? _ended;
+        private bool _boosted;
+        private float _left;
+        private readonly List<float> _lostLeft = new();
+        public int Called, WonPlain, WonBoosted, LostPlain, LostBoosted;
+        public bool LastBoosted { get; private set; }
+        private float _lastLeft = -1f;
+
+        public void Look(GameManager game)
+        {
+            var foe = game.enemy as Enemy;
+            if (foe != null && ReferenceEquals(foe, _ended)) return;
+            _ended = null;
+            if (foe != null && foe.IsBoss() && foe.IsReady)
+            {
+                if (!ReferenceEquals(foe, _boss))
+                {
+                    _boss = foe;
+                    _boosted = false;
+                    Called++;
+                }
+                _boosted |= FightBoostOn();
+                _left = foe._max_hp > 0 ? Math.Max(0f, foe._hp) / (float)foe._max_hp : 0f;
+            }
+            else if (_boss != null && foe != _boss)
+            {
+                // Gone without a result seen this frame (the level restarted under it).
+                _boss = null;
+            }
+        }
+
+        private static bool FightBoostOn() =>
+            Contains.isBoostOn(BoostEnum.BoostId.IncreaseDamage) || Contains.isBoostOn(BoostEnum.BoostId.IncreaseDef)
+            || Contains.isBoostOn(BoostEnum.BoostId.NeverMiss);
+
+        public void Won()
+        {
+            bool boosted = _boosted || FightBoostOn();
+            if (boosted) WonBoosted++; else WonPlain++;
+            LastBoosted = boosted;
+            _boss = null;
+            _lastLeft = -1f;
+        }
+
+        public void Lost()
+        {
+            if (_boss == null) { _lastLeft = -1f; return; }
+            bool boosted = _boosted || FightBoostOn();
+            if (boosted) LostBoosted++; else LostPlain++;
+            LastBoosted = boosted;
+            _lostLeft.Add(_left);
+            _lastLeft = _left;
+            _ended = _boss;
+            _boss = null;
+        }
+
+        public string LastLossText() => _lastLeft < 0f
+            ? " (to a normal foe)"
+            : string.Format(CultureInfo.InvariantCulture, " (the boss kept {0:0} % of its hit points{1})", _lastLeft * 100f,
+                LastBoosted ? ", a boost running" : "");
+
+        public string Summary()
+        {
+            int won = WonPlain + WonBoosted, lost = LostPlain + LostBoosted;
+            string median = "";
+            if (_lostLeft.Count > 0)
+            {
+                _lostLeft.Sort();
+                median = string.Format(CultureInfo.InvariantCulture, "; a lost fight left the boss {0:0} % of its hit points (median)",
+                    _lostLeft[_lostLeft.Count / 2] * 100f);
+            }
+            return string.Format(CultureInfo.InvariantCulture,
+                "boss fights: {0} called, {1} won ({2} with no boost running, {3} with a boost), {4} lost ({5} with no boost, {6} with a boost){7}",
+                Called, won, WonPlain, WonBoosted, lost, LostPlain, LostBoosted, median);
+        }
+    }
 
     /// <summary>What came into the wallet and went out of it, from its changes frame by frame.</summary>
     private sealed class WalletLedger

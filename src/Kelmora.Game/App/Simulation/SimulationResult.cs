@@ -19,6 +19,8 @@ public sealed class SimulationResult
     public int Deaths { get; set; }
     public int Coins { get; set; }
     public int CoinsEarned { get; set; }
+    /// <summary>Game seconds at which the hero fell, in order.</summary>
+    public List<double> DeathTimes { get; } = new();
 
     /// <summary>Game time over wall time.</summary>
     public double Speed => WallSeconds > 0 ? TimedGameSeconds / WallSeconds : double.PositiveInfinity;
