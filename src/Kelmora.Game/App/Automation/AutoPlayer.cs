@@ -124,7 +124,7 @@ public sealed partial class AutoPlayer : IPointerSource
                 {
                     // Items under the level boxes now come at can never be paired again: they only
                     // take room, so the lowest goes in the bin.
-                    int dead = Lowest(items, BoxLevel(tab));
+                    int dead = Lowest(items, Inventory.GetCraftLevel(tab));
                     if (dead >= 0)
                     {
                         if (Drag(Grab(inventory, tab, items[dead]), ScreenTargets.Resolve(Set("delete")))) { Binned++; return; }
@@ -209,7 +209,8 @@ public sealed partial class AutoPlayer : IPointerSource
     {
         DialogOffers.Read(DialogEnum.DialogId.Boost, _offers);
         foreach (var o in _offers)
-            if (IsFightBoost(o.Id) && (BoostEnum.BoostId)o.Id != BoostEnum.BoostId.NeverMiss && !o.IsReady && !Contains.isBoostOn((BoostEnum.BoostId)o.Id))
+            if ((BoostEnum.BoostId)o.Id is BoostEnum.BoostId.IncreaseDamage or BoostEnum.BoostId.IncreaseDef
+                && !o.IsReady && !Contains.isBoostOn((BoostEnum.BoostId)o.Id))
                 return true;
         return false;
     }
@@ -251,7 +252,7 @@ public sealed partial class AutoPlayer : IPointerSource
                 if (item.level < best) missing -= Boxes(item.level);
             float weight = tab is TabInventoryId.Weapons or TabInventoryId.Armor ? 1f : SideKindWeight;
             // Counted in boxes as they now come out of the forge.
-            float score = Math.Max(1f, missing / (float)Boxes(BoxLevel(tab))) * weight;
+            float score = Math.Max(1f, missing / (float)Boxes(Inventory.GetCraftLevel(tab))) * weight;
             if (score < lowest) { lowest = score; choice = tab; }
         }
         return choice;
@@ -276,7 +277,7 @@ public sealed partial class AutoPlayer : IPointerSource
                 _stuck[t] = false;
             }
             // The next level takes 2^best boxes at most; well past that, nothing is coming.
-            else if (_craftsSince[t] > (1 << Math.Clamp(best - BoxLevel(tab) + 1, 0, 20)) + 8) _stuck[t] = true;
+            else if (_craftsSince[t] > (1 << Math.Clamp(best - Inventory.GetCraftLevel(tab) + 1, 0, 20)) + 8) _stuck[t] = true;
         }
     }
 
@@ -302,10 +303,6 @@ public sealed partial class AutoPlayer : IPointerSource
                 }
         return a >= 0;
     }
-
-    /// <summary>The level a box crafted into this tab comes out at.</summary>
-    private static int BoxLevel(TabInventoryId tab) =>
-        Math.Clamp(GameConfig.Instance.default_item_craft_level + Contains.craft_level_added, 1, Math.Max(1, Inventory.GetMaxLevel(tab)));
 
     /// <summary>The lowest item under <paramref name="below"/>, or -1.</summary>
     private static int Lowest(List<INode> items, int below)

@@ -156,8 +156,9 @@ public static class BattleSimulation
         game.EnemyKilled += boss =>
         {
             result.Kills++;
-            if (boss) result.Bosses++;
-            if (boss) fights.Won();
+            if (!boss) return;
+            result.Bosses++;
+            fights.Won();
         };
         game.HeroFell += () =>
         {
