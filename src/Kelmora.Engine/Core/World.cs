@@ -45,6 +45,8 @@ public sealed partial class World
     public InputState Input { get; } = new();
     public AssetRunner Assets { get; } = new();
     public MemoryRelease MemoryRelease { get; } = new();
+    /// <summary>Game time to play without drawing it (see <see cref="Kelmora.Engine.FastForward"/>).</summary>
+    public FastForward FastForward { get; } = new();
     /// <summary>Work posted from other threads, run by the frame loop right after input.</summary>
     public MainThreadQueue MainThread { get; } = new();
 

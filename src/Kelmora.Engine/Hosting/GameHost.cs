@@ -64,6 +64,19 @@ public class GameHost : IDisposable
         World.MainThread.Drain(Time.RealTime);
         p?.Mark(FramePhase.Input);
 
+        RunUpdatePhases(p, !DrawEnabled);
+        RunFastForward();
+
+        if (FramesRun == 0) StartupTrace.Mark("first-update");
+        if (DrawEnabled) Backend.Present(World.Renderer.Collect());
+        p?.Mark(FramePhase.Draw);
+        if (FramesRun == 0) StartupTrace.FirstFrame();
+        FramesRun++;
+    }
+
+    // Everything of a frame between its input and its picture.
+    private void RunUpdatePhases(FrameProfiler? p, bool unseen)
+    {
         World.RunStarts();
         p?.Mark(FramePhase.Start);
         World.RunUpdates();
@@ -79,7 +92,7 @@ public class GameHost : IDisposable
         p?.Mark(FramePhase.Tweens);
         World.Animations.Step();
         p?.Mark(FramePhase.Animations);
-        World.Particles.Unseen = !DrawEnabled;
+        World.Particles.Unseen = unseen;
         World.Particles.Step();
         World.Audio.Step();
         p?.Mark(FramePhase.ParticlesAudio);
@@ -90,12 +103,28 @@ public class GameHost : IDisposable
         World.FlushDestroys();
         World.Scenes.Step();
         p?.Mark(FramePhase.DestroysScenes);
+    }
 
-        if (FramesRun == 0) StartupTrace.Mark("first-update");
-        if (DrawEnabled) Backend.Present(World.Renderer.Collect());
-        p?.Mark(FramePhase.Draw);
-        if (FramesRun == 0) StartupTrace.FirstFrame();
-        FramesRun++;
+    // This frame's share of a fast-forward: whole frames of fixed time with nobody at the pointer
+    // and nothing drawn. A scene switch or a quit ends the stretch.
+    private void RunFastForward()
+    {
+        var ff = World.FastForward;
+        if (!ff.IsRunning) return;
+        var scene = World.ActiveScene;
+        int n = ff.TakeFrameShare();
+        ff.IsStepping = true;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (World.IsQuitting || World.ActiveScene != scene || _stopRequested) { ff.Stop(); return; }
+                Time.Advance(FastForward.StepSeconds);
+                World.Input.Apply(default);
+                RunUpdatePhases(null, unseen: true);
+            }
+        }
+        finally { ff.IsStepping = false; }
     }
 
     // A backend with nothing sensible to say (a window not yet mapped) leaves the last size standing.
