@@ -113,14 +113,20 @@ public sealed partial class AutoPlayer
                 saving = saving == 0 ? o.Price : Math.Min(saving, o.Price);
         int spare = UserData.Instance.Diamond - saving;
 
+        // A lasting level that the savings now pay comes before a minute of boost.
+        if (saving > 0 && spare >= 0)
+            foreach (var o in _offers)
+                if ((o.Kind == OfferKind.Skill || o.Kind == OfferKind.Gear) && o.IsReady && o.CanAfford
+                    && o.Currency == Currency.CurrencyId.Gems && o.Price == saving)
+                    return Plan(o.Kind == OfferKind.Skill ? DialogEnum.DialogId.Skills : DialogEnum.DialogId.Gears, o, false, out errand);
+
         // Before a boss that wants them: the fighting boosts, paid or watched.
         if (bossOffered && boost)
             foreach (var o in _offers)
             {
                 if (o.Kind != OfferKind.Boost || !o.IsReady || !IsFightBoost(o.Id)) continue;
-                // A wall is what diamonds are kept for: there the upgrades' savings may go.
-                bool paid = o.CanAfford && (o.Currency != Currency.CurrencyId.Gems || o.Price <= spare
-                    || GameConfig.Instance.IsWallLevel(UserData.Instance.level_process));
+                // The savings go to a wall only once it has held the hero back twice.
+                bool paid = o.CanAfford && (o.Currency != Currency.CurrencyId.Gems || o.Price <= spare || StuckAtWall());
                 if (paid) return Plan(DialogEnum.DialogId.Boost, o, false, out errand);
                 if (adReady) return Plan(DialogEnum.DialogId.Boost, o, true, out errand);
             }
@@ -140,17 +146,19 @@ public sealed partial class AutoPlayer
                     return Plan(DialogEnum.DialogId.Shop, o, false, out errand);
                 }
 
-        // Upgrades: the best help for the price among those that can be paid now.
+        // Upgrades: the best help for the price. Coins are saved for the best coin-priced level
+        // rather than spent on a worse one that can be paid now.
         int best = -1;
         float bestScore = 0f;
         for (int i = 0; i < _offers.Count; i++)
         {
             var o = _offers[i];
-            if ((o.Kind != OfferKind.Skill && o.Kind != OfferKind.Gear) || !o.IsReady || !o.CanAfford) continue;
+            if ((o.Kind != OfferKind.Skill && o.Kind != OfferKind.Gear) || !o.IsReady) continue;
+            if (!o.CanAfford && o.Currency != Currency.CurrencyId.Coins) continue;
             float score = Worth(o) / CostInCoins(o);
             if (score > bestScore) { bestScore = score; best = i; }
         }
-        if (best >= 0)
+        if (best >= 0 && _offers[best].CanAfford)
         {
             var o = _offers[best];
             return Plan(o.Kind == OfferKind.Skill ? DialogEnum.DialogId.Skills : DialogEnum.DialogId.Gears, o, false, out errand);

@@ -180,6 +180,12 @@ public sealed partial class AutoPlayer : IPointerSource
         _calledAtLevel = -1;
     }
 
+    private bool StuckAtWall()
+    {
+        int level = UserData.Instance.level_process;
+        return GameConfig.Instance.IsWallLevel(level) && _lostAtLevel == level && _lossesHere >= 2;
+    }
+
     private static bool FightBoostRunning() =>
         Contains.isBoostOn(BoostEnum.BoostId.IncreaseDamage) || Contains.isBoostOn(BoostEnum.BoostId.IncreaseDef);
 
