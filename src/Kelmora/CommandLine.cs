@@ -32,6 +32,8 @@ public static class CommandLine
             (o, v) => { if (!TryInt(v, out int n) || n <= 0) return $"--screenshot-every wants a positive integer, not '{v}'"; o.ScreenshotEvery = n; return null; }),
         new CommandLineFlag("--input-script", "FILE", "replay the pointer from a recorded input script instead of the mouse, then quit (its shot lines need a window)",
             (o, v) => { o.InputScript = v; return v.Length == 0 ? "--input-script needs a file name" : null; }),
+        new CommandLineFlag("--away", "SECONDS", "credit SECONDS of time away when the game screen starts, in place of the wall clock's (tests, scripts)",
+            (o, v) => ParseAway(o, v)),
         new CommandLineFlag("--headless", null, "run without a window or sound",
             (o, _) => { o.Headless = true; return null; }),
         new CommandLineFlag("--size", "WxH", "window size in pixels, e.g. 540x960",
@@ -48,6 +50,17 @@ public static class CommandLine
         if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0 || s > MaxSimulateSeconds)
             return $"--simulate wants a number of seconds from 0 to {MaxSimulateSeconds:0}, not '{v}'";
         o.SimulateSeconds = (float)s;
+        return null;
+    }
+
+    // Ten days: past any cap the content may set, and the content's cap applies on top.
+    public const double MaxAwaySeconds = 864_000;
+
+    private static string? ParseAway(LaunchOptions o, string v)
+    {
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0 || s > MaxAwaySeconds)
+            return $"--away wants a number of seconds from 0 to {MaxAwaySeconds:0}, not '{v}'";
+        o.AwaySeconds = s;
         return null;
     }
 

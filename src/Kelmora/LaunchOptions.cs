@@ -23,6 +23,8 @@ public sealed class LaunchOptions
     public string? InputScript { get; set; }
     /// <summary>Game seconds to simulate headless; null plays normally.</summary>
     public float? SimulateSeconds { get; set; }
+    /// <summary>A time away to credit in place of the wall clock's; null uses the clock (where the run may).</summary>
+    public double? AwaySeconds { get; set; }
     /// <summary>The size came from --size, so the kept window placement is left alone.</summary>
     public bool SizeGiven { get; set; }
     public int WindowWidth { get; set; } = RaylibBackend.DefaultWidth;

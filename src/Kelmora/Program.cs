@@ -45,6 +45,10 @@ public static class Program
         GameSounds.CacheDirectory = Application.PersistentDataPath;
         GameSounds.ShippedCacheDirectory = AppContext.BaseDirectory;
 
+        // Only a player's own window is credited for the wall clock's time away; a simulation or
+        // a script keeps its own time, and a test asks for an absence with --away.
+        AwayCredit.UseWallClock = options.SimulateSeconds == null && options.InputScript == null && !options.Headless;
+        AwayCredit.Given = options.AwaySeconds;
         if (options.SimulateSeconds is float simulate)
         {
             // Ctrl+C or a termination signal ends the stretch where it is, with the save and the summary.

@@ -51,6 +51,7 @@ public sealed class EscapeKey : Singleton<EscapeKey>
             DialogExtension.RefreshDialog();
             return Outcome.ClosedDialog;
         }
+        if (WelcomeBackCard.CloseCurrent()) return Outcome.ClosedCard;
         var message = UIMessage.Instance;
         if (message != null && message.CloseInformation()) return Outcome.ClosedCard;
         var lesson = Tutorial.Instance;

@@ -51,6 +51,8 @@ public static class GameSceneBuilder
         InventoryScreenBuilder.Build(screen);
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
+        // Over the messages, under the lessons: the welcome back after a time away.
+        var welcome = WelcomeBackBuilder.Build(Ui.CreateCanvas("Welcome Canvas", sortingOrder: 15));
         // The lessons lie over everything but an ad; made before the battle, which starts the first one.
         TutorialBuilder.Build(Ui.CreateCanvas("Tutorial Canvas", sortingOrder: 20));
 
@@ -59,6 +61,8 @@ public static class GameSceneBuilder
         game.transform_spawn_enemies = new Node("Spawn Enemies", game.Node) { LocalPosition = EnemySpawn };
         game.playerTemplate = BattleTemplates.CreateHeroTemplate();
         game.ui_play = screen.ui_play;
+        // After the battle and the screens: it hands them back the moment they were left.
+        new Node(nameof(AwayCredit)).AddComponent<AwayCredit>().card = welcome;
 
         // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
         var ads = (GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory)).Ads;

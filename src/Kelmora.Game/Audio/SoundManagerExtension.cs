@@ -5,10 +5,19 @@ namespace Kelmora.Game;
 /// <summary>The front door every part plays sounds through; does nothing without a sound manager.</summary>
 public static class SoundManagerExtension
 {
-    public static void PlayAudioSound(AudioEnums.SoundId soundId) => SoundManager.InstanceAwake()?.PlaySound(soundId);
+    // The time away is played out silently: an hour of blows in a moment would be one roar.
+    public static void PlayAudioSound(AudioEnums.SoundId soundId)
+    {
+        if (World.Current.FastForward.IsStepping) return;
+        SoundManager.InstanceAwake()?.PlaySound(soundId);
+    }
 
     /// <summary>Plays a clip that has no sound id (the level-up fanfare) like the effects: same source, volume and switch.</summary>
-    public static void PlayClip(AudioClip clip) => SoundManager.InstanceAwake()?.PlayClip(clip);
+    public static void PlayClip(AudioClip clip)
+    {
+        if (World.Current.FastForward.IsStepping) return;
+        SoundManager.InstanceAwake()?.PlayClip(clip);
+    }
 
     public static void PlayAudioMusic(AudioEnums.MusicId musicId, bool IsLoop, bool IsReset, bool IsAnalyze) =>
         SoundManager.InstanceAwake()?.PlayMusic(musicId, IsLoop, IsReset, IsAnalyze);

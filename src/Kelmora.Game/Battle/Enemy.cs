@@ -137,6 +137,26 @@ public abstract class Enemy : Component, IEnemies
         _gold = Saturating.Add(g, Grow(bonus.PercentGoldDrop, g, k));
     }
 
+    /// <summary>
+    /// The coins a common foe of this level drops on average, with no boost running, for a hero
+    /// whose coin earning adds <paramref name="earn"/>: the same steps as a real drop, over both
+    /// amounts and the drop chance.
+    /// </summary>
+    public static double ExpectedCommonGold(float earn)
+    {
+        var config = GameConfig.Instance;
+        var app = AppManager.Instance;
+        var bonus = app != null ? app.EnemyStatsBonus : new EnemyStatsBonusLevelUp();
+        float k = UserData.Instance.level_process - 1;
+        double Paid(int g)
+        {
+            int gold = Saturating.Add(g, Grow(bonus.PercentGoldDrop, g, k));
+            return Saturating.Add(gold, Saturating.ToInt(earn * gold));
+        }
+        double rate = Math.Clamp((double)config.rate_drop_gold, 0, 1);
+        return rate * 0.5 * (Paid(config.min_gold_drop) + Paid(config.max_gold_drop));
+    }
+
     private static int Grow(float percent, int value, float k) =>
         Saturating.ToInt(MathF.Round(percent * value * k, MidpointRounding.ToEven));
 

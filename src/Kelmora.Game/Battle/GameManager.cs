@@ -268,10 +268,25 @@ public sealed class GameManager : Singleton<GameManager>
         {
             number_enemy_killed = max_enemy_each_lvl;
             ui_play?.EnableNoticeBoss();
-            if (!TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToCallBoss))
-                TutorialManagerExtension.ExecuteTutorial(TutorialEnums.TutorialId.HowToCallBoss);
+            // Not while the time away is played out: nobody is there to read it; it comes after.
+            if (!World.Current.FastForward.IsStepping) OfferBossLesson();
         }
         ui_play?.UpdateProcess(number_enemy_killed, max_enemy_each_lvl, true);
+    }
+
+    /// <summary>The lesson on the boss badge, once the bar is full and while it was never finished.</summary>
+    public void OfferBossLesson()
+    {
+        if (number_enemy_killed < max_enemy_each_lvl) return;
+        if (!TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToCallBoss))
+            TutorialManagerExtension.ExecuteTutorial(TutorialEnums.TutorialId.HowToCallBoss);
+    }
+
+    /// <summary>The level bar as it was kept: its kills, and the boss badge lit when they fill it.</summary>
+    public void RestoreKills(int kills)
+    {
+        number_enemy_killed = 0;
+        if (kills > 0) UpdateEnemyKilled(Math.Min(kills, max_enemy_each_lvl));
     }
 
     public void EnableBoss() => is_enabled_release_boss = true;

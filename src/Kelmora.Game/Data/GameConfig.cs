@@ -50,6 +50,12 @@ public sealed class GameConfig
     /// <summary>Diamonds a wall boss pays instead.</summary>
     [ContentRange(0, 1000)]
     public int boss_wall_diamond_drop = 0;
+    /// <summary>The longest time away the hero is credited for, in seconds (0: none).</summary>
+    [ContentRange(0, 259_200)]
+    public float away_cap_seconds = 28_800f;
+    /// <summary>How much of a time away is played out as the real battle; the rest goes at its rates.</summary>
+    [ContentRange(60, 28_800)]
+    public float away_played_seconds = 3_600f;
 
     /// <summary>Whether the boss of this level is a wall.</summary>
     public bool IsWallLevel(int level) => boss_wall_every > 0 && level > 0 && level % boss_wall_every == 0;

@@ -42,6 +42,8 @@ public static class SaveGame
     /// <summary>Writes the whole record over the file. A failed write is logged and play goes on.</summary>
     public static void Save()
     {
+        // A time away being played out is saved once, when its credit is known whole.
+        if (World.Current.FastForward.IsStepping) return;
         try
         {
             // Looked up each time, so a tool or test that picks its own data directory writes there.
@@ -55,6 +57,8 @@ public static class SaveGame
         {
             Log.Error($"Error Saving Data: could not write '{file_path}': {e.Message}");
         }
+        // The battle's moment goes with every save, so both tell of the same instant.
+        SessionKeeper.Save();
     }
 
     private static WriteBehind? _behind;

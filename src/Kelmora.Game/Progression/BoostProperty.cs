@@ -160,8 +160,37 @@ public sealed class BoostProperty : Component
         RuntimeRemain();
     }
 
+    /// <summary>
+    /// Takes up a boost kept from an earlier scene, <paramref name="elapsed"/> seconds later: what is
+    /// left of its active time runs on, then its cooldown; the time away comes off both, so a
+    /// restart never refreshes a cooldown.
+    /// </summary>
+    public void Resume(bool active, float remaining, double elapsed)
+    {
+        if (Phase != BoostPhase.Ready || !float.IsFinite(remaining)) return;
+        elapsed = double.IsFinite(elapsed) && elapsed > 0 ? elapsed : 0;
+        double left = Math.Max(0, remaining);
+        if (active)
+        {
+            if (left > elapsed)
+            {
+                RefreshInteract(false);
+                RuntimeRemain((float)(left - elapsed));
+                return;
+            }
+            elapsed -= left;
+            left = _boost_data.time_available;
+        }
+        if (left <= elapsed) return;
+        RefreshInteract(false);
+        if (txt_label_time != null) txt_label_time.Value = AppLanguages.Text_available_in;
+        RunTimeAvailable((float)(left - elapsed));
+    }
+
     /// <summary>The active time: the modifier on, the countdown running.</summary>
-    public void RuntimeRemain()
+    public void RuntimeRemain() => RuntimeRemain(_boost_data.time_remain);
+
+    private void RuntimeRemain(float seconds)
     {
         Phase = BoostPhase.Active;
         if (txt_label_time != null) txt_label_time.Value = AppLanguages.Text_time_remaining;
@@ -173,7 +202,7 @@ public sealed class BoostProperty : Component
         _onTick ??= OnTick;
         _onActiveOver ??= OnActiveOver;
         var game = GameManager.Instance;
-        if (game != null) game.RunTime(_boost_data.time_remain, _onActiveOver, _onTick);
+        if (game != null) game.RunTime(seconds, _onActiveOver, _onTick);
         else OnActiveOver();
     }
 
@@ -185,14 +214,16 @@ public sealed class BoostProperty : Component
     }
 
     /// <summary>The cooldown: the modifier off at once, the countdown running until the keys come back.</summary>
-    public void RunTimeAvailable()
+    public void RunTimeAvailable() => RunTimeAvailable(_boost_data.time_available);
+
+    private void RunTimeAvailable(float seconds)
     {
         Phase = BoostPhase.Cooling;
         if (txt_time != null) txt_time.Color = CoolingInk;
         SetData(false);
         _onCooldownOver ??= OnCooldownOver;
         var game = GameManager.Instance;
-        if (game != null) game.RunTime(_boost_data.time_available, _onCooldownOver, _onTick!);
+        if (game != null) game.RunTime(seconds, _onCooldownOver, _onTick!);
         else OnCooldownOver();
     }
 

@@ -23,6 +23,16 @@ public static class AppLanguages
     public static readonly string Text_Unknown = "Unknown";
     public static readonly string Text_Ad_Not_Available = "Ad is not ready at the moment! Please try again later!";
 
+    // The welcome back after a time away
+    public static readonly string Text_away_title = "WELCOME BACK";
+    public static readonly string Text_away_playing = "Your hero fought on while you were away...";
+    public static readonly string Text_away_for = "You were away for {0}";
+    public static readonly string Text_away_foes = "Foes defeated";
+    public static readonly string Text_away_coins = "Coins earned";
+    public static readonly string Text_away_boxes = "Boxes ready";
+    public static readonly string Text_away_collect = "COLLECT";
+    public static readonly string Text_away_double = "x2 COINS";
+
     // The battle's big moments
     public static readonly string Text_level_up = "LEVEL UP!";
     public static readonly string Text_defeated = "DEFEATED";

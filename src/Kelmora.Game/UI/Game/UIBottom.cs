@@ -93,6 +93,27 @@ public sealed class UIBottom : Component
         RefreshCounter();
     }
 
+    /// <summary>The stock and timer as they were kept; the stock is held to the limit, the timer to the period.</summary>
+    public void Restore(int stock, float timeLeft)
+    {
+        number_item_craft = Math.Clamp(stock, 0, max_item_craft);
+        time_craft = float.IsFinite(timeLeft) ? Math.Clamp(timeLeft, 0f, max_time_craft) : max_time_craft;
+        is_ready = number_item_craft < max_item_craft;
+        if (image_craft_process != null) image_craft_process.FillAmount = is_ready ? time_craft / max_time_craft : 0f;
+        RefreshCounter();
+    }
+
+    /// <summary>Boxes the timer makes in <paramref name="seconds"/> from where it stands, up to the limit.</summary>
+    public void Advance(double seconds)
+    {
+        if (!is_ready || !(seconds > 0)) return;
+        if (seconds < time_craft) { time_craft -= (float)seconds; return; }
+        seconds -= time_craft;
+        long more = 1 + (long)Math.Floor(seconds / max_time_craft);
+        float rest = (float)(seconds - Math.Floor(seconds / max_time_craft) * max_time_craft);
+        Restore((int)Math.Min(max_item_craft, number_item_craft + more), max_time_craft - rest);
+    }
+
     private void OnRefreshGear(object? param)
     {
         int gear = param switch
