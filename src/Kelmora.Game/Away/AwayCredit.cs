@@ -90,7 +90,7 @@ public sealed class AwayCredit : Component
     private static double Elapsed(SessionState? kept)
     {
         if (Given is double given) return double.IsFinite(given) && given > 0 ? given : 0;
-        if (!UseWallClock || Application.IsHeadless || kept == null) return 0;
+        if (!UseWallClock || kept == null) return 0;
         return Math.Max(0, SessionKeeper.Clock() - kept.saved_at);
     }
 
