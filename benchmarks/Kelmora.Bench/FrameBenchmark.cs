@@ -21,6 +21,7 @@ public static class FrameBenchmark
             return 0;
         }
         if (args.Length > 0 && args[0] == "icon") return IconTool.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "away") return AwayBenchmark.Run();
         if (args.Length > 0 && args[0] == "startup")
         {
             StartupBenchmark.Run(args[1..]);

@@ -39,6 +39,7 @@ public sealed class AwayCredit : Component
     private double _elapsed, _credit, _played;
     private long _kills, _coinsBefore;
     private Action<bool>? _onKilled;
+    private readonly System.Diagnostics.Stopwatch _watch = new();
 
     protected override void Awake() => Current = this;
 
@@ -74,6 +75,7 @@ public sealed class AwayCredit : Component
         _onKilled ??= OnKilled;
         game.EnemyKilled += _onKilled;
         IsPlaying = true;
+        _watch.Restart();
         World.Current.FastForward.Start(_played);
         card?.ShowPlaying();
     }
@@ -123,6 +125,7 @@ public sealed class AwayCredit : Component
     private void Finish()
     {
         IsPlaying = false;
+        _watch.Stop();
         Unfollow();
         var user = UserData.Instance;
         long coinsPlayed = Math.Max(0, (long)user.Coin - _coinsBefore);
@@ -144,7 +147,7 @@ public sealed class AwayCredit : Component
         SaveGame.Save();
         var report = new AwayReport(_credit, kills, coins, bottom?.number_item_craft ?? 0);
         Report = report;
-        Log.Info($"time away: {Helper.ConvertToTime((float)_credit)} credited ({_elapsed:0} s away), {kills} foes, {coins} coins, {report.BoxesReady} boxes ready; played {_played:0} s: {_kills} foes, {coinsPlayed} coins, {perFoe:0.###} a foe expected");
+        Log.Info($"time away: {Helper.ConvertToTime((float)_credit)} credited ({_elapsed:0} s away), {kills} foes, {coins} coins, {report.BoxesReady} boxes ready; played {_played:0} s: {_kills} foes, {coinsPlayed} coins, {perFoe:0.###} a foe expected; the step took {_watch.Elapsed.TotalMilliseconds:0} ms");
         if (card != null) card.ShowReport(report);
         else GameManager.Instance?.OfferBossLesson();
     }

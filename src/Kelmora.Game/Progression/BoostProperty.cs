@@ -222,8 +222,10 @@ public sealed class BoostProperty : Component
         if (txt_time != null) txt_time.Color = CoolingInk;
         SetData(false);
         _onCooldownOver ??= OnCooldownOver;
+        // A cooldown taken up from an earlier scene starts here, without an active time before it.
+        _onTick ??= OnTick;
         var game = GameManager.Instance;
-        if (game != null) game.RunTime(seconds, _onCooldownOver, _onTick!);
+        if (game != null) game.RunTime(seconds, _onCooldownOver, _onTick);
         else OnCooldownOver();
     }
 

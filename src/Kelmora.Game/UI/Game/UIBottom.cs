@@ -111,7 +111,9 @@ public sealed class UIBottom : Component
         seconds -= time_craft;
         long more = 1 + (long)Math.Floor(seconds / max_time_craft);
         float rest = (float)(seconds - Math.Floor(seconds / max_time_craft) * max_time_craft);
-        Restore((int)Math.Min(max_item_craft, number_item_craft + more), max_time_craft - rest);
+        int stock = (int)Math.Min(max_item_craft, number_item_craft + more);
+        // Full, the timer waits at the start of its period, as it does when the stock fills in play.
+        Restore(stock, stock >= max_item_craft ? max_time_craft : max_time_craft - rest);
     }
 
     private void OnRefreshGear(object? param)
