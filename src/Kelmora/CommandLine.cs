@@ -106,8 +106,8 @@ public static class CommandLine
         if (options.ScreenshotEvery > 0 && options.ScreenshotPath == null)
             return CommandLineResult.Failure("--screenshot-every needs --screenshot FILE to name the pictures");
         // The window size has a default, so whether --size was given is read off the flags seen.
-        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null || seen.Contains("--size")))
-            return CommandLineResult.Failure("--simulate plays the game scene headless with its own player; it does not combine with --frames, --screenshot, --scene, --input-script or --size");
+        if (options.SimulateSeconds != null && (options.ScreenshotPath != null || options.Frames != null || options.Scene != null || options.InputScript != null || seen.Contains("--size") || options.AwaySeconds != null))
+            return CommandLineResult.Failure("--simulate plays the game scene headless with its own player; it does not combine with --frames, --screenshot, --scene, --input-script, --size or --away");
         return CommandLineResult.Success(options);
     }
 

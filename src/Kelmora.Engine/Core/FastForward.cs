@@ -23,6 +23,9 @@ public sealed class FastForward
 
     public bool IsRunning => StepsLeft > 0;
 
+    /// <summary>Seconds of every clock played by fast-forwarded steps so far, for whoever keeps the time of the world outside.</summary>
+    public double SteppedSeconds { get; private set; }
+
     /// <summary>True while the host plays a fast-forwarded step: no sound, no save, no time played counts then.</summary>
     public bool IsStepping { get; internal set; }
 
@@ -53,4 +56,6 @@ public sealed class FastForward
         StepsLeft -= n;
         return n;
     }
+
+    internal void CountStep() => SteppedSeconds += StepSeconds;
 }

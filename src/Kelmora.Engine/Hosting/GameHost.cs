@@ -120,6 +120,7 @@ public class GameHost : IDisposable
             {
                 if (World.IsQuitting || World.ActiveScene != scene || _stopRequested) { ff.Stop(); return; }
                 Time.Advance(FastForward.StepSeconds);
+                ff.CountStep();
                 World.Input.Apply(default);
                 RunUpdatePhases(null, unseen: true);
             }

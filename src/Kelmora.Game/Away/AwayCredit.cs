@@ -140,7 +140,6 @@ public sealed class AwayCredit : Component
         var bottom = UIGame.Instance?.ui_bottom as UIBottom;
         bottom?.Advance(_credit - _played);
         ResumeBoosts();
-        ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshCoin);
         Credited?.Invoke(_credit, kills);
         // Written at once: a quit or a crash on the card loses nothing, and a start right after
         // finds a moment of now, with nothing more to credit.

@@ -25,6 +25,7 @@ public sealed class WelcomeBackCard : Component
 
     private AwayReport _report;
     private bool _paid;
+    private bool _reported;
 
     public static WelcomeBackCard? Current { get; private set; }
 
@@ -40,6 +41,7 @@ public sealed class WelcomeBackCard : Component
     /// <summary>The card while the time away is being played: the title and the bar only.</summary>
     public void ShowPlaying()
     {
+        _reported = false;
         root?.SetActive(true);
         figures?.SetActive(false);
         progress?.SetActive(true);
@@ -67,8 +69,21 @@ public sealed class WelcomeBackCard : Component
         if (text_foes != null) text_foes.Value = Short(report.Foes);
         if (text_coins != null) text_coins.Value = "+" + Short(report.Coins);
         if (text_boxes != null) text_boxes.Value = Short(report.BoxesReady);
-        bool offer = report.Coins > 0 && AdManagerExtension.IsRewardVideoAvailable();
+        _reported = true;
         btn_collect?.Node.SetActive(true);
+        ShowOffer(report.Coins > 0 && AdManagerExtension.IsRewardVideoAvailable());
+    }
+
+    // The ad may come ready (or go) while the card is read: the offer follows it.
+    protected override void Update()
+    {
+        if (!_reported || _paid || !IsShowing) return;
+        bool offer = _report.Coins > 0 && AdManagerExtension.IsRewardVideoAvailable();
+        if (btn_double != null && btn_double.Node.ActiveSelf != offer) ShowOffer(offer);
+    }
+
+    private void ShowOffer(bool offer)
+    {
         btn_double?.Node.SetActive(offer);
         // Alone, COLLECT stands in the middle; beside the ad key, on the left.
         if (btn_collect != null)
@@ -115,6 +130,7 @@ public sealed class WelcomeBackCard : Component
 
     private void Close(long coins)
     {
+        _reported = false;
         root?.SetActive(false);
         var game = GameManager.Instance;
         var screen = UIGame.Instance;

@@ -439,6 +439,8 @@ public sealed class GameManager : Singleton<GameManager>
     private void Flights(PoolEnums.PoolFxId fx, ActionEnums.ActionID arrival, AudioEnums.SoundId sound,
         int value, Vector3 from, Vector3 to, int size)
     {
+        // The coins of a time away fly once, from the welcome-back card, when the player takes them.
+        if (World.Current.FastForward.IsStepping) return;
         int count = Math.Min(value, size);
         int share = value > size ? value / size : 1;
         for (int i = 0; i < count; i++) Flight(fx, arrival, sound, share, from, to);

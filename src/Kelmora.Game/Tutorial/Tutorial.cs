@@ -334,7 +334,9 @@ public sealed class Tutorial : Singleton<Tutorial>
         while (_TutorialId != TutorialEnums.TutorialId.None) yield return null;
         while (IsAutoTutorials)
         {
-            _TimeRecall += 1f;
+            // The time away played out, and the card that tells of it, are no idle player.
+            if (World.Current.FastForward.IsRunning || WelcomeBackCard.Current is { IsShowing: true }) _TimeRecall = 0f;
+            else _TimeRecall += 1f;
             if (_TimeRecall < _TimeForRecallBack)
             {
                 yield return WaitSecond;

@@ -65,6 +65,12 @@ public sealed partial class AutoPlayer : IPointerSource
         if (inventory == null || bag == null || !inventory.is_ready) return;
         // A lesson's message waits for a press: read it and press on, as a player does.
         if (Click("tutorial")) { LessonPresses++; return; }
+        // Back from a time away: take the coins (with an ad, when one is ready, as with every offer).
+        if (WelcomeBackCard.Current is { IsShowing: true })
+        {
+            if (!ClickWords("welcome", "double")) ClickWords("welcome", "collect");
+            return;
+        }
 
         Follow(GameManager.Instance);
         bool bossOffered = ScreenTargets.Resolve(Set("boss")) != null;

@@ -40,7 +40,8 @@ public sealed class InputScriptPlayer : IPointerSource
     private void Advance()
     {
         // The finger lives in real time: a game paused under an ad (time scale 0) must not stop the script.
-        double now = Time.RealTime;
+        // A time away played out moves the clocks by hours in a moment; the finger was not there for it.
+        double now = Time.RealTime - World.Current.FastForward.SteppedSeconds;
         while (!Finished && _gesture.IsIdle)
         {
             if (_waitUntil >= 0)

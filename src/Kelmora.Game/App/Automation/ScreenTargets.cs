@@ -19,6 +19,7 @@ namespace Kelmora.Game;
 /// more-games offer when it shows "offer" (its key) and "offer-close"; on the title "play",
 /// "leaderboard", "achievements" and "rewarded coins|diamonds" (while the title takes presses),
 /// "view-close" (the open view's close key), "reward" (the card of what an ad paid, while it shows),
+/// "welcome collect" and "welcome double" (the welcome back's keys, once they show),
 /// and "loading" (the loading screen's bar, while a load runs). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet).
@@ -175,6 +176,14 @@ public static class ScreenTargets
             }
             case "reward":
                 return target.Length == 1 ? Centre(World.Current.FindNode("Reward Card")) : null;
+            case "welcome":
+            {
+                // The welcome back's keys, once the time away is counted and they show.
+                var card = WelcomeBackCard.Current;
+                if (target.Length != 2 || card == null || !card.IsShowing) return null;
+                var cardKey = target[1].ToLowerInvariant() switch { "collect" => card.btn_collect, "double" => card.btn_double, _ => null };
+                return cardKey != null ? Centre(cardKey.Node) : null;
+            }
             case "view-close":
             {
                 var view = GameServicesView.Instance;
