@@ -55,7 +55,14 @@ public static class SaveGame
         {
             Log.Error($"Error Saving Data: could not write '{file_path}': {e.Message}");
         }
+        Saved?.Invoke();
     }
+
+    /// <summary>
+    /// Raised after every save, written or not: the files kept beside the save (the player's record)
+    /// are written with it, so they are never further behind than the progress.
+    /// </summary>
+    public static event Action? Saved;
 
     private static WriteBehind? _behind;
 
