@@ -62,6 +62,7 @@ public static class BattleSimulation
         AtomicFile.WaitForDisk = false;
         // And the rename of each save happens beside the frames instead of inside one.
         SaveGame.WritesBehind = true;
+        PlayRecordKeeper.WritesBehind = true;
         try
         {
             for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
@@ -98,6 +99,7 @@ public static class BattleSimulation
         finally
         {
             SaveGame.WritesBehind = false;
+            PlayRecordKeeper.WritesBehind = false;
             AtomicFile.WaitForDisk = true;
         }
         watch.Stop();

@@ -25,9 +25,18 @@ public static class PlayRecordKeeper
         get
         {
             EnsureLoaded();
+            if (_secondsNotAdded > 0)
+            {
+                _record!.AddPlayed(_secondsNotAdded);
+                _secondsNotAdded = 0;
+            }
             return _record!;
         }
     }
+
+    // Played seconds gathered frame by frame and added at the next look at the record: a frame
+    // only adds a number, with no look at the data directory.
+    private static double _secondsNotAdded;
 
     // Fast-forwarded play is the time away's: its kills come in CreditAway, and it is not time played.
     private static bool Stepping => World.Current.FastForward.IsStepping;
@@ -68,8 +77,8 @@ public static class PlayRecordKeeper
     /// <summary>Real seconds spent in the game screen; left out while fast-forwarding.</summary>
     public static void AddPlayed(double seconds)
     {
-        if (Stepping) return;
-        Current.AddPlayed(seconds);
+        if (Stepping || !double.IsFinite(seconds) || seconds <= 0) return;
+        _secondsNotAdded = Math.Min(_secondsNotAdded + seconds, PlayRecord.MaxSeconds);
     }
 
     /// <summary>Counts the wallet's change since the last look (each frame, and before every write).</summary>
@@ -106,7 +115,36 @@ public static class PlayRecordKeeper
         LookAtWallet();
         var r = Current;
         NoteSave(r, UserData.Instance);
-        return ServiceFile.Write(FileName, r);
+        if (_behind == null) return ServiceFile.Write(FileName, r);
+        try
+        {
+            _behind.Write(ServiceFile.PathOf(FileName), System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(r, pretty: true)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write {FileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static WriteBehind? _behind;
+
+    /// <summary>
+    /// On, the record is written on a thread of its own like the save (see <see cref="SaveGame.WritesBehind"/>):
+    /// a simulation saves every few milliseconds. Turning it off waits until the file holds the last write.
+    /// </summary>
+    public static bool WritesBehind
+    {
+        get => _behind != null;
+        set
+        {
+            if (value == (_behind != null)) return;
+            if (value) { _behind = new WriteBehind(); return; }
+            var behind = _behind!;
+            _behind = null;
+            behind.Dispose();
+        }
     }
 
     /// <summary>Forgets the record and the wallet's last look, so the next use reads the file again as a new start would.</summary>
@@ -114,6 +152,7 @@ public static class PlayRecordKeeper
     {
         _record = null;
         _loadedFrom = null;
+        _secondsNotAdded = 0;
         Ledger.Forget();
     }
 
