@@ -4,7 +4,8 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Escape as a desktop player expects it: it takes back the last thing that came up. The open
-/// panel first (the more-games offer over the settings before the settings), then the item card,
+/// panel first (the more-games offer over the settings before the settings, the player's record
+/// before the character sheet under it), then the item card,
 /// then a lesson's message, then the short message, then the title's leaderboard or achievements
 /// view or the card of what an ad paid; with none of them open it goes back one screen: from the game to the title (through
 /// <see cref="GameManager.ReturnToMainMenu"/>, which saves first), and from anywhere else (the
@@ -14,7 +15,7 @@ namespace Kelmora.Game;
 public sealed class EscapeKey : Singleton<EscapeKey>
 {
     /// <summary>What the last Escape did, for the log and for tests.</summary>
-    public enum Outcome { None, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, ClosedView, HeldByLoading, ToTitle, Quit }
+    public enum Outcome { None, ClosedRecord, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, ClosedView, HeldByLoading, ToTitle, Quit }
 
     public Outcome Last { get; private set; }
 
@@ -47,6 +48,12 @@ public sealed class EscapeKey : Singleton<EscapeKey>
             {
                 settings.InteractMoreGamesClose();
                 return Outcome.ClosedOffer;
+            }
+            // So does the player's record over the character sheet.
+            if (Dialog.Instance.dialog_base is CharInformation { record_view: { IsOpen: true } record })
+            {
+                record.InteractClose();
+                return Outcome.ClosedRecord;
             }
             DialogExtension.RefreshDialog();
             return Outcome.ClosedDialog;

@@ -23,7 +23,7 @@ public static class InitSceneBuilder
         new Node("Scene Instance").AddComponent<SceneForward>().sceneName = next;
     }
 
-    /// <summary>The event bus, the data and sound managers and the loading screen, made once per run and kept across scenes.</summary>
+    /// <summary>The event bus, the data and sound managers, the loading screen and the record's watch, made once per run and kept across scenes.</summary>
     public static void EnsurePersistentManagers()
     {
         // First: every screen and the hero register their listeners on it as they wake.
@@ -40,6 +40,7 @@ public static class InitSceneBuilder
         }
         SoundManager.CreatePersistent();
         LoadingScreenBuilder.CreatePersistent();
+        PlayRecordWatch.CreatePersistent();
     }
 
     /// <summary>

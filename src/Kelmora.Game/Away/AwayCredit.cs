@@ -140,6 +140,9 @@ public sealed class AwayCredit : Component
         var bottom = UIGame.Instance?.ui_bottom as UIBottom;
         bottom?.Advance(_credit - _played);
         ResumeBoosts();
+        // Every foe of the absence counts in the record, the played ones too: kills in
+        // fast-forwarded frames are left to this credit.
+        PlayRecordKeeper.CreditAway(_credit, kills);
         Credited?.Invoke(_credit, kills);
         // Written at once: a quit or a crash on the card loses nothing, and a start right after
         // finds a moment of now, with nothing more to credit.

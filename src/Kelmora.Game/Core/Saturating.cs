@@ -13,6 +13,15 @@ public static class Saturating
 
     public static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
+    /// <summary>A sum of two longs that stops at their ends (a lifetime's counts, far past an int).</summary>
+    public static long Add(long a, long b)
+    {
+        long sum = unchecked(a + b);
+        // Overflow only when both have one sign and the sum the other.
+        if (((a ^ sum) & (b ^ sum)) < 0) return a < 0 ? long.MinValue : long.MaxValue;
+        return sum;
+    }
+
     /// <summary>A float rounded towards zero into an int: beyond its ends it is the end, NaN is 0.</summary>
     public static int ToInt(float value)
     {

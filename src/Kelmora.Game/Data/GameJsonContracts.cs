@@ -42,6 +42,7 @@ namespace Kelmora.Game;
 [JsonSerializable(typeof(LeaderboardFile))]
 [JsonSerializable(typeof(AchievementsFile))]
 [JsonSerializable(typeof(PendingReminder))]
+[JsonSerializable(typeof(PlayRecord))]
 internal sealed partial class GameJsonContracts : JsonSerializerContext
 {
     // Before any of the game's code runs, so the first table read already uses them.

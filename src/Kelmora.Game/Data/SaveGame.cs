@@ -59,7 +59,14 @@ public static class SaveGame
         }
         // The battle's moment goes with every save, so both tell of the same instant.
         SessionKeeper.Save();
+        Saved?.Invoke();
     }
+
+    /// <summary>
+    /// Raised after every save, written or not: the files kept beside the save (the player's record)
+    /// are written with it, so they are never further behind than the progress.
+    /// </summary>
+    public static event Action? Saved;
 
     private static WriteBehind? _behind;
 

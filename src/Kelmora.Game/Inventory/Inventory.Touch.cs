@@ -386,6 +386,7 @@ public sealed partial class Inventory
         target.SetPosition(new Vector2(_outcomePosition.X, _outcomePosition.Y));
         target.SetRendererPosition(_outcomePosition);
         UserData.Instance.UpdateEquipment(level, level + 1, tab);
+        PlayRecordKeeper.CountMerge(tab, level + 1);
         DecreaseCountInventory(tab);
         PostCount(tab);
         GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_merge, _outcomePosition);

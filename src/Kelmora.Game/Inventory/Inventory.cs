@@ -178,7 +178,11 @@ public sealed partial class Inventory : Singleton<Inventory>
         item.Init(level);
         item.SetPosition(new Vector2(position.X, position.Y));
         item.SetBusy(false);
-        if (!is_load) item.FxInit();
+        if (!is_load)
+        {
+            item.FxInit();
+            PlayRecordKeeper.NoteItem(tab, level);
+        }
         node.SetActive(true);
         SetItemInTab(item, tab, is_load);
         return item;

@@ -102,6 +102,31 @@ public static class AppLanguages
     public static readonly string Text_des_boost_increase_drop_gold = "Get <color=#FFF800>x{0}</color> Change Drop Gold In <color=#FFF800>{1}s</color>";
     public static readonly string Text_des_boost_never_miss = "The Attack Never Miss In <color=#FFF800>{0}s</color>";
 
+    // The player's record, opened from the character sheet
+    public static readonly string Text_record_key = "YOUR RECORD";
+    public static readonly string Text_record_title = "RECORD";
+    public static readonly string Text_record_section_battle = "BATTLE";
+    public static readonly string Text_record_section_wallet = "WALLET";
+    public static readonly string Text_record_section_forge = "FORGE";
+    public static readonly string Text_record_section_items = "BEST ITEMS";
+    public static readonly string Text_record_time_played = "TIME PLAYED";
+    public static readonly string Text_record_foes = "FOES DEFEATED";
+    public static readonly string Text_record_bosses = "BOSSES DEFEATED";
+    public static readonly string Text_record_deaths = "DEATHS";
+    public static readonly string Text_record_longest_away = "LONGEST TIME AWAY";
+    public static readonly string Text_record_coins_earned = "COINS EARNED";
+    public static readonly string Text_record_coins_spent = "COINS SPENT";
+    public static readonly string Text_record_diamonds_earned = "DIAMONDS EARNED";
+    public static readonly string Text_record_diamonds_spent = "DIAMONDS SPENT";
+    public static readonly string Text_record_crafted = "BOXES CRAFTED";
+    public static readonly string Text_record_merges = "MERGES";
+    /// <summary>Hours and minutes: {0} the whole hours, {1} the minutes.</summary>
+    public static readonly string Text_record_clock = "{0}:{1:00}";
+    /// <summary>Under a kind's slot when nothing of it was ever made.</summary>
+    public static readonly string Text_record_none = "none yet";
+    /// <summary>Under a kind's slot: {0} the kind, {1} its best level.</summary>
+    public static readonly string Text_record_best = "{0} Lv.{1}";
+
     // Tutorial
     public static readonly string Text_tut_des_welcome = "WELCOME to Kelmora!!!";
     public static readonly string Text_tut_des_start = "Let's start with your Journey";

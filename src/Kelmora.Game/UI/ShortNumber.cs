@@ -69,6 +69,35 @@ public static class ShortNumber
         return new string(chars[..Write(value, chars)]);
     }
 
+    // Past the billions, for the lifetime counts of the player's record: trillions, then quadrillions and quintillions.
+    private static readonly (long unit, string suffix)[] LongUnits =
+    {
+        (1_000_000_000_000_000_000L, "Qi"), (1_000_000_000_000_000L, "Qa"), (1_000_000_000_000L, "T"),
+        (1_000_000_000L, "B"), (1_000_000L, "M"), (1_000L, "K"),
+    };
+
+    /// <summary>
+    /// <see cref="Of(int)"/> for a long: the same text for every value an int holds, and the same
+    /// rule on past it (three digits kept, never rounded up) with T, Qa and Qi after B.
+    /// </summary>
+    public static string Of(long value)
+    {
+        if (value is >= int.MinValue and <= int.MaxValue) return Of((int)value);
+        // The magnitude of long.MinValue has no long: one less is the same text.
+        bool negative = value < 0;
+        long v = negative ? (value == long.MinValue ? long.MaxValue : -value) : value;
+        var (unit, suffix) = Array.Find(LongUnits, u => v >= u.unit);
+        long whole = v / unit;
+        int decimals = whole < 10 ? 2 : whole < 100 ? 1 : 0;
+        long scale = Pow10(decimals);
+        long kept = v / (unit / scale);
+        var text = new System.Text.StringBuilder(8);
+        if (negative) text.Append('-');
+        text.Append((kept / scale).ToString(CultureInfo.InvariantCulture));
+        if (decimals > 0) text.Append('.').Append((kept % scale).ToString(decimals == 2 ? "00" : "0", CultureInfo.InvariantCulture));
+        return text.Append(suffix).ToString();
+    }
+
     /// <summary>Shows <paramref name="value"/> on <paramref name="text"/> without making a string (for counters that change every frame).</summary>
     public static void Show(Text? text, int value)
     {

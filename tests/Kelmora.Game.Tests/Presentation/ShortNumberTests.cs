@@ -61,4 +61,29 @@ public class ShortNumberTests : GameTest
             Assert.True(shown > value * 0.99m || shown == value, $"{value} shows as {text}, too far below it");
         }
     }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(99_999L, "99999")]
+    [InlineData(int.MaxValue + 1L, "2.14B")]
+    [InlineData(999_999_999_999L, "999B")]
+    [InlineData(1_000_000_000_000L, "1.00T")]
+    [InlineData(12_345_678_901_234L, "12.3T")]
+    [InlineData(999_999_999_999_999L, "999T")]
+    [InlineData(1_234_567_890_123_456L, "1.23Qa")]
+    [InlineData(long.MaxValue, "9.22Qi")]
+    [InlineData(-5_000_000_000L, "-5.00B")]
+    [InlineData(long.MinValue, "-9.22Qi")]
+    public void Lifetime_counts_past_an_int_go_on_with_the_same_rule(long value, string expected) =>
+        Assert.Equal(expected, ShortNumber.Of(value));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    [InlineData(100_999)]
+    [InlineData(1_009_999)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_long_that_fits_an_int_reads_as_the_int_does(int value) =>
+        Assert.Equal(ShortNumber.Of(value), ShortNumber.Of((long)value));
 }

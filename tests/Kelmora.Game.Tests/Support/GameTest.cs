@@ -42,6 +42,8 @@ public abstract class GameTest : EngineTest
         base.Dispose();
         // A test's ad network (or the default one it made) must not answer for the next test.
         AdNetwork.Reset();
+        // Nor its player's record.
+        PlayRecordKeeper.Reset();
         foreach (var key in _templateKeys) AssetStore.Unregister(key);
         _log.Dispose();
     }

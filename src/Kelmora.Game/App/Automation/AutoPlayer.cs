@@ -63,6 +63,7 @@ public sealed partial class AutoPlayer : IPointerSource
         var inventory = Inventory.Instance;
         var bag = inventory?._UiMid;
         if (inventory == null || bag == null || !inventory.is_ready) return;
+        Confirm(inventory);
         // A lesson's message waits for a press: read it and press on, as a player does.
         if (Click("tutorial")) { LessonPresses++; return; }
         // Back from a time away: take the coins (with an ad, when one is ready, as with every offer).
@@ -90,8 +91,8 @@ public sealed partial class AutoPlayer : IPointerSource
         if (FindPair(items, max, out int a, out int b))
         {
             // Nodes may overlap: grab each where the finger finds it and no other.
-            if (Drag(Grab(inventory, tab, items[a]), Grab(inventory, tab, items[b]))
-                || Drag(Grab(inventory, tab, items[b]), Grab(inventory, tab, items[a]))) { Merges++; return; }
+            if (Drag(Grab(inventory, tab, items[a]), Grab(inventory, tab, items[b]))) { ExpectMerge(items[b]); return; }
+            if (Drag(Grab(inventory, tab, items[b]), Grab(inventory, tab, items[a]))) { ExpectMerge(items[a]); return; }
             if (Unstack(inventory, tab, items[a]) || Unstack(inventory, tab, items[b])) return;
         }
 
@@ -101,7 +102,7 @@ public sealed partial class AutoPlayer : IPointerSource
         if (worn >= 1 && worn < max && twin >= 0)
         {
             var onto = Grab(inventory, tab, items[twin]);
-            if (Drag(Bag(tab), onto)) { Merges++; return; }
+            if (Drag(Bag(tab), onto)) { ExpectMerge(items[twin]); return; }
             if (Unstack(inventory, tab, items[twin])) return;
         }
 
@@ -143,7 +144,7 @@ public sealed partial class AutoPlayer : IPointerSource
                     FullTabs++;
                     return;
                 }
-                if (Click("craft-ready")) { Crafts++; _craftsSince[(int)tab]++; }
+                if (Click("craft-ready")) ExpectCraft(tab, boxes.Count);
                 return;
             }
         }
@@ -151,6 +152,45 @@ public sealed partial class AutoPlayer : IPointerSource
         // Nothing to do here: look at the other tabs for boxes, pairs or better items.
         foreach (var other in Tabs)
             if (other != tab && HasWork(inventory, bag, other)) { SwitchTo(other); return; }
+    }
+
+    // The last craft or merge asked for, counted once its outcome shows: a press can fall on
+    // nothing (the key popping as a box came ready), and the summary tells what was done.
+    private TabInventoryId _craftTab;
+    private int _craftBoxesBefore = -1;
+    private INode? _mergeTarget;
+    private int _mergeLevelBefore;
+
+    private void ExpectCraft(TabInventoryId tab, int boxesBefore)
+    {
+        _craftTab = tab;
+        _craftBoxesBefore = boxesBefore;
+    }
+
+    private void ExpectMerge(INode target)
+    {
+        _mergeTarget = target;
+        _mergeLevelBefore = target.level;
+    }
+
+    // Runs once the inventory is ready again, before the next move: nothing else touched the tab since.
+    private void Confirm(Inventory inventory)
+    {
+        if (_craftBoxesBefore >= 0)
+        {
+            var boxes = ScreenTargets.Nodes(inventory, _craftTab, boxes: true);
+            if (boxes != null && boxes.Count > _craftBoxesBefore)
+            {
+                Crafts++;
+                _craftsSince[(int)_craftTab]++;
+            }
+            _craftBoxesBefore = -1;
+        }
+        if (_mergeTarget != null)
+        {
+            if (_mergeTarget.level == _mergeLevelBefore + 1) Merges++;
+            _mergeTarget = null;
+        }
     }
 
     /// <summary>Game seconds a lost boss is left alone at least: the bar has to fill again anyway.</summary>

@@ -16,7 +16,8 @@ namespace Kelmora.Game;
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
 /// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", and in the
-/// more-games offer when it shows "offer" (its key) and "offer-close"; on the title "play",
+/// more-games offer when it shows "offer" (its key) and "offer-close"; in the open character sheet
+/// "record" (its key to the player's record) and, while the record shows, "record-close"; on the title "play",
 /// "leaderboard", "achievements" and "rewarded coins|diamonds" (while the title takes presses),
 /// "view-close" (the open view's close key), "reward" (the card of what an ad paid, while it shows),
 /// "welcome collect" and "welcome double" (the welcome back's keys, once they show),
@@ -79,6 +80,8 @@ public static class ScreenTargets
             {
                 var open = Dialog.Instance?.dialog_base as DialogBase;
                 if (open == null || !Dialog.IsEnabled || !open.is_enabled) return null;
+                // The player's record lies over the sheet's close key; its own is "record-close".
+                if (open is CharInformation { record_view.IsOpen: true }) return null;
                 return Centre(open.transform_ui?.Find("Panel/Button Close"));
             }
             case "skill":
@@ -140,6 +143,14 @@ public static class ScreenTargets
                 var offer = OpenSettings()?.moreGames;
                 if (offer == null || target.Length != 1) return null;
                 return Centre(offer.Find(target[0].Length > 5 ? "Card/Button Close" : "Card/Button Open"));
+            }
+            case "record":
+            case "record-close":
+            {
+                var sheet = OpenSheet();
+                if (sheet == null || target.Length != 1) return null;
+                if (target[0].Length > 6) return sheet.record_view is { IsOpen: true } view ? Centre(view.transform_view?.Find("Button Close")) : null;
+                return sheet.record_view is { IsOpen: true } ? null : Centre(sheet.transform_ui?.Find("Panel/Body/Button Record"));
             }
             case "tutorial":
             {
@@ -213,6 +224,14 @@ public static class ScreenTargets
         var dialogs = Dialog.Instance;
         if (dialogs == null || !Dialog.IsEnabled || !dialogs.dialogs.TryGetValue((int)DialogEnum.DialogId.Setting, out var found)) return null;
         return found is Settings { is_enabled: true } settings ? settings : null;
+    }
+
+    /// <summary>The character sheet while it is open.</summary>
+    private static CharInformation? OpenSheet()
+    {
+        var dialogs = Dialog.Instance;
+        if (dialogs == null || !Dialog.IsEnabled || !dialogs.dialogs.TryGetValue((int)DialogEnum.DialogId.CharInfor, out var found)) return null;
+        return found is CharInformation { is_enabled: true } sheet ? sheet : null;
     }
 
     /// <summary>The settings' card of the music or the sound, while they are open.</summary>

@@ -43,7 +43,9 @@ public static class BattleSimulation
             "simulating {0:0.#} s of game time ({1} frames of 1/60 s), record in {2}", seconds, frames, Application.PersistentDataPath));
 
         GameManager? watched = null;
-        var ledger = new WalletLedger();
+        // The wallet's ins and outs are the player's record's own, read by the same ledger: the
+        // summary and the record cannot disagree. The run's share is the record's change over it.
+        PlayRecord? recordAtStart = null;
         var milestones = new Milestones(output);
         var fights = new BossFights();
         // A record that finished its lessons before says nothing of them.
@@ -60,6 +62,7 @@ public static class BattleSimulation
         AtomicFile.WaitForDisk = false;
         // And the rename of each save happens beside the frames instead of inside one.
         SaveGame.WritesBehind = true;
+        PlayRecordKeeper.WritesBehind = true;
         try
         {
             for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
@@ -73,6 +76,8 @@ public static class BattleSimulation
                         startup.Stop();
                         startupGameSeconds = Time.GameTime;
                         result.StartLevel = UserData.Instance.level_process;
+                        PlayRecordKeeper.LookAtWallet();
+                        recordAtStart = PlayRecordKeeper.Current.Clone();
                         profiler?.Reset();
                         watch.Start();
                     }
@@ -81,7 +86,6 @@ public static class BattleSimulation
                 }
                 if (watched != null)
                 {
-                    ledger.Look(UserData.Instance);
                     fights.Look(watched);
                     if (!lessonDone && TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame))
                     {
@@ -95,6 +99,7 @@ public static class BattleSimulation
         finally
         {
             SaveGame.WritesBehind = false;
+            PlayRecordKeeper.WritesBehind = false;
             AtomicFile.WaitForDisk = true;
         }
         watch.Stop();
@@ -131,11 +136,14 @@ public static class BattleSimulation
             "it bought {0} upgrades and packs, started {1} boosts and took {2} offers for an ad",
             player.Purchases, player.BoostsStarted, player.AdOffersTaken));
         milestones.Finish(Time.GameTime, UserData.Instance.level_process);
+        PlayRecordKeeper.LookAtWallet();
+        var run = RunShare(PlayRecordKeeper.Current, recordAtStart);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "coins earned {0}, spent {1} ({2:0}%); diamonds earned {3}, spent {4} ({5:0}%); longest stretch without a level-up {6}",
-            ledger.CoinsIn, ledger.CoinsOut, Share(ledger.CoinsOut, ledger.CoinsIn), ledger.DiamondsIn, ledger.DiamondsOut,
-            Share(ledger.DiamondsOut, ledger.DiamondsIn), Milestones.Clock(milestones.LongestGap)));
-        result.CoinsEarned = (int)Math.Min(int.MaxValue, ledger.CoinsIn);
+            run.coins_earned, run.coins_spent, Share(run.coins_spent, run.coins_earned), run.diamonds_earned, run.diamonds_spent,
+            Share(run.diamonds_spent, run.diamonds_earned), Milestones.Clock(milestones.LongestGap)));
+        output.WriteLine(RecordLine(run));
+        result.CoinsEarned = (int)Math.Min(int.MaxValue, run.coins_earned);
         output.WriteLine(result.SummaryLine());
         return result;
     }
@@ -148,6 +156,34 @@ public static class BattleSimulation
         foreach (var t in times) counts[Math.Clamp((int)(t / 3600.0), 0, hours - 1)]++;
         return string.Join(" ", counts);
     }
+
+    /// <summary>
+    /// What the record gained over the run: its counts less those it held when the game screen
+    /// started (all of them on a fresh data folder); the best items as the record holds them.
+    /// </summary>
+    private static PlayRecord RunShare(PlayRecord now, PlayRecord? start)
+    {
+        var run = now.Clone();
+        if (start == null) return run;
+        run.seconds_played = Math.Max(0, now.seconds_played - start.seconds_played);
+        run.foes_defeated -= start.foes_defeated;
+        run.bosses_defeated -= start.bosses_defeated;
+        run.deaths -= start.deaths;
+        run.coins_earned -= start.coins_earned;
+        run.coins_spent -= start.coins_spent;
+        run.diamonds_earned -= start.diamonds_earned;
+        run.diamonds_spent -= start.diamonds_spent;
+        run.boxes_crafted -= start.boxes_crafted;
+        run.merges -= start.merges;
+        return run;
+    }
+
+    /// <summary>The record's line of the summary: what the statistics view counts for the run.</summary>
+    public static string RecordLine(PlayRecord r) => string.Format(CultureInfo.InvariantCulture,
+        "record: played={0} foes={1} bosses={2} deaths={3} coins_earned={4} coins_spent={5} diamonds_earned={6} diamonds_spent={7} crafts={8} merges={9} best={10}/{11}/{12}/{13} longest_away={14}",
+        Milestones.Clock(r.seconds_played), r.foes_defeated, r.bosses_defeated, r.deaths, r.coins_earned, r.coins_spent,
+        r.diamonds_earned, r.diamonds_spent, r.boxes_crafted, r.merges, r.best_weapon, r.best_armor, r.best_shield, r.best_trinket,
+        Milestones.Clock(r.longest_away_seconds));
 
     private static double Share(long part, long whole) => whole > 0 ? 100.0 * part / whole : 0.0;
 
@@ -264,32 +300,6 @@ public static class BattleSimulation
             return string.Format(CultureInfo.InvariantCulture,
                 "boss fights: {0} called, {1} won ({2} with no boost running, {3} with a boost), {4} lost ({5} with no boost, {6} with a boost){7}",
                 Called, won, WonPlain, WonBoosted, lost, LostPlain, LostBoosted, median);
-        }
-    }
-
-    /// <summary>What came into the wallet and went out of it, from its changes frame by frame.</summary>
-    private sealed class WalletLedger
-    {
-        private bool _seen;
-        private int _coin, _diamond;
-        public long CoinsIn, CoinsOut, DiamondsIn, DiamondsOut;
-
-        public void Look(UserData user)
-        {
-            if (_seen)
-            {
-                Add(user.Coin - (long)_coin, ref CoinsIn, ref CoinsOut);
-                Add(user.Diamond - (long)_diamond, ref DiamondsIn, ref DiamondsOut);
-            }
-            _seen = true;
-            _coin = user.Coin;
-            _diamond = user.Diamond;
-        }
-
-        private static void Add(long delta, ref long into, ref long outOf)
-        {
-            if (delta > 0) into += delta;
-            else outOf -= delta;
         }
     }
 

@@ -40,7 +40,24 @@ public sealed class CharInformation : DialogBase
     public Image? badge_weapon;
     public Image? badge_trinket;
 
+    /// <summary>The player's record, opened over the sheet by its key.</summary>
+    public PlayRecordView? record_view;
+
     public CharInformation() => dialog_id = DialogEnum.DialogId.CharInfor;
+
+    /// <summary>The sheet's record key: the player's record over the sheet.</summary>
+    public void InteractRecord()
+    {
+        record_view?.Show();
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    // The record goes with the sheet: opened again, the sheet shows itself first.
+    public override void Disable()
+    {
+        record_view?.Close();
+        base.Disable();
+    }
 
     public override void Enable()
     {

@@ -6,16 +6,20 @@ namespace Kelmora.Game;
 /// <summary>
 /// Lays out the character sheet's body: the four worn items in slots like the bag's (a dim
 /// picture of the kind when the slot is empty, the item's level plate in the corner) with their
-/// kinds under them, then the eight stats on cards, two to a row, each with its symbol.
+/// kinds under them, then the eight stats on cards, two to a row, each with its symbol, and at the
+/// foot the key to the player's record, which opens over the sheet.
 /// </summary>
 public static class CharInformationBuilder
 {
     public const float SlotSize = 180f;
     private const float SlotGap = 28f;
     private const float StatCardWidth = 420f;
-    private const float StatCardHeight = 166f;
+    private const float StatCardHeight = 150f;
     private const float StatTop = 470f;
-    private const float StatPitch = 190f;
+    private const float StatPitch = 172f;
+    // Under the stats: the key to the player's record.
+    private const float RecordKeyTop = 1162f;
+    private const float RecordKeyHeight = 100f;
 
     private static readonly TabInventoryId[] SlotOrder =
         { TabInventoryId.Weapons, TabInventoryId.Armor, TabInventoryId.Shield, TabInventoryId.Trinket };
@@ -55,6 +59,21 @@ public static class CharInformationBuilder
         sheet.txt_leech_life = Stat(body, 5, SheetLook.Leech, skills.GetIcon(AbilityEnum.AbilityId.IncreaseLeechLife));
         sheet.txt_crit_rate = Stat(body, 6, SheetLook.CritRate, skills.GetIcon(AbilityEnum.AbilityId.IncreaseCritRate));
         sheet.txt_crit_damage = Stat(body, 7, SheetLook.CritDamage, skills.GetIcon(AbilityEnum.AbilityId.IncreaseCritDamage));
+
+        RecordKey(body, sheet);
+        if (body.Node.Parent?.GetComponent<RectTransform>() is { } panel) sheet.record_view = PlayRecordViewBuilder.Build(panel);
+    }
+
+    private static void RecordKey(RectTransform body, CharInformation sheet)
+    {
+        var skin = UiSkin.Get();
+        var key = Ui.CreateButton(body.Node, "Button Record", AppLanguages.Text_record_key, sheet.InteractRecord, Color.White, skin.ButtonBlue, 40f);
+        UiSkin.ApplySliced((Image)key.TargetGraphic!, skin.ButtonBlue);
+        RowLook.At(key.RectTransform, 24f, RecordKeyTop, StatCardWidth * 2f + 24f, RecordKeyHeight);
+        var text = key.Node.Find("Label")!.GetComponent<Text>()!;
+        text.Color = PriceLook.InkOnBlue;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.RectTransform.Stretch(12f, 4f, 12f, 12f);
     }
 
     private static (Image image, Image badge) Slot(RectTransform body, TabInventoryId tab, GameIcons icons, float x, float y)
@@ -89,12 +108,12 @@ public static class CharInformationBuilder
         float x = index % 2 == 0 ? 24f : 24f + StatCardWidth + 24f;
         float y = StatTop + index / 2 * StatPitch;
         var card = SheetLook.Card(body, "Stat " + label, x, y, StatCardWidth, StatCardHeight);
-        SheetLook.FramedIcon(card, "Icon", icon, new Vector2(76f, 0f), 120f);
+        SheetLook.FramedIcon(card, "Icon", icon, new Vector2(76f, 0f), 112f);
         var name = RowLook.Line(card.Node, "Text Label", 30f, RowLook.SoftInk);
         name.Value = label;
-        RowLook.At(name.RectTransform, 146f, 26f, 256f, 40f);
+        RowLook.At(name.RectTransform, 146f, 20f, 256f, 40f);
         var value = RowLook.Line(card.Node, "Text Value", 48f, RowLook.NameInk);
-        RowLook.At(value.RectTransform, 146f, 72f, 256f, 64f);
+        RowLook.At(value.RectTransform, 146f, 64f, 256f, 64f);
         return value;
     }
 }

@@ -154,6 +154,7 @@ public sealed class UIBottom : Component
             if (inventory != null && !inventory.NoticeMaxEquipmentInInventory() && inventory.InstanceCraftItem())
             {
                 number_item_craft--;
+                PlayRecordKeeper.CountCraft();
                 // A stopped timer was reset to a full period when it stopped; it runs on from there.
                 is_ready = true;
                 RefreshCounter();
