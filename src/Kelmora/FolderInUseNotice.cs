@@ -13,7 +13,7 @@ public static class FolderInUseNotice
     /// <summary>How long the notice stays when nobody closes it: long enough to read, at the window's 60 frames a second.</summary>
     public const int DefaultFrames = 6 * 60;
 
-    private const float Width = 1080f, Margin = 60f, Largest = 56f, Smallest = 22f;
+    private const float Width = 1080f, Margin = 60f, Largest = 56f, Smallest = 22f, FolderSize = 34f;
 
     /// <summary>
     /// Shows the notice until the window is closed or clicked or Escape is pressed, or for
@@ -32,17 +32,44 @@ public static class FolderInUseNotice
         if (screenshot != null) backend.SaveScreenshot(screenshot);
     }
 
+    /// <summary>A long folder goes on several lines, broken after a slash where it can be, so it stays readable.</summary>
+    internal static List<string> Wrap(ITextMeasurer measurer, string text, float size)
+    {
+        var parts = new List<string>();
+        float room = Width - 2 * Margin;
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = text.Length;
+            while (end > start + 1 && Fits(text[start..end]) == false) end--;
+            if (end < text.Length)
+            {
+                int slash = text.LastIndexOf('/', end - 1, end - start);
+                if (slash > start) end = slash + 1;
+            }
+            parts.Add(text[start..end]);
+            start = end;
+        }
+        return parts;
+
+        bool Fits(string piece)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(piece);
+            return measurer.MeasureWidth(bytes, size) <= room;
+        }
+    }
+
     public static DrawList Compose(ITextMeasurer measurer, string folder)
     {
-        var lines = new (string Text, float Size, Color Color)[]
+        var lines = new List<(string Text, float Size, Color Color)>
         {
             ("Kelmora is already running", Largest, Color.White),
             ("on this data folder:", 40f, Color.White),
-            (folder, 34f, Color.Hex("#ffd166")),
-            ("Close the other game first,", 40f, Color.White),
-            ("or start this one with --data-dir", 40f, Color.White),
-            ("to play from another folder.", 40f, Color.White),
         };
+        foreach (var part in Wrap(measurer, folder, FolderSize)) lines.Add((part, FolderSize, Color.Hex("#ffd166")));
+        lines.Add(("Close the other game first,", 40f, Color.White));
+        lines.Add(("or start this one with --data-dir", 40f, Color.White));
+        lines.Add(("to play from another folder.", 40f, Color.White));
         var block = new TextBlock();
         float y = 0f;
         foreach (var (text, wanted, color) in lines)
