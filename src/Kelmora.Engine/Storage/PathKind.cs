@@ -20,6 +20,16 @@ public static class PathKinds
     /// <summary>What <paramref name="path"/> names once its links are followed; <paramref name="what"/> says it in words for a log line.</summary>
     public static PathKind Of(string path, out string what)
     {
+        try { return Look(path, out what); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            what = $"something that cannot be looked at ({e.Message})";
+            return PathKind.Odd;
+        }
+    }
+
+    private static PathKind Look(string path, out string what)
+    {
         var info = new FileInfo(path);
         var target = path;
         if (info.LinkTarget != null)
@@ -46,18 +56,24 @@ public static class PathKinds
     /// </summary>
     public static bool IsPlainFileItself(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null || !info.Exists) return false;
-        return TypeOf(path, follow: false, out _) == PathKind.File;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null || !info.Exists) return false;
+            return TypeOf(path, follow: false, out _) == PathKind.File;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     // statx's layout is the same on every Linux architecture, unlike stat's.
-    private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, StatxType = 0x1, StatxBufferBytes = 256, ModeOffset = 28;
+    private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, StatxType = 0x1, StatxBufferBytes = 256, ModeOffset = 28, NoSuchEntry = 2;
     private const int TypeMask = 0xF000, Fifo = 0x1000, CharDevice = 0x2000, Directory_ = 0x4000, BlockDevice = 0x6000, Regular = 0x8000, Link = 0xA000, Socket = 0xC000;
+
+    private static volatile bool _statxWorks = true;
 
     private static PathKind TypeOf(string path, bool follow, out string what)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || !_statxWorks)
         {
             // Elsewhere the file system's own flags are all there is; a device shows as one.
             var attributes = File.GetAttributes(path);
@@ -67,9 +83,20 @@ public static class PathKinds
             return PathKind.File;
         }
         var buffer = new byte[StatxBufferBytes];
-        if (statx(AtFdCwd, path, follow ? 0 : AtSymlinkNoFollow, StatxType, buffer) != 0)
+        int status;
+        try { status = statx(AtFdCwd, path, follow ? 0 : AtSymlinkNoFollow, StatxType, buffer); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            what = $"something that cannot be looked at (error {Marshal.GetLastPInvokeError()})";
+            // A C library without statx (an old or a small one): the file system's flags will do.
+            _statxWorks = false;
+            return TypeOf(path, follow, out what);
+        }
+        if (status != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            // Gone since it was seen: nothing is there now.
+            if (error == NoSuchEntry) { what = "nothing"; return PathKind.Nothing; }
+            what = $"something that cannot be looked at (error {error})";
             return PathKind.Odd;
         }
         int type = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
