@@ -40,6 +40,19 @@ public static class Program
             Console.Error.WriteLine($"kelmora: the data folder cannot be used: {problem}");
             return ExitFailure;
         }
+        // One running game per data folder, held until this process ends however it ends.
+        DataFolderLock folderLock;
+        try { folderLock = DataFolderLock.Take(Application.PersistentDataPath); }
+        catch (DataFolderLock.HeldException held)
+        {
+            Console.Error.WriteLine($"kelmora: {held.Message}; close it first, or name another folder with --data-dir");
+            if (!options.Headless && options.SimulateSeconds == null) ShowFolderInUse(options, held.Folder);
+            return ExitFailure;
+        }
+        using var holdFolder = folderLock;
+        // Only now is no other game writing here: what an earlier one left half-written can go.
+        Leftovers.Sweep(Application.PersistentDataPath, DataFolderFiles.Names);
+
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
         // The rendered sounds are kept beside the record, so a start after the first reads them back.
         GameSounds.CacheDirectory = Application.PersistentDataPath;
@@ -57,13 +70,15 @@ public static class Program
                 System.Runtime.InteropServices.PosixSignal.SIGINT, ctx => { ctx.Cancel = true; stop.Cancel(); });
             using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
                 System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Cancel(); });
-            try { BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token); }
+            SimulationResult result;
+            try { result = BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token); }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"kelmora: content error: {e.Message}");
                 return ExitFailure;
             }
-            return ExitOk;
+            // A run whose progress is not on disk did not do what was asked of it.
+            return result.NotKept == null ? ExitOk : ExitFailure;
         }
 
         EarlyStart.Begin();
@@ -135,7 +150,26 @@ public static class Program
             Console.Error.WriteLine($"kelmora: the input script failed: {script.Failure}");
             return ExitFailure;
         }
+        if (SaveGame.LastFailure is { } notKept)
+        {
+            var onDisk = SaveGame.LevelOnDisk();
+            Console.Error.WriteLine($"kelmora: the progress of this run was NOT kept: the record could not be written ({notKept}); "
+                + (onDisk is int level ? $"{SaveGame.FileName} still holds level {level}" : $"there is no readable {SaveGame.FileName}"));
+            return ExitFailure;
+        }
         return ExitOk;
+    }
+
+    /// <summary>The window's half of the refusal: the same words on screen, so a player who started it from a menu sees why it goes.</summary>
+    private static void ShowFolderInUse(LaunchOptions options, string folder)
+    {
+        RaylibBackend window;
+        // No kept place: taking it is harmless, but closing would write it, and nothing may be written.
+        try { window = new RaylibBackend(options.WindowWidth, options.WindowHeight, placementPath: null); }
+        catch (WindowUnavailableException) { return; }
+        using (window)
+            FolderInUseNotice.Show(window, folder, options.FrameLimit > 0 ? options.FrameLimit : FolderInUseNotice.DefaultFrames,
+                options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath));
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Kelmora.Testing;
 
 /// <summary>
 /// Things someone can put where the game expects one of its files: a FIFO that no one writes to,
-/// a link to /dev/zero (endless bytes), a link that leads nowhere.
+/// a link to /dev/zero (endless bytes), a link that leads nowhere, two links that lead to each other.
 /// </summary>
 public static class HostileFiles
 {
@@ -12,7 +12,12 @@ public static class HostileFiles
     public const string LinkToDevZero = "link to /dev/zero";
     public const string DanglingLink = "dangling link";
 
+    public const string LinkLoop = "loop of links";
+
     public static readonly string[] All = { Fifo, LinkToDevZero, DanglingLink };
+
+    /// <summary>Everything above and a loop of links: what the game keeps aside wherever it finds it at one of its files.</summary>
+    public static readonly string[] NotFiles = { Fifo, LinkToDevZero, DanglingLink, LinkLoop };
 
     /// <summary>Puts the <paramref name="kind"/> at <paramref name="path"/>, replacing what is there.</summary>
     public static void Make(string kind, string path)
@@ -29,6 +34,10 @@ public static class HostileFiles
                 break;
             case LinkToDevZero: File.CreateSymbolicLink(path, "/dev/zero"); break;
             case DanglingLink: File.CreateSymbolicLink(path, path + ".nowhere"); break;
+            case LinkLoop:
+                File.CreateSymbolicLink(path, path + ".back");
+                File.CreateSymbolicLink(path + ".back", path);
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }

@@ -57,11 +57,27 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// $XDG_DATA_HOME/kelmora when that is an absolute path, else ~/.local/share/kelmora.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">
+    /// There is no home folder to keep progress under (HOME names no folder, or is relative):
+    /// the save must never land under whatever folder the game was started from, where the next
+    /// start from elsewhere would not find it.
+    /// </exception>
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "kelmora");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Without checking, the runtime answers "" for a home that does not exist, and a relative
+        // HOME is taken as it stands: either would put the save under the current folder.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var set = Environment.GetEnvironmentVariable("HOME");
+        var named = string.IsNullOrEmpty(set) ? $"the account's home folder '{home}'" : $"HOME '{set}'";
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            throw new DirectoryNotFoundException($"there is no home folder to keep progress in ({named} is not an absolute path); name a folder with --data-dir DIR");
+        if (!Directory.Exists(home))
+            throw new DirectoryNotFoundException($"there is no home folder to keep progress in ({named} does not exist); name a folder with --data-dir DIR");
         return Path.Combine(home, ".local", "share", "kelmora");
     }
 

@@ -156,6 +156,11 @@ public static class PlayerPrefs
         _leaveFileAlone = false;
         _generation = Application.DataDirectoryGeneration;
         _path = Path.Combine(Application.PersistentDataPath, FileName);
+        if (PathKinds.Of(_path, out var kind) == PathKind.Odd)
+        {
+            SetAside(_path, $"are {kind}, not a file the game wrote");
+            return;
+        }
         if (!File.Exists(_path)) return;
 
         byte[] bytes;

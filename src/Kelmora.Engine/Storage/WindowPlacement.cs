@@ -21,16 +21,23 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     /// <summary>
     /// The placement kept at <paramref name="path"/>, or null when there is none or it is not
-    /// believable (a missing or damaged file, numbers out of range); null is logged, never thrown.
+    /// believable (a missing or damaged file, numbers out of range); null is logged, never thrown,
+    /// and a damaged file is kept aside so the close does not write over it unseen.
     /// </summary>
     public static WindowPlacement? Load(string path)
     {
+        // Kept aside rather than written over at close, like every file beside the save.
+        if (PathKinds.Of(path, out var kind) == PathKind.Odd)
+        {
+            KeptFile.SetAside(path, $"is {kind}, not a file the game wrote; the window opens as usual");
+            return null;
+        }
         if (!OutsideFile.Exists(path)) return null;
         string text;
         try { text = OutsideFile.ReadAllText(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"window: could not read '{path}': {e.Message}");
+            KeptFile.SetAside(path, $"could not be read ({e.Message}); the window opens as usual");
             return null;
         }
         if (text.Length == 0) return null;
@@ -45,7 +52,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            Log.Warning($"window: ignoring '{path}': {e.Message}");
+            KeptFile.SetAside(path, $"is damaged ({e.Message}); the window opens as usual");
             return null;
         }
     }
@@ -63,7 +70,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public void Save(string path)
     {
         var text = string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}\n");
-        try { AtomicFile.WriteAllText(path, text); }
+        try
+        {
+            if (!KeptFile.Clear(path)) return;
+            AtomicFile.WriteAllText(path, text);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"window: could not keep its place in '{path}': {e.Message}");

@@ -20,6 +20,12 @@ public sealed class WriteBehind : IDisposable
     /// <summary>Writes that failed on the thread (each is also logged).</summary>
     public int Failures { get; private set; }
 
+    /// <summary>Writes tried on the thread, failed or not.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>Why the latest write failed, or null when it reached the file: what the file holds now.</summary>
+    public string? LastFailure { get; private set; }
+
     public WriteBehind() : this(AtomicFile.WriteAllBytes) { }
 
     /// <param name="write">The write itself (tests put a slow or failing one here).</param>
@@ -69,9 +75,11 @@ public sealed class WriteBehind : IDisposable
                 _pending = null;
                 _writing = true;
             }
+            string? failure = null;
             try { _write(path, bytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
+                failure = e.Message;
                 lock (_gate) Failures++;
                 Log.Error($"Error Saving Data: could not write '{path}': {e.Message}");
             }
@@ -79,6 +87,8 @@ public sealed class WriteBehind : IDisposable
             {
                 lock (_gate)
                 {
+                    Writes++;
+                    LastFailure = failure;
                     _writing = false;
                     Monitor.PulseAll(_gate);
                 }

@@ -86,7 +86,11 @@ public static class SoundCache
     /// <summary>Writes the clips for the next run; a folder that cannot take it only costs the next start its head start.</summary>
     public static void TryWrite(string path, AudioClip[] clips, byte[] key)
     {
-        try { AtomicFile.WriteAllBytes(path, Format(clips, key)); }
+        try
+        {
+            if (!KeptFile.Clear(path)) return;
+            AtomicFile.WriteAllBytes(path, Format(clips, key));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"could not keep the rendered sounds in '{path}': {e.Message}");

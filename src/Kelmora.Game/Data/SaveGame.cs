@@ -25,6 +25,7 @@ public static class SaveGame
     {
         _fileIsAsLoaded = false;
         _originalKept = false;
+        LastFailure = null;
         try { file_path = CurrentPath(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,11 +51,17 @@ public static class SaveGame
             file_path = CurrentPath();
             var text = JsonUtility.ToJson(UserData.Instance);
             if (_behind != null) _behind.Write(file_path, System.Text.Encoding.UTF8.GetBytes(text));
-            else AtomicFile.WriteAllText(file_path, text);
+            else
+            {
+                if (!KeptFile.Clear(file_path)) throw new IOException("something that is no save lies in its place");
+                AtomicFile.WriteAllText(file_path, text);
+                LastFailure = null;
+            }
             _fileIsAsLoaded = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            LastFailure = e.Message;
             Log.Error($"Error Saving Data: could not write '{file_path}': {e.Message}");
         }
         // The battle's moment goes with every save, so both tell of the same instant.
@@ -67,6 +74,24 @@ public static class SaveGame
     /// are written with it, so they are never further behind than the progress.
     /// </summary>
     public static event Action? Saved;
+
+    /// <summary>
+    /// Why the last write of the record failed, or null when it reached the file (or there was
+    /// none yet). Once the game has ended, non-null means the file does not hold this run's end.
+    /// </summary>
+    public static string? LastFailure { get; private set; }
+
+    /// <summary>The hero's level in the file on disk, or null when there is no readable record there.</summary>
+    public static int? LevelOnDisk()
+    {
+        try
+        {
+            var path = CurrentPath();
+            if (PathKinds.Of(path, out _) != PathKind.File) return null;
+            return UserDataReader.TryRead(OutsideFile.ReadAllText(path), out var record, new List<string>(), out _) ? record.level_process : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
 
     private static WriteBehind? _behind;
 
@@ -85,6 +110,7 @@ public static class SaveGame
             var behind = _behind!;
             _behind = null;
             behind.Dispose();
+            if (behind.Writes > 0) LastFailure = behind.LastFailure;
         }
     }
 
@@ -133,6 +159,7 @@ public static class SaveGame
 
     private static UserData ReadOrNew(string path)
     {
+        if (PathKinds.Of(path, out var kind) == PathKind.Odd) return Unreadable(path, $"it is {kind}, not a file the game wrote");
         if (!File.Exists(path)) return new UserData();
 
         string text;
@@ -175,17 +202,6 @@ public static class SaveGame
     {
         var dir = Path.GetDirectoryName(path);
         if (dir == null || !Directory.Exists(dir)) return;
-        try
-        {
-            foreach (var temp in Directory.EnumerateFiles(dir, $".{FileName}.*.tmp"))
-            {
-                File.Delete(temp);
-                Log.Info($"removed '{temp}', left by a save that was interrupted");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remove the leftovers of an interrupted save in '{dir}': {e.Message}");
-        }
+        Leftovers.Sweep(dir, [FileName]);
     }
 }

@@ -26,8 +26,16 @@ public class WindowPlacementTests : EngineTest
         Assert.Equal(new[] { WindowPlacement.FileName }, _dir.Names());
     }
 
+    [Fact]
+    public void An_empty_file_is_no_placement_and_is_simply_written_over()
+    {
+        File.WriteAllText(FilePath, "");
+        Assert.Null(WindowPlacement.Load(FilePath));
+        new WindowPlacement(1, 2, 540, 960).Save(FilePath);
+        Assert.Equal(new[] { WindowPlacement.FileName }, _dir.Names());
+    }
+
     [Theory]
-    [InlineData("")]
     [InlineData("not json")]
     [InlineData("[100, 100, 540, 960]")]
     [InlineData("""{"x":10,"y":10,"width":540}""")]
@@ -40,33 +48,54 @@ public class WindowPlacementTests : EngineTest
     [InlineData("""{"x":10,"y":10,"width":540,"height":99999}""")]
     [InlineData("""{"x":-3000000000,"y":10,"width":540,"height":960}""")]
     [InlineData("""{"x":null,"y":10,"width":540,"height":960}""")]
-    public void A_damaged_or_absurd_file_is_ignored(string text)
+    // Far larger than four numbers: not even read.
+    [InlineData("{8 KiB}")]
+    public void A_damaged_or_absurd_file_is_kept_aside_with_a_warning_before_the_close_writes_a_new_one(string text)
     {
+        using var log = new LogCapture();
+        if (text == "{8 KiB}") text = """{"x":10,"y":10,"width":540,"height":960}""" + new string(' ', 8192);
         File.WriteAllText(FilePath, text);
         Assert.Null(WindowPlacement.Load(FilePath));
-        // Ignored, not removed: the next close writes a good one over it.
-        Assert.True(File.Exists(FilePath));
-    }
+        var aside = Assert.Single(_dir.Names(), n => n.StartsWith(WindowPlacement.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(_dir.File(aside)));
+        Assert.Contains(log.Warnings, w => w.Contains(aside));
 
-    [Fact]
-    public void A_file_far_larger_than_four_numbers_is_not_read()
-    {
-        File.WriteAllText(FilePath, """{"x":10,"y":10,"width":540,"height":960}""" + new string(' ', 8192));
-        Assert.Null(WindowPlacement.Load(FilePath));
+        var kept = new WindowPlacement(5, 6, 540, 960);
+        kept.Save(FilePath);
+        Assert.Equal(kept, WindowPlacement.Load(FilePath));
     }
 
     [Theory]
     [MemberData(nameof(HostileKinds))]
-    public void Something_that_is_not_a_regular_file_is_ignored_without_blocking(string kind)
+    public void Something_that_is_not_a_regular_file_is_kept_aside_without_blocking_and_never_written_through(string kind)
+    {
+        using var log = new LogCapture();
+        HostileFiles.Make(kind, FilePath);
+        var before = new FileInfo(FilePath).LinkTarget;
+        Assert.Null(WindowPlacement.Load(FilePath));
+        var aside = Assert.Single(_dir.Names(), n => n.StartsWith(WindowPlacement.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(before, new FileInfo(_dir.File(aside)).LinkTarget);
+        Assert.Contains(log.Warnings, w => w.Contains(aside));
+
+        new WindowPlacement(5, 6, 540, 960).Save(FilePath);
+        Assert.Equal(PathKind.File, PathKinds.Of(FilePath, out _));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileKinds))]
+    public void Something_put_there_after_the_start_is_kept_aside_at_the_close_too(string kind)
     {
         HostileFiles.Make(kind, FilePath);
-        Assert.Null(WindowPlacement.Load(FilePath));
+        new WindowPlacement(5, 6, 540, 960).Save(FilePath);
+        Assert.Single(_dir.Names(), n => n.StartsWith(WindowPlacement.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowPlacement.Load(FilePath));
     }
 
     public static TheoryData<string> HostileKinds()
     {
         var data = new TheoryData<string>();
-        foreach (var kind in HostileFiles.All) data.Add(kind);
+        foreach (var kind in HostileFiles.NotFiles) data.Add(kind);
         return data;
     }
 

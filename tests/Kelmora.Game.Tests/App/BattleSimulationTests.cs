@@ -113,6 +113,68 @@ public class BattleSimulationTests : IDisposable
         Assert.Equal(result.Coins, record.Coin);
     }
 
+    /// <summary>Does something to the data folder when a line the run prints contains the trigger.</summary>
+    private sealed class ActOn(string trigger, Action act) : StringWriter
+    {
+        private bool _done;
+
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            if (_done || value == null || !value.Contains(trigger)) return;
+            _done = true;
+            act();
+        }
+    }
+
+    // (what stands in the record's place, and until when; whether the end of the run reaches the disk)
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("a folder throughout", false)]
+    [InlineData("a folder until the first level-up", true)]
+    public void The_summary_says_when_the_progress_was_not_kept_and_never_reports_a_level_as_saved(string inTheWay, bool kept)
+    {
+        if (inTheWay != "nothing") Directory.CreateDirectory(_data.SaveFile);
+        var output = new ActOn("boss down, level 2", () =>
+        {
+            if (inTheWay == "a folder until the first level-up") Directory.Delete(_data.SaveFile);
+        });
+
+        var result = BattleSimulation.Run(600f, seed: 7, output);
+
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Matches(@"^level=\d+ kills=\d+ bosses=\d+ deaths=\d+ coins=\d+ speed=[\d.]+$", lines[^1].TrimEnd());
+        var notKept = Array.Find(lines, l => l.Contains("NOT kept"));
+        Assert.True(result.Level >= 2, output.ToString());
+        if (kept)
+        {
+            Assert.Null(notKept);
+            Assert.Null(result.NotKept);
+            Assert.Equal(result.Level, Kelmora.Engine.JsonUtility.FromJson<UserData>(File.ReadAllText(_data.SaveFile)).level_process);
+            return;
+        }
+        Assert.NotNull(result.NotKept);
+        Assert.NotNull(notKept);
+        Assert.StartsWith("the progress of this run was NOT kept: the record could not be written (", notKept);
+        Assert.EndsWith("there is no readable data.dat", notKept.TrimEnd());
+        Assert.True(Directory.Exists(_data.SaveFile));
+    }
+
+    [Fact]
+    public void A_signal_on_a_run_whose_saves_fail_does_not_say_the_record_is_saved()
+    {
+        Directory.CreateDirectory(_data.SaveFile);
+        using var stop = new CancellationTokenSource();
+        var output = new SignalOn("boss down, level 2", stop);
+        var result = BattleSimulation.Run(28800f, seed: 7, output, stop.Token);
+
+        var text = output.ToString();
+        Assert.Contains("; the record could not be saved and the summary is what was played", text);
+        Assert.DoesNotContain("the record is saved", text);
+        Assert.Contains("the progress of this run was NOT kept", text);
+        Assert.NotNull(result.NotKept);
+    }
+
     [Fact]
     public void A_stretch_of_no_time_is_refused()
     {

@@ -85,6 +85,23 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Null(SoundCache.TryRead(path, Names, Key));
     }
 
+    [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    [InlineData(HostileFiles.DanglingLink)]
+    [InlineData(HostileFiles.LinkLoop)]
+    public void Something_that_is_no_file_in_its_place_is_kept_aside_before_the_sounds_are_kept(string kind)
+    {
+        using var log = new LogCapture();
+        var path = _dir.File(SoundCache.FileName);
+        HostileFiles.Make(kind, path);
+        Assert.Null(SoundCache.TryRead(path, Names, Key));
+        SoundCache.TryWrite(path, Fixture(), Key);
+        var aside = Assert.Single(_dir.Names(), n => n.StartsWith(SoundCache.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains(aside));
+        AssertSame(Fixture(), SoundCache.TryRead(path, Names, Key));
+    }
+
     [Fact]
     public void A_folder_that_cannot_take_the_file_costs_a_warning_only()
     {

@@ -78,12 +78,13 @@ public sealed class PlayRecordFileTests : GameTest
     [InlineData(HostileFiles.Fifo)]
     [InlineData(HostileFiles.LinkToDevZero)]
     [InlineData(HostileFiles.DanglingLink)]
-    public void What_is_no_file_reads_as_no_record_without_blocking_and_the_save_puts_a_file_in_its_place(string kind)
+    public void What_is_no_file_reads_as_no_record_without_blocking_is_kept_aside_and_the_save_puts_a_file_in_its_place(string kind)
     {
         HostileFiles.Make(kind, RecordFile);
 
         Assert.Equal(0, PlayRecordKeeper.Current.foes_defeated);
-        Assert.Empty(KeptAside());
+        // The rule of every file beside the save: what is no plain file is moved aside, never replaced unseen.
+        Assert.Single(KeptAside());
         PlayRecordKeeper.CountKill(boss: true);
         Assert.True(PlayRecordKeeper.Save());
         var written = new FileInfo(RecordFile);

@@ -111,18 +111,22 @@ public class BadSaveFileTests : IDisposable
             new UserData { player_skill_data = Enumerable.Range(1, UserDataReader.MaxListLength).Select(i => new PlayerSupportData { id = i, level = 1, value = 1 }).ToList() } },
     };
 
+    // Someone put it there, and may want it back: each is kept aside, as everything beside the save is.
     [Theory]
-    [InlineData(HostileFiles.Fifo, false)]
-    [InlineData(HostileFiles.LinkToDevZero, false)]
-    [InlineData(HostileFiles.DanglingLink, true)] // its target may come back: the link is kept aside
-    public void A_save_that_is_a_FIFO_or_a_link_to_nothing_real_starts_a_new_player_without_blocking(string kind, bool keptAside)
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    [InlineData(HostileFiles.DanglingLink)]
+    [InlineData(HostileFiles.LinkLoop)]
+    public void A_save_that_is_a_FIFO_or_a_link_to_nothing_real_is_kept_aside_and_starts_a_new_player_without_blocking(string kind)
     {
         HostileFiles.Make(kind, _dir.SaveFile);
+        var target = new FileInfo(_dir.SaveFile).LinkTarget;
         UserData.Instance.Coin = 40;
         SaveGame.Load();
         Assert.Equal(Json(new UserData()), Json(UserData.Instance));
-        Assert.Equal(keptAside ? 1 : 0, _log.Of(Log.Level.Error).Count());
-        Assert.Equal(keptAside, _dir.Names().Any(n => n.StartsWith("data.dat.corrupt-")));
+        var kept = Assert.Single(_dir.Names(), n => n.StartsWith("data.dat.corrupt-"));
+        Assert.Equal(target, new FileInfo(Path.Combine(Path.GetDirectoryName(_dir.SaveFile)!, kept)).LinkTarget);
+        Assert.Contains(_log.Of(Log.Level.Error), e => e.Contains(kept));
 
         // The next save is a plain file in the data folder; /dev/zero is left as it was.
         UserData.Instance.Coin = 9;

@@ -162,12 +162,13 @@ public class SaveGameTests : IDisposable
         Assert.Equal(3, UserData.Instance.Coin);
     }
 
+    // Named as AtomicFile names its temporaries: a dot, the file, 32 hex digits, .tmp.
     [Fact]
     public void Leftovers_of_an_interrupted_save_are_removed_and_do_not_disturb_the_load()
     {
         File.WriteAllText(_dir.SaveFile, "{\"Coin\":9}");
-        File.WriteAllText(_dir.File(".data.dat.0123456789abcdef.tmp"), "{\"Coin\":1,\"wea");
-        File.WriteAllText(_dir.File(".data.dat.fedcba.tmp"), "");
+        File.WriteAllText(_dir.File(".data.dat.0123456789abcdef0123456789abcdef.tmp"), "{\"Coin\":1,\"wea");
+        File.WriteAllText(_dir.File(".data.dat.fedcba9876543210fedcba9876543210.tmp"), "");
 
         SaveGame.Load();
 

@@ -80,6 +80,38 @@ public sealed class GameServicesTests : GameTest
         Assert.True(Host.RunUntil(() => next.isConnectToGameServices, maxFrames: 30));
     }
 
+    public static TheoryData<string, string> NotFilesInPlace()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in new[] { GameServicesClient.ProfileFileName, GameServicesClient.LeaderboardFileName, GameServicesClient.AchievementsFileName })
+            foreach (var kind in HostileFiles.NotFiles) data.Add(name, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotFilesInPlace))]
+    public void Something_that_is_no_file_in_its_place_is_kept_aside_with_a_warning_never_replaced_unseen(string name, string kind)
+    {
+        var path = _data.File(name);
+        HostileFiles.Make(kind, path);
+        var target = new FileInfo(path).LinkTarget;
+
+        var services = StartServices();
+        Host.RunFrames(30);
+        GameServicesClient.ReportScore(3, GameServiceIds.leaderboard_hero_level, null);
+        GameServicesClient.ReportProgress(GameServiceIds.achievement_reach_level_2, 100, null);
+
+        var kept = Assert.Single(KeptAside(name));
+        Assert.Equal(target, new FileInfo(_data.File(kept)).LinkTarget);
+        Assert.Contains(Warnings, w => w.Contains(kept, StringComparison.Ordinal));
+        if (name == GameServicesClient.ProfileFileName) return; // a profile kept aside fails this sign-in, as a damaged one does
+        Assert.True(services.isConnectToGameServices);
+        Assert.Equal(PathKind.File, PathKinds.Of(path, out _));
+        GameServicesClient.Reset();
+        Assert.Equal(3, GameServicesClient.BestScore(GameServiceIds.leaderboard_hero_level));
+        Assert.Equal(100, GameServicesClient.Progress(GameServiceIds.achievement_reach_level_2));
+    }
+
     [Fact]
     public void A_folder_where_the_profile_should_be_fails_the_sign_in_without_a_fault()
     {

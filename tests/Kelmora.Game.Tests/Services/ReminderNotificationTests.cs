@@ -131,6 +131,22 @@ public sealed class ReminderNotificationTests : GameTest
     }
 
     [Theory]
+    [InlineData(HostileFiles.Fifo)]
+    [InlineData(HostileFiles.LinkToDevZero)]
+    [InlineData(HostileFiles.DanglingLink)]
+    [InlineData(HostileFiles.LinkLoop)]
+    public void Something_that_is_no_file_in_its_place_is_kept_aside_and_the_start_leaves_a_new_one(string kind)
+    {
+        using var log = new LogCapture();
+        HostileFiles.Make(kind, _data.File(LocalNotifications.FileName));
+        StartGame();
+        var kept = Assert.Single(Directory.GetFiles(_data.Path, LocalNotifications.FileName + ".corrupt-*"));
+        Assert.Contains(log.Warnings, w => w.Contains(kept, StringComparison.Ordinal));
+        Assert.Equal(PathKind.File, PathKinds.Of(_data.File(LocalNotifications.FileName), out _));
+        Assert.NotNull(ReadFile());
+    }
+
+    [Theory]
     [InlineData("{ broken")]
     [InlineData("{\"id\": 1, \"channel_id\": \"channel_id\", \"title\": \"t\", \"text\": \"x\", \"fire_time\": \"tomorrow\"}")]
     [InlineData("{\"id\": 0, \"channel_id\": \"channel_id\", \"title\": \"t\", \"text\": \"x\", \"fire_time\": \"2026-03-01T10:00:00.0000000+01:00\"}")]

@@ -33,11 +33,16 @@ public class ExecutableTests
     [InterruptFact]
     public void SIGINT_during_a_simulation_ends_it_with_the_record_saved_and_the_summary_so_far() => SignalEndsSimulation(2);
 
-    // SIGTERM as a process manager sends it, SIGINT as Ctrl+C does.
+    // SIGTERM as a process manager sends it, SIGINT as Ctrl+C does. The signal goes once the run
+    // says it has played something (its first level-up), however fast the machine plays: a day of
+    // game time is asked for, which no machine plays before the signal lands.
     private static void SignalEndsSimulation(int signal)
     {
         using var data = new TempDirectory();
-        var r = GameProcess.Run(["--simulate", "28800", "--seed", "7", "--data-dir", data.Path], terminateAfterMs: 4000, signal: signal);
+        using var game = RunningGame.Start(["--simulate", "86400", "--seed", "7", "--data-dir", data.Path]);
+        Assert.True(game.WaitForLine(l => l.Contains("boss down, level 2")), game.Output());
+        game.Signal(signal);
+        var r = game.WaitForExit();
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("stopped by a signal after ", r.StdOut);

@@ -110,16 +110,20 @@ public static class BattleSimulation
             output.WriteLine($"animations {w.Animations.Count}, colliders {w.Contacts.ColliderCount}, routines {w.Routines.Count}");
             output.WriteLine($"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)} ({w.MemoryRelease.Collections} asked for by the memory release); {GC.GetTotalAllocatedBytes() / 1024} KB allocated in all");
         }
-        if (stop.IsCancellationRequested)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "stopped by a signal after {0:0.#} s of game time; the record is saved and the summary is what was played", Time.GameTime));
+        double stoppedAt = Time.GameTime;
         result.StartupSeconds = startup.Elapsed.TotalSeconds;
         result.TimedGameSeconds = (stop.IsCancellationRequested ? Math.Min(seconds, Time.GameTime) : seconds) - startupGameSeconds;
 
         result.WallSeconds = watch.Elapsed.TotalSeconds;
         result.Level = UserData.Instance.level_process;
         result.Coins = UserData.Instance.Coin;
+        // The last save happens here, and only after it can the summary say whether it was kept.
         host.Shutdown();
+        result.NotKept = SaveGame.LastFailure;
+        if (stop.IsCancellationRequested)
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "stopped by a signal after {0:0.#} s of game time; {1} and the summary is what was played", stoppedAt,
+                result.NotKept == null ? "the record is saved" : "the record could not be saved"));
 
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0} kills ({1} bosses), {2} deaths; level {3} -> {4}; start-up {5:0.###} s, battle {6:0.###} s of wall time",
@@ -144,6 +148,15 @@ public static class BattleSimulation
             Share(run.diamonds_spent, run.diamonds_earned), Milestones.Clock(milestones.LongestGap)));
         output.WriteLine(RecordLine(run));
         result.CoinsEarned = (int)Math.Min(int.MaxValue, run.coins_earned);
+        if (result.NotKept != null)
+        {
+            var onDisk = SaveGame.LevelOnDisk();
+            var line = string.Format(CultureInfo.InvariantCulture,
+                "the progress of this run was NOT kept: the record could not be written ({0}); {1}", result.NotKept,
+                onDisk is int level ? $"{SaveGame.FileName} still holds level {level}" : $"there is no readable {SaveGame.FileName}");
+            Log.Error(line);
+            output.WriteLine(line);
+        }
         output.WriteLine(result.SummaryLine());
         return result;
     }

@@ -19,6 +19,8 @@ public sealed class SimulationResult
     public int Deaths { get; set; }
     public int Coins { get; set; }
     public int CoinsEarned { get; set; }
+    /// <summary>Why the last save failed, or null when the record on disk holds the run's end.</summary>
+    public string? NotKept { get; set; }
     /// <summary>Game seconds at which the hero fell, in order.</summary>
     public List<double> DeathTimes { get; } = new();
 

@@ -5,7 +5,8 @@ namespace Kelmora.Game;
 /// <summary>
 /// The small files the desktop stand-ins for the phone's services keep in the data directory (the
 /// profile, the leaderboard, the achievements, the pending reminder). Read carefully like the save,
-/// written atomically; one that cannot be read is moved aside with a timestamp and the log says where.
+/// written atomically; one that cannot be read, or is no plain file at all, is moved aside with a
+/// timestamp and the log says where.
 /// </summary>
 internal static class ServiceFile
 {
@@ -29,20 +30,26 @@ internal static class ServiceFile
             Log.Error($"{name}: the data directory cannot be used ({e.Message})");
             return null;
         }
+        if (PathKinds.Of(path, out var what) == PathKind.Odd)
+        {
+            damaged = true;
+            KeptFile.SetAside(path, $"is {what}, not a file the game wrote");
+            return null;
+        }
         if (!OutsideFile.Exists(path)) return null;
         string text;
         try { text = OutsideFile.ReadAllText(path, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             damaged = true;
-            KeepAside(path, $"it could not be read ({e.Message})");
+            KeptFile.SetAside(path, $"could not be read ({e.Message}); a fresh one is started", Log.Level.Error);
             return null;
         }
         if (string.IsNullOrWhiteSpace(text)) return null;
         if (!JsonUtility.TryFromJson<T>(text, out var record, out var error) || (error = check(record)) != null)
         {
             damaged = true;
-            KeepAside(path, error);
+            KeptFile.SetAside(path, $"is unreadable ({error}); a fresh one is started", Log.Level.Error);
             return null;
         }
         return record;
@@ -53,7 +60,10 @@ internal static class ServiceFile
     {
         try
         {
-            AtomicFile.WriteAllText(PathOf(name), JsonUtility.ToJson(record, pretty: true));
+            var path = PathOf(name);
+            // Put there since it was read: kept aside all the same, and not written through.
+            if (!KeptFile.Clear(path)) return false;
+            AtomicFile.WriteAllText(path, JsonUtility.ToJson(record, pretty: true));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -76,16 +86,5 @@ internal static class ServiceFile
             Log.Error($"could not remove {name}: {e.Message}");
             return false;
         }
-    }
-
-    private static void KeepAside(string path, string? reason)
-    {
-        string where;
-        try { where = $"it was kept aside as '{AtomicFile.KeepAside(path)}'"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            where = $"it could not be moved aside ({e.Message}) and the next write will replace it";
-        }
-        Log.Error($"'{path}' is unreadable ({reason}); {where}. Starting a fresh one.");
     }
 }
