@@ -121,7 +121,7 @@ public static class TitleSceneBuilder
         UiSkin.ApplySliced(card, skin.Panel, 6f);
         RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 320f));
         var caption = RowLook.Line(card.Node, "Caption", 44f, RowLook.SoftInk, TextAnchor.MiddleCenter);
-        caption.Value = "YOU GOT";
+        caption.Value = AppLanguages.Text_you_got;
         RowLook.Centred(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 60f));
         var image = Ui.CreateImage(card, "Image Reward", Color.White, coin);
         image.PreserveAspect = true;

@@ -14,10 +14,10 @@ public sealed class GameServicesView : Singleton<GameServicesView>
 {
     public enum Kind { Leaderboard, Achievements }
 
-    public const string LeaderboardTitle = "LEADERBOARD";
-    public const string AchievementsTitle = "ACHIEVEMENTS";
-    public const string NoScores = "No score yet: beat a boss to set one.";
-    public const string Reached = "REACHED";
+    public static readonly string LeaderboardTitle = AppLanguages.Text_leaderboard;
+    public static readonly string AchievementsTitle = AppLanguages.Text_achievements;
+    public static readonly string NoScores = AppLanguages.Text_no_scores;
+    public static readonly string Reached = AppLanguages.Text_reached;
     public const float RowHeight = 100f, RowGap = 12f;
 
     // ---- set with the scene ----

@@ -17,10 +17,10 @@ public sealed class AdScreen : Component
     /// <summary>Over every other canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    public const string CloseLabel = "CLOSE";
-    public const string SkipLabel = "Skip ad (no reward)";
-    public const string RewardEarnedText = "Reward earned!";
-    public const string ThanksText = "Thanks for watching!";
+    public static readonly string CloseLabel = AppLanguages.Text_ad_close;
+    public static readonly string SkipLabel = AppLanguages.Text_ad_skip;
+    public static readonly string RewardEarnedText = AppLanguages.Text_ad_reward_earned;
+    public static readonly string ThanksText = AppLanguages.Text_ad_thanks;
 
     private const float PopTime = 0.3f;
     private const float ShinePeriod = 2.6f;

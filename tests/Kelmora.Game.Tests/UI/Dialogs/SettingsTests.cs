@@ -53,7 +53,7 @@ public class SettingsTests : ProgressionTest
         Assert.False(Panel.transform_check_sound!.ActiveSelf);
         Assert.Equal(0.4f, Panel.slider_music!.Value);
         Assert.Equal(0.7f, Panel.slider_sound!.Value);
-        Assert.Equal($"v{Application.Version} Kelmora Idle Heroes", Panel.label_version!.Value);
+        Assert.Equal($"v{Application.Version} Kelmora: An Idle Quest", Panel.label_version!.Value);
         Assert.StartsWith("v" + Application.Version, Panel.label_version.Value);
         Assert.False(Panel.restore_purchase_btn!.Interactable);
 
