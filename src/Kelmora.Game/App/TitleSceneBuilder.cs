@@ -23,6 +23,8 @@ public static class TitleSceneBuilder
     public const float ServiceY = 1440f;
     public static readonly Vector2 OfferSize = new(330f, 130f);
     public const float OfferY = 1650f;
+    /// <summary>The wallet, on the ground under the offers.</summary>
+    public const float WalletY = 1830f;
 
     public static void Build(Scene scene)
     {
@@ -66,6 +68,8 @@ public static class TitleSceneBuilder
         var diamondPack = Array.Find(content.DiamondPacks, p => p.IapId == IapEnum.IapId.Free);
         var coinOffer = Offer(canvas.Node, "Rewarded Icon", coin, content.Ads.coin_amount, new Vector2(-OfferSize.X * 0.5f - 20f, OfferY), () => title.InteractRewarded(1));
         var gemOffer = Offer(canvas.Node, "Rewarded Gem", gem, diamondPack?.value ?? 0, new Vector2(OfferSize.X * 0.5f + 20f, OfferY), () => title.InteractRewarded(0));
+
+        TitleWallet.Build(canvas.Node, coin, gem, new Vector2(0f, WalletY));
 
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         RewardCard(overlay.Node, coin, gem, diamondPack);
@@ -135,7 +139,16 @@ public static class TitleSceneBuilder
         manager.imgReward = image;
         manager.txtReward = text;
         manager.Data = diamondPack;
-        card.Node.AddComponent<RewardPopup>();
+        var hint = RowLook.Line(card.Node, "Close Hint", 30f, RowLook.SoftInk, TextAnchor.MiddleCenter);
+        hint.Value = AppLanguages.Text_reward_close;
+        RowLook.Centred(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 282f), new Vector2(560f, 40f));
+        var popup = card.Node.AddComponent<RewardPopup>();
+        // After the card, so it catches the click on the card too; clear, so it hides nothing.
+        var cover = Ui.CreateButton(menu.Node, "Reward Cover", null, () => RewardPopup.CloseCurrent(), Color.Clear);
+        cover.RectTransform.Stretch();
+        cover.Transition = SelectableTransition.None;
+        cover.Node.SetActive(false);
+        popup.cover = cover.Node;
         card.Node.SetActive(false);
     }
 

@@ -142,6 +142,8 @@ public static class AppLanguages
     public static readonly string Text_more_games_key = "SHOW ME";
     /// <summary>When no browser took a link: the player reads where it leads instead. {0} is the address.</summary>
     public static readonly string Text_link_not_opened = "No browser opened. The page is at:\n{0}";
+    public static readonly string Text_link_opening = "Opening your browser at:\n{0}";
+    public static readonly string Text_link_unavailable = "This page is not available.";
 
     // Title, loading and the records views
     public static readonly string Text_tagline = "AN IDLE QUEST";
@@ -156,6 +158,7 @@ public static class AppLanguages
 
     // Our own ads
     public static readonly string Text_ad_close = "CLOSE";
+    public static readonly string Text_ad_watch_to_end = "Watch to the end for your reward";
     public static readonly string Text_ad_skip = "Skip the ad (no reward)";
     public static readonly string Text_ad_reward_earned = "Reward earned!";
     public static readonly string Text_ad_thanks = "Thanks for watching!";

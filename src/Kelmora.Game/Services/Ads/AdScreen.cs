@@ -301,7 +301,7 @@ public sealed class AdScreen : Component
         _bar.FillMethod = FillMethod.Horizontal;
         _bar.RaycastTarget = false;
         _bar.RectTransform.Stretch(6f, 6f, 6f, 6f);
-        _barLabel = Ui.CreateText(root, "Ad Progress Label", Format == AdFormat.Rewarded ? "Watch to the end for your reward" : "", 34f, Muted);
+        _barLabel = Ui.CreateText(root, "Ad Progress Label", Format == AdFormat.Rewarded ? AppLanguages.Text_ad_watch_to_end : "", 34f, Muted);
         _barLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 50f));
 
         if (Format != AdFormat.Rewarded) return;

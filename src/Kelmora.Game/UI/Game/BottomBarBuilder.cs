@@ -67,6 +67,8 @@ public static class BottomBarBuilder
     private static void BuildCraftButton(RectTransform bar, UIBottom bottom, UiSkin skin)
     {
         var button = Ui.CreateButton(bar.Node, "Button Craft", null, bottom.InteractCraftItem, Color.White);
+        bottom.craft_button = button;
+        bottom.craft_plate = button.TargetGraphic as Image;
         var plate = (Image)button.TargetGraphic!;
         UiSkin.ApplySliced(plate, skin.Button);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CraftWidth, CraftHeight));
