@@ -188,6 +188,29 @@ public class TutorialTests : ProgressionTest
         Assert.False(Lessons._TransformCanvasMessage!.ActiveSelf);
     }
 
+    public static TheoryData<int, string?> StoredSteps => new()
+    {
+        { (int)OpeningLesson.Step.Welcome, AppLanguages.Text_tut_des_welcome },
+        // Past the greeting, the lesson asks at once for what is to be done.
+        { (int)OpeningLesson.Step.Merge, AppLanguages.Text_tut_des_touch_box },
+        // An edited record past the last part: the lesson has nothing left to teach and ends.
+        { 99, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSteps))]
+    public void The_opening_lesson_starts_from_the_step_the_record_keeps(int step, string? first)
+    {
+        StartGame(u => u.SaveTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame, step));
+        if (first == null)
+        {
+            Assert.True(Host.RunUntil(() => User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame), 60), "the lesson did not end");
+            Assert.False(Lessons._IsShowingMessage);
+            return;
+        }
+        WaitForMessage(first);
+    }
+
     [Fact]
     public void A_message_whose_ask_is_done_before_it_is_read_ends_by_itself()
     {
