@@ -55,11 +55,11 @@ public static class TitleSceneBuilder
         RowLook.Centred(logo, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(GameLogo.Width, GameLogo.Height));
 
         var skin = UiSkin.Get();
-        var play = Key(canvas.Node, "Button Play", "PLAY", skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
+        var play = Key(canvas.Node, "Button Play", AppLanguages.Text_play, skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
         play.PressedScale = 0.92f;
-        Key(canvas.Node, "Button Leaderboard", "LEADERBOARD", skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        Key(canvas.Node, "Button Leaderboard", AppLanguages.Text_leaderboard, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(-ServiceSize.X * 0.5f - 14f, ServiceY), ServiceSize, title.Showleaderboard);
-        Key(canvas.Node, "Button Achievements", "ACHIEVEMENTS", skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        Key(canvas.Node, "Button Achievements", AppLanguages.Text_achievements, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(ServiceSize.X * 0.5f + 14f, ServiceY), ServiceSize, title.ShowAchievement);
 
         var icons = GameIcons.Get().CurrencyIcon;
@@ -110,7 +110,7 @@ public static class TitleSceneBuilder
         UiSkin.ApplySliced(tag, skin.Badge, 3f);
         tag.RaycastTarget = false;
         RowLook.Centred(tag.RectTransform, new Vector2(1f, 0f), new Vector2(-34f, 6f), new Vector2(92f, 56f));
-        var tagText = Ui.CreateText(tag, "Label", "AD", 30f, Color.White);
+        var tagText = Ui.CreateText(tag, "Label", AppLanguages.Text_ad_mark, 30f, Color.White);
         tagText.RectTransform.Stretch();
         // Hidden until the ad client has an ad to show.
         key.Node.SetActive(false);

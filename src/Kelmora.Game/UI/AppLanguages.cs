@@ -116,11 +116,21 @@ public static class AppLanguages
     public static readonly string Text_card_close = "Click to close";
     public static readonly string Text_boss_warning = "BOSS INCOMING!";
 
-    // The game screen
+    // The game screen and the dialogs' titles (the bottom bar's keys read the same)
+    public static readonly string Text_title_shop = "SHOP";
+    public static readonly string Text_title_gears = "GEARS";
+    public static readonly string Text_title_skills = "SKILLS";
+    public static readonly string Text_title_settings = "SETTINGS";
+    public static readonly string Text_title_character = "CHARACTER";
+    public static readonly string Text_title_boosts = "BOOSTS";
     public static readonly string Text_craft = "CRAFT";
     public static readonly string Text_boss = "BOSS";
 
     // Character sheet and settings
+    public static readonly string Text_kind_weapon = "WEAPON";
+    public static readonly string Text_kind_armor = "ARMOR";
+    public static readonly string Text_kind_shield = "SHIELD";
+    public static readonly string Text_kind_trinket = "TRINKET";
     public static readonly string Text_sheet_equipment = "EQUIPMENT";
     public static readonly string Text_sheet_stats = "STATS";
     public static readonly string Text_sheet_sound = "SOUND";
@@ -147,17 +157,25 @@ public static class AppLanguages
 
     // Title, loading and the records views
     public static readonly string Text_tagline = "AN IDLE QUEST";
+    public static readonly string Text_play = "PLAY";
     public static readonly string Text_you_got = "YOU GOT";
     public static readonly string Text_reward_close = "Click to close";
-    public static readonly string Text_wallet = "Your wallet";
     public static readonly string Text_loading = "LOADING...";
     public static readonly string Text_leaderboard = "LEADERBOARD";
     public static readonly string Text_achievements = "ACHIEVEMENTS";
     public static readonly string Text_no_scores = "No score yet. Beat a boss to set one.";
     public static readonly string Text_reached = "REACHED";
+    public static readonly string Text_board_hero_level = "Hero level";
+    /// <summary>A level achievement's name; {0} is the level.</summary>
+    public static readonly string Text_achievement_level = "Reach level {0}";
 
     // Our own ads
     public static readonly string Text_ad_close = "CLOSE";
+    /// <summary>The ad's countdown; {0} is the seconds left.</summary>
+    public static readonly string Text_ad_reward_in = "Reward in {0}";
+    public static readonly string Text_ad_ends_in = "Ad ends in {0}";
+    public static readonly string Text_ad_mark = "AD";
+    public static readonly string Text_ad_slogan = "Craft. Merge. Win.";
     public static readonly string Text_ad_watch_to_end = "Watch to the end for your reward";
     public static readonly string Text_ad_skip = "Skip the ad (no reward)";
     public static readonly string Text_ad_reward_earned = "Reward earned!";

@@ -34,10 +34,10 @@ public static class SheetLook
     /// <summary>The kind's caption under its slot.</summary>
     public static string KindName(TabInventoryId tab) => tab switch
     {
-        TabInventoryId.Weapons => "WEAPON",
-        TabInventoryId.Armor => "ARMOR",
-        TabInventoryId.Shield => "SHIELD",
-        TabInventoryId.Trinket => "TRINKET",
+        TabInventoryId.Weapons => AppLanguages.Text_kind_weapon,
+        TabInventoryId.Armor => AppLanguages.Text_kind_armor,
+        TabInventoryId.Shield => AppLanguages.Text_kind_shield,
+        TabInventoryId.Trinket => AppLanguages.Text_kind_trinket,
         _ => "",
     };
 
