@@ -122,6 +122,9 @@ public sealed class Tutorial : Singleton<Tutorial>
         StartCoroutine(Run(id, lesson));
     }
 
+    /// <summary>Lesson <paramref name="id"/> runs now, whichever lesson's id <see cref="_TutorialId"/> shows.</summary>
+    public bool IsRunning(TutorialEnums.TutorialId id) => (_running & Bit(id)) != 0;
+
     public void PostTapAnyWhere()
     {
         IsTapAnyWhere = true;
