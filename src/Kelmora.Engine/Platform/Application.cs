@@ -151,6 +151,9 @@ public static class Application
         return OpenURL(uri.AbsoluteUri);
     }
 
+    /// <summary>An absolute https link with a host: what <see cref="OpenHttpsURL"/> would hand on.</summary>
+    public static bool IsHttpsLink(string? url) => IsWebLink(url, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+
     internal static bool IsWebLink(string? url, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;

@@ -15,7 +15,7 @@ namespace Kelmora.Game;
 public sealed class EscapeKey : Singleton<EscapeKey>
 {
     /// <summary>What the last Escape did, for the log and for tests.</summary>
-    public enum Outcome { None, ClosedRecord, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedMessage, ClosedView, HeldByLoading, ToTitle, Quit }
+    public enum Outcome { None, ClosedRecord, ClosedOffer, ClosedDialog, ClosedCard, ClosedLessonMessage, HeldByLesson, HeldByAd, ClosedAd, ClosedMessage, ClosedView, HeldByLoading, ToTitle, Quit }
 
     public Outcome Last { get; private set; }
 
@@ -40,7 +40,13 @@ public sealed class EscapeKey : Singleton<EscapeKey>
     public static Outcome Press()
     {
         // An ad plays out; its own close button ends it, so a key cannot skip the reward's price.
-        if (AdScreen.IsShowing) return Outcome.HeldByAd;
+        // Once that button shows, the ad is over and Escape closes it as the button would.
+        if (AdScreen.Current is { } ad)
+        {
+            if (!ad.IsCloseShown) return Outcome.HeldByAd;
+            ad.Close();
+            return Outcome.ClosedAd;
+        }
         if (Dialog.Instance != null && Dialog.IsEnabled)
         {
             // The more-games offer waits over the settings' body: it goes first, as its own close key would.

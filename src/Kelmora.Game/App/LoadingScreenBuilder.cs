@@ -14,7 +14,7 @@ public static class LoadingScreenBuilder
     public const float BarWidth = 800f, BarHeight = 64f;
     /// <summary>Where the bar's middle lies, from the top of the screen.</summary>
     public const float BarY = 1420f;
-    public const string Caption = "LOADING...";
+    public static readonly string Caption = AppLanguages.Text_loading;
 
     private static readonly Color Silhouette = Color.Hex("#1b2142");
     private static readonly Color SilhouetteNear = Color.Hex("#0e1128");

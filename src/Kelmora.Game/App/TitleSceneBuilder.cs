@@ -23,6 +23,8 @@ public static class TitleSceneBuilder
     public const float ServiceY = 1440f;
     public static readonly Vector2 OfferSize = new(330f, 130f);
     public const float OfferY = 1650f;
+    /// <summary>The wallet, on the ground under the offers.</summary>
+    public const float WalletY = 1830f;
 
     public static void Build(Scene scene)
     {
@@ -53,11 +55,11 @@ public static class TitleSceneBuilder
         RowLook.Centred(logo, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(GameLogo.Width, GameLogo.Height));
 
         var skin = UiSkin.Get();
-        var play = Key(canvas.Node, "Button Play", "PLAY", skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
+        var play = Key(canvas.Node, "Button Play", AppLanguages.Text_play, skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
         play.PressedScale = 0.92f;
-        Key(canvas.Node, "Button Leaderboard", "LEADERBOARD", skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        Key(canvas.Node, "Button Leaderboard", AppLanguages.Text_leaderboard, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(-ServiceSize.X * 0.5f - 14f, ServiceY), ServiceSize, title.Showleaderboard);
-        Key(canvas.Node, "Button Achievements", "ACHIEVEMENTS", skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        Key(canvas.Node, "Button Achievements", AppLanguages.Text_achievements, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(ServiceSize.X * 0.5f + 14f, ServiceY), ServiceSize, title.ShowAchievement);
 
         var icons = GameIcons.Get().CurrencyIcon;
@@ -66,6 +68,8 @@ public static class TitleSceneBuilder
         var diamondPack = Array.Find(content.DiamondPacks, p => p.IapId == IapEnum.IapId.Free);
         var coinOffer = Offer(canvas.Node, "Rewarded Icon", coin, content.Ads.coin_amount, new Vector2(-OfferSize.X * 0.5f - 20f, OfferY), () => title.InteractRewarded(1));
         var gemOffer = Offer(canvas.Node, "Rewarded Gem", gem, diamondPack?.value ?? 0, new Vector2(OfferSize.X * 0.5f + 20f, OfferY), () => title.InteractRewarded(0));
+
+        TitleWallet.Build(canvas.Node, coin, gem, new Vector2(0f, WalletY));
 
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         RewardCard(overlay.Node, coin, gem, diamondPack);
@@ -106,7 +110,7 @@ public static class TitleSceneBuilder
         UiSkin.ApplySliced(tag, skin.Badge, 3f);
         tag.RaycastTarget = false;
         RowLook.Centred(tag.RectTransform, new Vector2(1f, 0f), new Vector2(-34f, 6f), new Vector2(92f, 56f));
-        var tagText = Ui.CreateText(tag, "Label", "AD", 30f, Color.White);
+        var tagText = Ui.CreateText(tag, "Label", AppLanguages.Text_ad_mark, 30f, Color.White);
         tagText.RectTransform.Stretch();
         // Hidden until the ad client has an ad to show.
         key.Node.SetActive(false);
@@ -121,7 +125,7 @@ public static class TitleSceneBuilder
         UiSkin.ApplySliced(card, skin.Panel, 6f);
         RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 320f));
         var caption = RowLook.Line(card.Node, "Caption", 44f, RowLook.SoftInk, TextAnchor.MiddleCenter);
-        caption.Value = "YOU GOT";
+        caption.Value = AppLanguages.Text_you_got;
         RowLook.Centred(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 60f));
         var image = Ui.CreateImage(card, "Image Reward", Color.White, coin);
         image.PreserveAspect = true;
@@ -135,7 +139,16 @@ public static class TitleSceneBuilder
         manager.imgReward = image;
         manager.txtReward = text;
         manager.Data = diamondPack;
-        card.Node.AddComponent<RewardPopup>();
+        var hint = RowLook.Line(card.Node, "Close Hint", 30f, RowLook.SoftInk, TextAnchor.MiddleCenter);
+        hint.Value = AppLanguages.Text_reward_close;
+        RowLook.Centred(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 282f), new Vector2(560f, 40f));
+        var popup = card.Node.AddComponent<RewardPopup>();
+        // After the card, so it catches the click on the card too; clear, so it hides nothing.
+        var cover = Ui.CreateButton(menu.Node, "Reward Cover", null, () => RewardPopup.CloseCurrent(), Color.Clear);
+        cover.RectTransform.Stretch();
+        cover.Transition = SelectableTransition.None;
+        cover.Node.SetActive(false);
+        popup.cover = cover.Node;
         card.Node.SetActive(false);
     }
 

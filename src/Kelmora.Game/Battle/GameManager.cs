@@ -289,7 +289,14 @@ public sealed class GameManager : Singleton<GameManager>
         if (kills > 0) UpdateEnemyKilled(Math.Min(kills, max_enemy_each_lvl));
     }
 
-    public void EnableBoss() => is_enabled_release_boss = true;
+    public void EnableBoss()
+    {
+        is_enabled_release_boss = true;
+        BossCalls++;
+    }
+
+    /// <summary>How often the player called a boss in this scene; the boss lesson watches for a new call.</summary>
+    public int BossCalls { get; private set; }
 
     /// <summary>The killing blow reports its kill here, for whoever keeps count.</summary>
     public void NotifyKilled(bool is_boss) => EnemyKilled?.Invoke(is_boss);

@@ -356,7 +356,8 @@ public sealed class Player : Component
     public bool IsEmptyHp() => CURRENT_HP <= 0f;
 
     private static bool IsGuardedByLesson() =>
-        Tutorial.Instance is { _TutorialId: TutorialEnums.TutorialId.HowToPlayGame }
+        // The running bit, not the id shown: the boss lesson may run alongside and show its own id.
+        Tutorial.Instance is { } lesson && lesson.IsRunning(TutorialEnums.TutorialId.HowToPlayGame)
         && !TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame)
         && GameManager.Instance?.enemy is not BossEnemies;
 

@@ -319,7 +319,8 @@ public static class Helper
     {
         BoostEnum.BoostId.IncreaseDamage => Fill(AppLanguages.Text_des_boost_increase_damage, value, time),
         BoostEnum.BoostId.IncreaseDef => Fill(AppLanguages.Text_des_boost_increase_def, value, time),
-        BoostEnum.BoostId.IncreaseGold => Fill(AppLanguages.Text_des_boost_increase_gold, value, time),
+        // Its value is added to the coin multiplier (1.0 doubles the coins), so it reads as a percentage.
+        BoostEnum.BoostId.IncreaseGold => Fill(AppLanguages.Text_des_boost_increase_gold, value * 100f, time),
         BoostEnum.BoostId.IncreaseRateDropGold => Fill(AppLanguages.Text_des_boost_increase_drop_gold, value, time),
         BoostEnum.BoostId.NeverMiss => Fill(AppLanguages.Text_des_boost_never_miss, time),
         _ => string.Empty,

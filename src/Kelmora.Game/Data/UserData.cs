@@ -117,6 +117,25 @@ public sealed class UserData
         tutorial_data.Add(new TutorialSupportData { id = id, state = state });
     }
 
+    /// <summary>The part of lesson <paramref name="id"/> reached so far; 0 when it never began.</summary>
+    public int GetTutorialStep(int id)
+    {
+        foreach (var entry in tutorial_data)
+            if (entry.id == id) return entry.step;
+        return 0;
+    }
+
+    public void SaveTutorialStep(int id, int step)
+    {
+        foreach (var entry in tutorial_data)
+        {
+            if (entry.id != id) continue;
+            entry.step = step;
+            return;
+        }
+        tutorial_data.Add(new TutorialSupportData { id = id, step = step });
+    }
+
     // ---- levels known only from the tables ----
 
     /// <summary>

@@ -112,6 +112,11 @@ public static class UserDataRepair
         {
             if (entry == null) { nulls++; continue; }
             if (HasLesson(kept, entry.id)) { duplicates++; continue; }
+            if (entry.step < 0)
+            {
+                notes.Add($"tutorial_data: lesson {entry.id.ToString(CultureInfo.InvariantCulture)} had step {entry.step.ToString(CultureInfo.InvariantCulture)}; now 0");
+                entry.step = 0;
+            }
             kept.Add(entry);
         }
         if (nulls > 0) notes.Add($"tutorial_data: dropped {nulls} empty entr{(nulls == 1 ? "y" : "ies")}");

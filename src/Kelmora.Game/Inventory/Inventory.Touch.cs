@@ -391,6 +391,7 @@ public sealed partial class Inventory
         PostCount(tab);
         GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_merge, _outcomePosition);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Merge);
+        NotifyMerged(tab, level + 1);
     }
 
     private void OnInputReady() => is_ready = true;

@@ -33,6 +33,11 @@ public sealed partial class Inventory : Singleton<Inventory>
     public Vector3 position_region_top_left;
     public Vector3 position_region_bottom_right;
 
+    /// <summary>A merge by the player has finished: the tab and the new item's level. The lessons listen.</summary>
+    public static event Action<TabInventoryId, int>? ItemsMerged;
+
+    internal static void NotifyMerged(TabInventoryId tab, int level) => ItemsMerged?.Invoke(tab, level);
+
     public readonly List<INode> weapons = new();
     public readonly List<INode> armor = new();
     public readonly List<INode> shield = new();

@@ -26,7 +26,8 @@ public sealed class CoinPack : Component
 
     public void Init()
     {
-        ShopLook.Sale(transform_sale_cover, description_sale, CoinData.GetDescriptionSale());
+        // A pack whose numbers cannot be right is not for sale, so it carries no sale ribbon either.
+        ShopLook.Sale(transform_sale_cover, description_sale, IsSold ? CoinData.GetDescriptionSale() : "");
         if (label_price != null) label_price.Value = IsSold ? ShortNumber.Of(CoinData.GetPrice()) : AppLanguages.Text_unavailable;
         if (img_price_icon != null) img_price_icon.Enabled = IsSold;
         TextFit.Fit(label_price, price_box, ShopLook.PriceSize, ShopLook.PriceSizeSmallest);

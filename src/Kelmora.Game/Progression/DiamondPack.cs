@@ -35,7 +35,8 @@ public sealed class DiamondPack : Component
     {
         if (label_name != null) label_name.Value = IapData.GetDescription();
         if (label_value != null) label_value.Value = ShortNumber.Of(IapData.GetValue());
-        ShopLook.Sale(transform_sale_cover, description_sale, IapData.GetDescriptionSale());
+        // "Popular" or "Best Value" on a pack that cannot be bought would sell what is not for sale.
+        ShopLook.Sale(transform_sale_cover, description_sale, IsSold ? IapData.GetDescriptionSale() : "");
     }
 
     public void RefreshPrice()

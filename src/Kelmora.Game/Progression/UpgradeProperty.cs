@@ -47,6 +47,7 @@ public abstract class UpgradeProperty : Component
     private Action? _onBuyCompleted;
     private int _shownBefore;
     private Currency.CurrencyId _paidWith;
+    private Currency.CurrencyId _priceShownAs;
 
     /// <summary>The look the buy key shows now.</summary>
     public PriceState PriceShown { get; private set; }
@@ -108,19 +109,35 @@ public abstract class UpgradeProperty : Component
             TextFit.Fit(txt_description, description_box, RowLook.DescriptionSize, RowLook.DescriptionSizeSmallest);
         }
         if (txt_next_value != null) txt_next_value.Value = NextValue(value_ability);
+        ShowPrice();
+        RefreshAfford();
+    }
+
+    /// <summary>The key's word and currency mark, as the press will really be paid.</summary>
+    private void ShowPrice()
+    {
+        var shown = ShownCurrency(currency_id);
+        _priceShownAs = shown;
         if (img_icon_currency != null)
         {
-            var sprite = AppManager.Instance?.GetIconCurrency(currency_id);
+            var sprite = AppManager.Instance?.GetIconCurrency(shown);
             img_icon_currency.Sprite = sprite;
             img_icon_currency.Enabled = sprite != null;
         }
         if (txt_price != null)
         {
-            txt_price.Value = PriceText(currency_id, price);
+            txt_price.Value = PriceText(shown, price);
             TextFit.Fit(txt_price, price_box, RowLook.PriceSize, RowLook.PriceSizeSmallest);
         }
-        RefreshAfford();
     }
+
+    /// <summary>
+    /// The currency a key shows for <paramref name="currency"/>. A free level plays an ad when one is
+    /// loaded (the wallet's free payment shows it), so while one is, the key is a watch key with the
+    /// ad mark; with none loaded the level is given outright and the key says "Free".
+    /// </summary>
+    public static Currency.CurrencyId ShownCurrency(Currency.CurrencyId currency) =>
+        currency == Currency.CurrencyId.Free && AdsClient.GA is { IsRewardedLoaded: true } ? Currency.CurrencyId.Ads : currency;
 
     public void RefreshStateBuy()
     {
@@ -136,6 +153,8 @@ public abstract class UpgradeProperty : Component
     /// <summary>Greys the key and reddens the price when the next level cannot be paid now.</summary>
     public void RefreshAfford()
     {
+        // An ad loading or going changes what a free level's press does, and so its key.
+        if (ShownCurrency(currency_id) != _priceShownAs) ShowPrice();
         PriceShown = PriceLook.StateOf(currency_id, price);
         PriceLook.Apply(img_buy_plate, txt_price, img_icon_currency, PriceShown, gold: true);
     }

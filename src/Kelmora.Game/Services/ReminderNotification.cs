@@ -9,8 +9,8 @@ namespace Kelmora.Game;
 public sealed class ReminderNotification : Component
 {
     public const string ChannelId = "channel_id";
-    public const string Title = "We miss you !";
-    public const string Text = "It is time to fight the drovals !";
+    public static readonly string Title = AppLanguages.Text_reminder_title;
+    public static readonly string Text = AppLanguages.Text_reminder_text;
 
     /// <summary>The reminder's delay in hours; set with the scene.</summary>
     public int NotificationHour = 24;

@@ -6,11 +6,12 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The lessons of a new player's first minutes: full-screen messages closed by a press and a hand
-/// that points at what to do. The opening lesson (welcome, craft two boxes, merge, wear) runs until
-/// it is completed once, the boss lesson the first time the level bar fills; after a while without
-/// a press a short hint (craft a box, or merge two items) points again. Apart from storing what was
-/// completed it only watches and points; the merge lesson alone opens the tab's boxes, so there is
-/// something to merge.
+/// that points at what to do. The opening lesson (welcome, craft and open two boxes, merge them,
+/// wear the result) waits each time until the player has done it, reads what to ask for from the
+/// inventory as it is, and keeps how far it got in the record, so leaving the game half-way goes
+/// on from there. The boss lesson runs the first time the level bar fills; after a while without a
+/// press a short hint (craft a box, or merge two items) points again. Apart from storing what was
+/// completed it only watches and points: the player opens, merges and wears.
 /// </summary>
 public sealed class Tutorial : Singleton<Tutorial>
 {
@@ -55,11 +56,18 @@ public sealed class Tutorial : Singleton<Tutorial>
     private static readonly WaitForSeconds WaitPop = new(PopDuration);
     private static readonly WaitForSeconds WaitSecond = new(1f);
 
-    private static readonly string[] OpeningTexts = { AppLanguages.Text_tut_des_welcome, AppLanguages.Text_tut_des_start, AppLanguages.Text_tut_des_touch_box };
-    private static readonly string[] SecondBoxTexts = { AppLanguages.Text_tut_des_touch_box_second };
-    private static readonly string[] MergeTexts = { AppLanguages.Text_tut_des_merge_box };
-    private static readonly string[] EquipTexts = { AppLanguages.Text_tut_des_equip_item };
     private static readonly string[] BossTexts = { AppLanguages.Text_tut_call_boss };
+
+    // What the player did while the opening lesson runs: it waits for deeds, not for presses.
+    private bool _openingMerged;
+    private bool _openingWorn;
+    // The boss lesson's hand is up: the opening lesson keeps its own hand down meanwhile.
+    private bool _bossHand;
+    // The message routine's text on screen is its last, and a request to end it early.
+    private bool _messageOnLast;
+    private bool _cancelMessage;
+    private Action<TabInventoryId, int>? _onMerged;
+    private Action<object?>? _onEquip;
 
     protected override void Awake()
     {
@@ -68,13 +76,29 @@ public sealed class Tutorial : Singleton<Tutorial>
         // The lesson id is left alone: the battle may have started the opening lesson already.
         DisableHand();
         if (_TransformCanvasMessage != null && _TransformCanvasMessage.ActiveSelf) _TransformCanvasMessage.SetActive(false);
+        _onMerged = OnItemsMerged;
+        Inventory.ItemsMerged += _onMerged;
+        _onEquip = OnEquip;
+        ActionExtension.RegisterActionEvent(ActionEnums.ActionID.EquipItem, _onEquip);
         if (IsAutoTutorials) StartCoroutine(_EnumeratorTutorialCallToAction());
+    }
+
+    private void OnItemsMerged(TabInventoryId tab, int level) => _openingMerged = true;
+
+    /// <summary>An item went onto the hero (a worn level above 0), rather than out of a slot.</summary>
+    private void OnEquip(object? param)
+    {
+        var tab = param switch { int i => (TabInventoryId)i, TabInventoryId t => t, _ => TabInventoryId.None };
+        var bag = Inventory.Instance?._UiMid;
+        if (bag != null && bag.GetLevelEquipment(tab) > 0) _openingWorn = true;
     }
 
     protected override void OnDestroy()
     {
         // Ends the hint routine at its next step; a lesson cut short runs again at the next start.
         IsAutoTutorials = false;
+        if (_onMerged != null) Inventory.ItemsMerged -= _onMerged;
+        if (_onEquip != null) ActionExtension.RemoveActionEvent(ActionEnums.ActionID.EquipItem, _onEquip);
         if (_TransformHand != null) DOTween.Kill(_TransformHand);
         if (_TransformMessagePanel != null) DOTween.Kill(_TransformMessagePanel);
         if (_PanelMaskMessage != null) DOTween.Kill(_PanelMaskMessage);
@@ -97,6 +121,9 @@ public sealed class Tutorial : Singleton<Tutorial>
         _TutorialId = id;
         StartCoroutine(Run(id, lesson));
     }
+
+    /// <summary>Lesson <paramref name="id"/> runs now, whichever lesson's id <see cref="_TutorialId"/> shows.</summary>
+    public bool IsRunning(TutorialEnums.TutorialId id) => (_running & Bit(id)) != 0;
 
     public void PostTapAnyWhere()
     {
@@ -192,15 +219,88 @@ public sealed class Tutorial : Singleton<Tutorial>
 
     private IEnumerator _EnumeratorHowToPlayGame()
     {
-        yield return ShowMessage(OpeningTexts);
-        yield return _EnumeratorHowToTouchBox();
-        yield return ShowMessage(SecondBoxTexts);
-        yield return _EnumeratorHowToTouchBox();
-        yield return ShowMessage(MergeTexts);
-        yield return _EnumeratorHowToMerge();
-        yield return ShowMessage(EquipTexts);
-        yield return _EnumeratorHowToEquipItem();
+        const int id = (int)TutorialEnums.TutorialId.HowToPlayGame;
+        var step = (OpeningLesson.Step)Math.Clamp(UserData.Instance.GetTutorialStep(id), 0, (int)OpeningLesson.Step.Done);
+        // The greeting goes with the first ask, in one message; once read it is not shown again.
+        bool greet = step == OpeningLesson.Step.Welcome;
+        if (greet) step = OpeningLesson.Step.Merge;
+        _openingMerged = false;
+        _openingWorn = false;
+        var told = new HashSet<OpeningLesson.Ask>();
+        var pointed = OpeningLesson.Situation.Nothing;
+
+        while (step < OpeningLesson.Step.Done)
+        {
+            // Behind a dialog, under another lesson's message or hand, this lesson waits unseen.
+            if (Dialog.IsEnabled || _IsShowingMessage || _bossHand)
+            {
+                if (pointed.Hand && !_bossHand) DisableHand();
+                pointed = OpeningLesson.Situation.Nothing;
+                yield return null;
+                continue;
+            }
+            if (step == OpeningLesson.Step.Merge && _openingMerged)
+            {
+                step = NextStep(OpeningLesson.Step.Wear, ref pointed);
+                continue;
+            }
+            if (step == OpeningLesson.Step.Wear && _openingWorn) break;
+
+            var now = OpeningLesson.Read(step);
+            if (now.Ask == OpeningLesson.Ask.SkipToWear)
+            {
+                step = NextStep(OpeningLesson.Step.Wear, ref pointed);
+                continue;
+            }
+            var text = OpeningLesson.Text(now.Ask);
+            if (text != null && told.Add(now.Ask))
+            {
+                if (pointed.Hand) DisableHand();
+                pointed = OpeningLesson.Situation.Nothing;
+                var texts = greet ? new[] { AppLanguages.Text_tut_des_welcome, AppLanguages.Text_tut_des_start, text } : new[] { text };
+                var asked = now.Ask;
+                var at = step;
+                // A message whose ask is gone (the box opened, the item binned) ends rather than tell of it.
+                yield return ShowMessageWhile(texts, () => OpeningLesson.Read(at).Ask == asked);
+                if (greet)
+                {
+                    greet = false;
+                    StoreStep(step);
+                }
+                continue;
+            }
+            if (!now.Hand)
+            {
+                if (pointed.Hand) DisableHand();
+                pointed = now;
+            }
+            else if (!pointed.SameAs(now) || HandPosition() == null)
+            {
+                if (OpeningLesson.IsPress(now.Ask)) SetHandPress(now.From);
+                else SetHandMoving(now.From, now.To);
+                IsHandWaitingForTap = true;
+                pointed = now;
+            }
+            yield return null;
+        }
+        DisableHand();
         OnCompletedTutorial(TutorialEnums.TutorialId.HowToPlayGame);
+    }
+
+    /// <summary>Moves the opening lesson on to <paramref name="step"/>, stored at once.</summary>
+    private OpeningLesson.Step NextStep(OpeningLesson.Step step, ref OpeningLesson.Situation pointed)
+    {
+        if (pointed.Hand) DisableHand();
+        pointed = OpeningLesson.Situation.Nothing;
+        if (step == OpeningLesson.Step.Wear) _openingWorn = false;
+        StoreStep(step);
+        return step;
+    }
+
+    private static void StoreStep(OpeningLesson.Step step)
+    {
+        UserData.Instance.SaveTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame, (int)step);
+        SaveGame.Save();
     }
 
     private IEnumerator _EnumeratorHowToTouchBox()
@@ -219,7 +319,6 @@ public sealed class Tutorial : Singleton<Tutorial>
         yield return CommonOpening();
         var inventory = Inventory.Instance;
         if (inventory == null) yield break;
-        inventory.ForceUnboxInTab();
         var pair = inventory.GetRandomPositionTwoItemInTabWithSameLevel();
         if (pair == null) yield break;
         SetHandMoving(pair[0], pair[1]);
@@ -242,16 +341,28 @@ public sealed class Tutorial : Singleton<Tutorial>
 
     private IEnumerator _EnumeratorHowToCallBoss()
     {
+        // A call counts from the moment the bar filled: one during the message ends the lesson too.
+        int calls = GameManager.Instance?.BossCalls ?? 0;
+        bool Called() => (GameManager.Instance?.BossCalls ?? 0) > calls;
+        bool Offered() => UIGame.Instance?.IsBossNoticeShown() == true && !Called();
         yield return CommonOpening();
         yield return ShowMessage(BossTexts);
-        if (UIGame.Instance?.IsBossEnabled() == true)
+        while (!Called())
         {
-            OnCompletedTutorial(TutorialEnums.TutorialId.HowToCallBoss);
-            yield break;
+            // The hero fell and the bar starts again: the badge comes back with the next full bar.
+            if (!Offered())
+            {
+                yield return null;
+                continue;
+            }
+            _bossHand = true;
+            SetHandPress(UIGame.Instance?.GetPositionIconBoss() ?? Vector3.Zero);
+            yield return WaitGuardedTap(Offered);
+            DisableHand();
+            _bossHand = false;
+            // A press while the badge still waited: shown once, the lesson has done its part.
+            if (Offered() || Called()) break;
         }
-        SetHandPress(UIGame.Instance?.GetPositionIconBoss() ?? Vector3.Zero);
-        yield return WaitForTap();
-        DisableHand();
         OnCompletedTutorial(TutorialEnums.TutorialId.HowToCallBoss);
     }
 
@@ -260,6 +371,31 @@ public sealed class Tutorial : Singleton<Tutorial>
         while (Dialog.IsEnabled) yield return null;
         yield return WaitGuard;
         while (Dialog.IsEnabled) yield return null;
+    }
+
+    /// <summary>
+    /// Shows the texts and waits until the message layer is gone again; the last text ends early
+    /// once <paramref name="relevant"/> says it no longer fits what is on the screen.
+    /// </summary>
+    private IEnumerator ShowMessageWhile(string[] texts, Func<bool> relevant)
+    {
+        while (_IsShowingMessage) yield return null;
+        ExecuteMessage(texts);
+        while (_IsShowingMessage)
+        {
+            if (_messageOnLast && !relevant()) _cancelMessage = true;
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits for a press after the hand guard, or until <paramref name="still"/> turns false.</summary>
+    private IEnumerator WaitGuardedTap(Func<bool> still)
+    {
+        yield return WaitHandGuard;
+        IsTapAnyWhere = false;
+        IsHandWaitingForTap = true;
+        while (!IsTapAnyWhere && still()) yield return null;
+        IsHandWaitingForTap = false;
     }
 
     /// <summary>Shows the texts and waits until the message layer is gone again.</summary>
@@ -286,6 +422,8 @@ public sealed class Tutorial : Singleton<Tutorial>
     private IEnumerator _EnumeratorMessage(string[] texts)
     {
         _IsShowingMessage = true;
+        _cancelMessage = false;
+        _messageOnLast = texts.Length == 1;
         while (Dialog.IsEnabled) yield return null;
         yield return WaitGuard;
 
@@ -307,18 +445,21 @@ public sealed class Tutorial : Singleton<Tutorial>
         yield return WaitFade;
 
         if (panel != null && !panel.ActiveSelf) panel.SetActive(true);
-        for (int i = 0; i < texts.Length; i++)
+        for (int i = 0; i < texts.Length && !_cancelMessage; i++)
         {
+            _messageOnLast = i == texts.Length - 1;
             panel?.DOScale(1f, PopDuration).SetEase(Ease.OutBack);
             if (_TextMessageDisplay != null) _TextMessageDisplay.Value = texts[i];
             yield return WaitGuard;
             IsTapAnyWhere = false;
             IsMessageWaitingForTap = true;
-            while (!IsTapAnyWhere) yield return null;
+            while (!IsTapAnyWhere && !_cancelMessage) yield return null;
             IsMessageWaitingForTap = false;
             panel?.DOScale(0f, PopDuration).SetEase(Ease.InBack);
             yield return WaitPop;
         }
+        _cancelMessage = false;
+        _messageOnLast = false;
 
         yield return WaitPop;
         if (panel != null && panel.ActiveSelf) panel.SetActive(false);

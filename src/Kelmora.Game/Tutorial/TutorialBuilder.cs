@@ -12,7 +12,7 @@ namespace Kelmora.Game;
 /// </summary>
 public static class TutorialBuilder
 {
-    public const string ContinueHintText = "Tap to continue";
+    public static readonly string ContinueHintText = AppLanguages.Text_tut_continue;
     public const string HandSpritePath = "Sprite";
 
     /// <summary>The opacity the mask dims the screen to; its group fades from 0 to 1 over it.</summary>
@@ -44,7 +44,7 @@ public static class TutorialBuilder
             // Over the battle, whose middle answers no press: a press on the panel closes it and does nothing else.
             panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -330f), new Vector2(960f, 520f));
 
-            var title = Ui.CreateText(panel, "Title", "KELMORA", 34f, Gold);
+            var title = Ui.CreateText(panel, "Title", AppLanguages.Text_tut_title, 34f, Gold);
             title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(600f, 48f));
             var text = Ui.CreateText(panel, "Text Message", "", 50f, Color.White);
             text.RectTransform.Stretch(56f, 96f, 56f, 96f);

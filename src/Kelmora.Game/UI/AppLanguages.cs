@@ -5,23 +5,23 @@ public static class AppLanguages
 {
     // Messages and labels
     public static readonly string Text_lvl = "Lv.<color=#FFFDAE>{0}</color>";
-    public static readonly string Text_max_level_item = "Max Level!!!";
-    public static readonly string Text_not_have_item = "Not Have Item!!!";
+    public static readonly string Text_max_level_item = "This item is at its top level!";
+    public static readonly string Text_not_have_item = "No box is ready yet!";
     public static readonly string Text_free = "Free";
     public static readonly string Text_watch_ads = "Watch";
     public static readonly string Text_owned = "OWNED";
     public static readonly string Text_critical_damage = "<color=#FF001F>Critical!</color>\n{0}";
     public static readonly string Text_miss_damage = "Miss";
     public static readonly string Text_block_damage = "Block";
-    public static readonly string Text_Not_Space_Armor = "No space for armor!!!";
-    public static readonly string Text_Not_Space_Trinket = "No space for trinket!!!";
-    public static readonly string Text_Not_Space_Weapon = "No space for weapon!!!";
-    public static readonly string Text_Not_Space_Shield = "No space for shield!!!";
-    public static readonly string Text_Not_Enough_Coin = "Not enough coin!";
+    public static readonly string Text_Not_Space_Armor = "The armor tab is full!";
+    public static readonly string Text_Not_Space_Trinket = "The trinket tab is full!";
+    public static readonly string Text_Not_Space_Weapon = "The weapon tab is full!";
+    public static readonly string Text_Not_Space_Shield = "The shield tab is full!";
+    public static readonly string Text_Not_Enough_Coin = "Not enough coins!";
     // Diamonds are what is missing here, so the text says so.
     public static readonly string Text_Not_Enough_Gem = "Not enough diamonds!";
     public static readonly string Text_Unknown = "Unknown";
-    public static readonly string Text_Ad_Not_Available = "Ad is not ready at the moment! Please try again later!";
+    public static readonly string Text_Ad_Not_Available = "No ad is ready right now. Please try again later.";
 
     // The welcome back after a time away
     public static readonly string Text_away_title = "WELCOME BACK";
@@ -36,7 +36,7 @@ public static class AppLanguages
     // The battle's big moments
     public static readonly string Text_level_up = "LEVEL UP!";
     public static readonly string Text_defeated = "DEFEATED";
-    public static readonly string Text_level_again = "The level starts again";
+    public static readonly string Text_level_again = "The level starts again.";
 
     // Shop, upgrade and boost lists
     public static readonly string Text_watch_ads_pack = "WATCH";
@@ -49,27 +49,27 @@ public static class AppLanguages
     public static readonly string Text_section_diamonds = "DIAMONDS";
     public static readonly string Text_section_coins = "COINS";
     public static readonly string Text_section_remove_ads = "NO ADS";
-    public static readonly string Text_time_remaining = "Time Remaining:";
-    public static readonly string Text_available_in = "Available In:";
+    public static readonly string Text_time_remaining = "Time left:";
+    public static readonly string Text_available_in = "Ready in:";
     public static readonly string Text_boost_ready = "Ready!";
 
     // Hero skills: names
-    public static readonly string Text_name_ability_leech_life = "King of vampire";
-    public static readonly string Text_name_ability_damage = "God of strength";
+    public static readonly string Text_name_ability_leech_life = "King of Vampires";
+    public static readonly string Text_name_ability_damage = "God of Strength";
     public static readonly string Text_name_ability_def = "Defender";
-    public static readonly string Text_name_ability_crit_rate = "Critical hit rate";
+    public static readonly string Text_name_ability_crit_rate = "Critical Hit Rate";
     public static readonly string Text_name_ability_crit_damage = "Critical Damage";
-    public static readonly string Text_name_ability_gold = "Hunter of Treasure";
-    public static readonly string Text_name_ability_spd = "The Faster";
+    public static readonly string Text_name_ability_gold = "Treasure Hunter";
+    public static readonly string Text_name_ability_spd = "Swift Strikes";
 
     // Hero skills and item bonuses: descriptions ({0} = value × 100)
-    public static readonly string Text_Ability_Leech_Life = "<color=#FFF800>{0}</color>% Life Stolen per Hit";
-    public static readonly string Text_Ability_Damage = "+<color=#FFF800>{0}</color>% Enhanced Damage";
-    public static readonly string Text_Ability_Def = "+<color=#FFF800>{0}</color>% Enhanced Defense";
-    public static readonly string Text_Ability_CritRate = "<color=#FFF800>{0}</color>% Increased Crit. Rate";
-    public static readonly string Text_Ability_CritDamage = "<color=#FFF800>{0}</color>% Increased Crit. Damage";
-    public static readonly string Text_Ability_gold_drop = "<color=#FFF800>{0}</color>% Extra Gold from Monsters";
-    public static readonly string Text_Ability_SPD = "<color=#FFF800>{0}</color>% Increased Attack Speed";
+    public static readonly string Text_Ability_Leech_Life = "<color=#FFF800>{0}</color>% of the damage dealt heals the hero";
+    public static readonly string Text_Ability_Damage = "+<color=#FFF800>{0}</color>% damage";
+    public static readonly string Text_Ability_Def = "+<color=#FFF800>{0}</color>% defence";
+    public static readonly string Text_Ability_CritRate = "+<color=#FFF800>{0}</color>% critical hit chance";
+    public static readonly string Text_Ability_CritDamage = "+<color=#FFF800>{0}</color>% critical hit damage";
+    public static readonly string Text_Ability_gold_drop = "+<color=#FFF800>{0}</color>% coins from foes";
+    public static readonly string Text_Ability_SPD = "+<color=#FFF800>{0}</color>% attack speed";
 
     // Next values
     public static readonly string Text_next_value_percent = "Next: <color=#FFF800>{0}</color>%";
@@ -77,17 +77,17 @@ public static class AppLanguages
     public static readonly string Text_next_value_normal = "Next: <color=#FFF800>{0}</color>";
 
     // Gears
-    public static readonly string Text_name_gear_cooldown_craft = "Reduce Craft Cooldown";
-    public static readonly string Text_name_gear_slot_armor_item = "More slot for Armor Inventory";
-    public static readonly string Text_name_gear_slot_shield_item = "More slot for Shield Inventory";
-    public static readonly string Text_name_gear_slot_trinket_item = "More slot for Trinket Inventory";
-    public static readonly string Text_name_gear_slot_weapon_item = "More slot for Weapon Inventory";
+    public static readonly string Text_name_gear_cooldown_craft = "Faster Crafting";
+    public static readonly string Text_name_gear_slot_armor_item = "More Armor Slots";
+    public static readonly string Text_name_gear_slot_shield_item = "More Shield Slots";
+    public static readonly string Text_name_gear_slot_trinket_item = "More Trinket Slots";
+    public static readonly string Text_name_gear_slot_weapon_item = "More Weapon Slots";
     public static readonly string Text_name_gear_craft_level = "Box Forge";
-    public static readonly string Text_gear_reduce_cooldown_crafting = "Reduce Craft Cooldown to <color=#FFF800>{0}</color> Second";
-    public static readonly string Text_gear_increase_slot_armor_item = "Increased 1 slot to Armor Inventory. Total: <color=#FFF800>{0}</color>";
-    public static readonly string Text_gear_increase_slot_shield_item = "Increased 1 slot to Shield Inventory. Total: <color=#FFF800>{0}</color>";
-    public static readonly string Text_gear_increase_slot_trinket_item = "Increased 1 slot to Trinket Inventory. Total: <color=#FFF800>{0}</color>";
-    public static readonly string Text_gear_increase_slot_weapon_item = "Increased 1 slot to Weapon Inventory. Total: <color=#FFF800>{0}</color>";
+    public static readonly string Text_gear_reduce_cooldown_crafting = "A new box every <color=#FFF800>{0}</color>s";
+    public static readonly string Text_gear_increase_slot_armor_item = "One more armor slot. Total: <color=#FFF800>{0}</color>";
+    public static readonly string Text_gear_increase_slot_shield_item = "One more shield slot. Total: <color=#FFF800>{0}</color>";
+    public static readonly string Text_gear_increase_slot_trinket_item = "One more trinket slot. Total: <color=#FFF800>{0}</color>";
+    public static readonly string Text_gear_increase_slot_weapon_item = "One more weapon slot. Total: <color=#FFF800>{0}</color>";
     public static readonly string Text_gear_increase_craft_level = "Crafted boxes start at level <color=#FFF800>{0}</color>";
 
     // Boosts ({0} = value, {1} = seconds; for Never Miss {0} = seconds)
@@ -96,11 +96,11 @@ public static class AppLanguages
     public static readonly string Text_name_boost_increase_gold = "The Hunter";
     public static readonly string Text_name_boost_rate_drop_gold = "Lucky";
     public static readonly string Text_name_boost_never_miss = "Never Miss";
-    public static readonly string Text_des_boost_increase_damage = "Get <color=#FFF800>x{0}</color> Damage In <color=#FFF800>{1}s</color>";
-    public static readonly string Text_des_boost_increase_def = "Get <color=#FFF800>x{0}</color> Defense In <color=#FFF800>{1}s</color>";
-    public static readonly string Text_des_boost_increase_gold = "Earn <color=#FFF800>x{0}</color> Gold In <color=#FFF800>{1}s</color>";
-    public static readonly string Text_des_boost_increase_drop_gold = "Get <color=#FFF800>x{0}</color> Change Drop Gold In <color=#FFF800>{1}s</color>";
-    public static readonly string Text_des_boost_never_miss = "The Attack Never Miss In <color=#FFF800>{0}s</color>";
+    public static readonly string Text_des_boost_increase_damage = "<color=#FFF800>x{0}</color> damage for <color=#FFF800>{1}s</color>";
+    public static readonly string Text_des_boost_increase_def = "<color=#FFF800>x{0}</color> defence for <color=#FFF800>{1}s</color>";
+    public static readonly string Text_des_boost_increase_gold = "<color=#FFF800>+{0}%</color> coins for <color=#FFF800>{1}s</color>";
+    public static readonly string Text_des_boost_increase_drop_gold = "<color=#FFF800>x{0}</color> chance of a coin drop for <color=#FFF800>{1}s</color>";
+    public static readonly string Text_des_boost_never_miss = "Every attack hits for <color=#FFF800>{0}s</color>";
 
     // The player's record, opened from the character sheet
     public static readonly string Text_record_key = "YOUR RECORD";
@@ -128,14 +128,98 @@ public static class AppLanguages
     public static readonly string Text_record_best = "{0} Lv.{1}";
 
     // Tutorial
-    public static readonly string Text_tut_des_welcome = "WELCOME to Kelmora!!!";
-    public static readonly string Text_tut_des_start = "Let's start with your Journey";
-    public static readonly string Text_tut_des_touch_box = "Waiting until a gift box will be available and press on the CRAFT BOX to craft the new item box. The Item Box will appear in your inventory.";
-    public static readonly string Text_tut_des_touch_box_second = "Let get the second item box like the first box";
-    public static readonly string Text_tut_des_merge_box = "Drag the first item in your inventory and move to the second item at the same level to merge both of them and make a new item with the highest level.";
-    public static readonly string Text_tut_des_equip_item = "Drag your item into the equipment bag to increase your character strength.";
-    public static readonly string Text_tut_call_boss = "When level bar is full. Press on \"BOSS ICON\" to call boss\"";
+    public static readonly string Text_tut_des_welcome = "WELCOME to Kelmora!";
+    public static readonly string Text_tut_des_start = "Let's begin your journey.";
+    public static readonly string Text_tut_des_touch_box = "Wait until a box is ready, then click CRAFT to make an item box. It lands in your inventory.";
+    public static readonly string Text_tut_des_touch_box_second = "Now craft a second box and open it, just like the first.";
+    public static readonly string Text_tut_des_open_box = "Click the box to open it and see the item inside.";
+    public static readonly string Text_tut_des_merge_box = "Drag one item onto another of the same level. The two merge into one item of the next level.";
+    public static readonly string Text_tut_des_equip_item = "Drag your item onto the equipment bag to wear it. It makes your hero stronger.";
+    public static readonly string Text_tut_call_boss = "The level bar is full. Click the BOSS badge to call the boss.";
+
+    /// <summary>Under a lesson's message, once a click may close it.</summary>
+    public static readonly string Text_tut_continue = "Click to continue";
+    public static readonly string Text_tut_title = "KELMORA";
+
+    // The item card
+    public static readonly string Text_card_level = "Lv.";
+    public static readonly string Text_card_damage = "DAMAGE";
+    public static readonly string Text_card_defence = "DEFENCE";
+    public static readonly string Text_card_block = "BLOCK";
+    public static readonly string Text_card_health = "HEALTH";
+    public static readonly string Text_card_bonus = "BONUS";
+    public static readonly string Text_card_close = "Click to close";
+    public static readonly string Text_boss_warning = "BOSS INCOMING!";
+
+    // The game screen and the dialogs' titles (the bottom bar's keys read the same)
+    public static readonly string Text_title_shop = "SHOP";
+    public static readonly string Text_title_gears = "GEARS";
+    public static readonly string Text_title_skills = "SKILLS";
+    public static readonly string Text_title_settings = "SETTINGS";
+    public static readonly string Text_title_character = "CHARACTER";
+    public static readonly string Text_title_boosts = "BOOSTS";
+    public static readonly string Text_craft = "CRAFT";
+    public static readonly string Text_boss = "BOSS";
+
+    // Character sheet and settings
+    public static readonly string Text_kind_weapon = "WEAPON";
+    public static readonly string Text_kind_armor = "ARMOR";
+    public static readonly string Text_kind_shield = "SHIELD";
+    public static readonly string Text_kind_trinket = "TRINKET";
+    public static readonly string Text_sheet_equipment = "EQUIPMENT";
+    public static readonly string Text_sheet_stats = "STATS";
+    public static readonly string Text_sheet_sound = "SOUND";
+    public static readonly string Text_sheet_more = "MORE";
+    public static readonly string Text_stat_health = "HEALTH";
+    public static readonly string Text_stat_damage = "DAMAGE";
+    public static readonly string Text_stat_defence = "DEFENCE";
+    public static readonly string Text_stat_speed = "ATTACK SPEED";
+    public static readonly string Text_stat_block = "BLOCK";
+    public static readonly string Text_stat_leech = "LIFE LEECH";
+    public static readonly string Text_stat_crit_rate = "CRIT CHANCE";
+    public static readonly string Text_stat_crit_damage = "CRIT DAMAGE";
+    public static readonly string Text_settings_music = "MUSIC";
+    public static readonly string Text_settings_sound = "SOUND EFFECTS";
+    public static readonly string Text_settings_fan_page = "FAN PAGE";
+    public static readonly string Text_settings_more_games = "MORE GAMES";
+    public static readonly string Text_settings_restore = "RESTORE PURCHASES";
+    public static readonly string Text_more_games_offer = "More adventures from the makers of Kelmora are waiting for you.";
+    public static readonly string Text_more_games_key = "SHOW ME";
+    /// <summary>When no browser took a link: the player reads where it leads instead. {0} is the address.</summary>
+    public static readonly string Text_link_not_opened = "No browser opened. The page is at:\n{0}";
+    public static readonly string Text_link_opening = "Opening your browser at:\n{0}";
+    public static readonly string Text_link_unavailable = "This page is not available.";
+
+    // Title, loading and the records views
+    public static readonly string Text_tagline = "AN IDLE QUEST";
+    public static readonly string Text_play = "PLAY";
+    public static readonly string Text_you_got = "YOU GOT";
+    public static readonly string Text_reward_close = "Click to close";
+    public static readonly string Text_loading = "LOADING...";
+    public static readonly string Text_leaderboard = "LEADERBOARD";
+    public static readonly string Text_achievements = "ACHIEVEMENTS";
+    public static readonly string Text_no_scores = "No score yet. Beat a boss to set one.";
+    public static readonly string Text_reached = "REACHED";
+    public static readonly string Text_board_hero_level = "Hero level";
+    /// <summary>A level achievement's name; {0} is the level.</summary>
+    public static readonly string Text_achievement_level = "Reach level {0}";
+
+    // Our own ads
+    public static readonly string Text_ad_close = "CLOSE";
+    /// <summary>The ad's countdown; {0} is the seconds left.</summary>
+    public static readonly string Text_ad_reward_in = "Reward in {0}";
+    public static readonly string Text_ad_ends_in = "Ad ends in {0}";
+    public static readonly string Text_ad_mark = "AD";
+    public static readonly string Text_ad_slogan = "Craft. Merge. Win.";
+    public static readonly string Text_ad_watch_to_end = "Watch to the end for your reward";
+    public static readonly string Text_ad_skip = "Skip the ad (no reward)";
+    public static readonly string Text_ad_reward_earned = "Reward earned!";
+    public static readonly string Text_ad_thanks = "Thanks for watching!";
+
+    // The reminder notification
+    public static readonly string Text_reminder_title = "We miss you!";
+    public static readonly string Text_reminder_text = "It is time to fight the monsters again!";
 
     /// <summary>The settings dialog fills {0} with the application's version.</summary>
-    public static readonly string version_label = "v{0} Kelmora Idle Heroes";
+    public static readonly string version_label = "v{0} Kelmora: An Idle Quest";
 }

@@ -13,7 +13,7 @@ public static class GameLogo
     public const float Width = 900f;
     public const float Height = 620f;
     public const string Name = "KELMORA";
-    public const string Tagline = "AN IDLE QUEST";
+    public static readonly string Tagline = AppLanguages.Text_tagline;
 
     private static readonly Color Gold = Color.Hex("#ffd54f");
     private static readonly Color GoldDeep = Color.Hex("#e39a1c");

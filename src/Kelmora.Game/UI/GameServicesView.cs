@@ -14,10 +14,10 @@ public sealed class GameServicesView : Singleton<GameServicesView>
 {
     public enum Kind { Leaderboard, Achievements }
 
-    public const string LeaderboardTitle = "LEADERBOARD";
-    public const string AchievementsTitle = "ACHIEVEMENTS";
-    public const string NoScores = "No score yet: beat a boss to set one.";
-    public const string Reached = "REACHED";
+    public static readonly string LeaderboardTitle = AppLanguages.Text_leaderboard;
+    public static readonly string AchievementsTitle = AppLanguages.Text_achievements;
+    public static readonly string NoScores = AppLanguages.Text_no_scores;
+    public static readonly string Reached = AppLanguages.Text_reached;
     public const float RowHeight = 100f, RowGap = 12f;
 
     // ---- set with the scene ----
@@ -74,14 +74,14 @@ public sealed class GameServicesView : Singleton<GameServicesView>
     }
 
     /// <summary>A board's name as the player reads it.</summary>
-    public static string BoardName(string id) => id == GameServiceIds.leaderboard_hero_level ? "Hero level" : id;
+    public static string BoardName(string id) => id == GameServiceIds.leaderboard_hero_level ? AppLanguages.Text_board_hero_level : id;
 
     /// <summary>An achievement's name: "Reach level N" for the level achievements, else its id.</summary>
     public static string AchievementName(string id)
     {
         var levels = GameServiceIds.Achievements;
         for (int i = 0; i < levels.Count; i++)
-            if (levels[i] == id) return "Reach level " + ((i + 1) * 2).ToString(CultureInfo.InvariantCulture);
+            if (levels[i] == id) return string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_achievement_level, (i + 1) * 2);
         return id;
     }
 

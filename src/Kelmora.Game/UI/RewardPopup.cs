@@ -1,14 +1,15 @@
-using System.Collections;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
 
-/// <summary>The card that shows what a watched ad paid: it pops in when shown and goes by itself after a moment, or at a press.</summary>
+/// <summary>
+/// The card that shows what a watched ad paid: it pops in when shown and stays until the player
+/// closes it (a click anywhere, or Escape), so there is all the time needed to read it.
+/// </summary>
 public sealed class RewardPopup : Component, IPointerClickHandler
 {
-    public const float ShowSeconds = 2.5f;
-
-    private Coroutine? _hide;
+    /// <summary>The clear full-screen catcher shown with the card: a click anywhere closes it.</summary>
+    public Node? cover;
 
     /// <summary>The card on screen now, or null.</summary>
     public static RewardPopup? Current { get; private set; }
@@ -25,6 +26,7 @@ public sealed class RewardPopup : Component, IPointerClickHandler
     protected override void OnDisable()
     {
         if (Current == this) Current = null;
+        if (cover != null && cover.ActiveSelf) cover.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -33,16 +35,8 @@ public sealed class RewardPopup : Component, IPointerClickHandler
         Node.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
         Node.DOScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Purchase_Coin_Completed);
-        if (_hide != null) StopCoroutine(_hide);
-        _hide = StartCoroutine(HideLater());
+        if (cover != null && !cover.ActiveSelf) cover.SetActive(true);
     }
 
     public void OnPointerClick(PointerEventData eventData) => Node.SetActive(false);
-
-    private IEnumerator HideLater()
-    {
-        yield return new WaitForSecondsRealtime(ShowSeconds);
-        _hide = null;
-        Node.SetActive(false);
-    }
 }

@@ -11,8 +11,8 @@ namespace Kelmora.Game;
 /// </summary>
 public static class UIMessageBuilder
 {
-    public const string BossWarningText = "BOSS INCOMING!";
-    public const string CloseHintText = "Tap to close";
+    public static readonly string BossWarningText = AppLanguages.Text_boss_warning;
+    public static readonly string CloseHintText = AppLanguages.Text_card_close;
 
     private static readonly Color Ink = Color.Hex("#140c1c");
     private static readonly Color Muted = Color.Hex("#9fb0d4");
@@ -78,23 +78,23 @@ public static class UIMessageBuilder
         UiSkin.ApplySliced(badge, skin.Badge);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(Vector2.Zero, new Vector2(76f, 330f), new Vector2(210f, 84f));
-        var lv = Ui.CreateText(badge, "Level Label", "Lv.", 36f, Color.Hex("#fffdae"), TextAnchor.MiddleRight);
+        var lv = Ui.CreateText(badge, "Level Label", AppLanguages.Text_card_level, 36f, Color.Hex("#fffdae"), TextAnchor.MiddleRight);
         lv.RectTransform.Place(Vector2.Zero, new Vector2(0f, 0f), new Vector2(94f, 84f));
         var level = Ui.CreateText(badge, "Text Level", "", 46f, Color.White, TextAnchor.MiddleLeft);
         level.RectTransform.Place(Vector2.Zero, new Vector2(100f, 0f), new Vector2(104f, 84f));
 
         // Right column: one row per fighting value, a small icon and label, the value on the right.
-        var damage = StatRow(panel, atlas, "Damage", "stat_damage", "DAMAGE", 60f);
-        var def = StatRow(panel, atlas, "Defense", "stat_def", "DEFENSE", 152f);
-        var block = StatRow(panel, atlas, "Block", "stat_block", "BLOCK", 244f);
-        var hp = StatRow(panel, atlas, "Health", "stat_hp", "HEALTH", 336f);
+        var damage = StatRow(panel, atlas, "Damage", "stat_damage", AppLanguages.Text_card_damage, 60f);
+        var def = StatRow(panel, atlas, "Defense", "stat_def", AppLanguages.Text_card_defence, 152f);
+        var block = StatRow(panel, atlas, "Block", "stat_block", AppLanguages.Text_card_block, 244f);
+        var hp = StatRow(panel, atlas, "Health", "stat_hp", AppLanguages.Text_card_health, 336f);
 
         // The bonus lines under both columns.
         var bonus = Ui.CreateImage(panel, "Bonus Box", Color.White);
         UiSkin.ApplySliced(bonus, skin.PanelDark);
         bonus.RaycastTarget = false;
         bonus.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 448f), new Vector2(808f, 218f));
-        var bonusLabel = Ui.CreateText(bonus, "Bonus Label", "BONUS", 28f, Gold, TextAnchor.UpperLeft);
+        var bonusLabel = Ui.CreateText(bonus, "Bonus Label", AppLanguages.Text_card_bonus, 28f, Gold, TextAnchor.UpperLeft);
         bonusLabel.RectTransform.Place(Vector2.Zero, new Vector2(28f, 16f), new Vector2(300f, 36f));
         var ability = Ui.CreateText(bonus, "Text Ability", "", 36f, Color.Hex("#e6ebf5"), TextAnchor.UpperLeft);
         ability.RectTransform.Stretch(28f, 56f, 28f, 10f);

@@ -322,12 +322,19 @@ public class SceneChainTests : IDisposable
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
-        // Escape takes it down rather than quitting; left alone it goes by itself after a moment.
+        // Left alone it stays, to be read; Escape takes it down rather than quitting, and so does a click anywhere.
+        Host.RunSeconds(10f);
+        Assert.True(card.ActiveSelf);
         Assert.Equal(Outcome.ClosedView, EscapeKey.Press());
         Assert.False(card.ActiveSelf);
         Assert.False(World.Current.IsQuitting);
         card.SetActive(true);
-        Host.RunSeconds(RewardPopup.ShowSeconds + 0.2f);
+        Host.RunFrames(2);
+        Host.Click(new System.Numerics.Vector2(100f, 1880f));
+        Host.RunFrames(3);
         Assert.False(card.ActiveSelf);
+        // The wallet on the title shows what the ad paid.
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            World.Current.FindNode("Wallet")!.Find("Text Coins")!.GetComponent<Text>()!.Value);
     }
 }

@@ -166,14 +166,20 @@ public class RestartTests : BattleTest
         Assert.Equal(0f, Player.CURRENT_HP);
     }
     [Theory]
-    [InlineData(false, false, 1f)] // the opening lesson runs: a common foe leaves the hero one hit point
-    [InlineData(false, true, 0f)] // a boss is not held back by it
-    [InlineData(true, false, 0f)] // once the lesson is done the hero falls as ever
-    public void While_the_opening_lesson_runs_a_common_foe_cannot_fell_the_hero(bool lessonDone, bool boss, float left)
+    [InlineData(false, false, 1f, false)] // the opening lesson runs: a common foe leaves the hero one hit point
+    [InlineData(false, false, 1f, true)] // and still does while the boss lesson runs beside it under its own id
+    [InlineData(false, true, 0f, false)] // a boss is not held back by it
+    [InlineData(true, false, 0f, false)] // once the lesson is done the hero falls as ever
+    public void While_the_opening_lesson_runs_a_common_foe_cannot_fell_the_hero(bool lessonDone, bool boss, float left, bool bossLesson)
     {
         StartBattle(FoeData(hp: 30), HeroStats(hp: 5f),
             record: u => u.SaveTutorial((int)TutorialEnums.TutorialId.HowToPlayGame, lessonDone));
         Assert.Equal(!lessonDone, Tutorial.Instance?._TutorialId == TutorialEnums.TutorialId.HowToPlayGame);
+        if (bossLesson)
+        {
+            Tutorial.Instance!.ExecuteTutorial(TutorialEnums.TutorialId.HowToCallBoss);
+            Assert.Equal(TutorialEnums.TutorialId.HowToCallBoss, Tutorial.Instance._TutorialId);
+        }
         if (boss)
         {
             BossEnemies foe = null!;

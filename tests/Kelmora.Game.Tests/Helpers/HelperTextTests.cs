@@ -184,7 +184,8 @@ public sealed class HelperTextTests : IDisposable
     {
         { 1, 2f, 60f, F(AppLanguages.Text_des_boost_increase_damage, "2", "60") },
         { 2, 1.5f, 30f, F(AppLanguages.Text_des_boost_increase_def, "1.5", "30") },
-        { 3, 2f, 120f, F(AppLanguages.Text_des_boost_increase_gold, "2", "120") },
+        // The Hunter's value is added to the coin multiplier: 2 is +200% coins.
+        { 3, 2f, 120f, F(AppLanguages.Text_des_boost_increase_gold, "200", "120") },
         { 4, 3f, 45.5f, F(AppLanguages.Text_des_boost_increase_drop_gold, "3", "45.5") },
         // Never Miss has no value to show: its one number is the time.
         { 5, 1f, 90f, F(AppLanguages.Text_des_boost_never_miss, "90") },

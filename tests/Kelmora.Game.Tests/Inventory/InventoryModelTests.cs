@@ -79,10 +79,10 @@ public class InventoryModelTests : InventoryTest
     }
 
     [Theory]
-    [InlineData(TabInventoryId.Weapons, "No space for weapon!!!")]
-    [InlineData(TabInventoryId.Armor, "No space for armor!!!")]
-    [InlineData(TabInventoryId.Shield, "No space for shield!!!")]
-    [InlineData(TabInventoryId.Trinket, "No space for trinket!!!")]
+    [InlineData(TabInventoryId.Weapons, "The weapon tab is full!")]
+    [InlineData(TabInventoryId.Armor, "The armor tab is full!")]
+    [InlineData(TabInventoryId.Shield, "The shield tab is full!")]
+    [InlineData(TabInventoryId.Trinket, "The trinket tab is full!")]
     public void A_full_tab_refuses_crafting_with_its_message(TabInventoryId tab, string text)
     {
         // Boxes count toward the capacity exactly like items.

@@ -77,7 +77,7 @@ public class InventoryTouchTests : InventoryTest
         Lay(Inv.trinket[0], -3f);
         Lay(Inv.trinket[1], 2f);
         DragWorld(new Vector2(-3f, Row), new Vector2(2f, Row));
-        Assert.Equal("Max Level!!!", MessageShown());
+        Assert.Equal("This item is at its top level!", MessageShown());
         Assert.Equal(new[] { max, max }, User.trinket);
         Assert.Equal(2, Inv.trinket.Count);
         Assert.Equal(new Vector3(-3f, Row, 0f), Inv.trinket[0].Node.Position);
@@ -316,7 +316,7 @@ public class InventoryTouchTests : InventoryTest
         Inv.SwitchTab(TabInventoryId.Shield);
         Lay(Inv.shield[0], 2f);
         DragWorld(Slot(TabInventoryId.Shield), new Vector2(2f, Row));
-        Assert.Equal("Max Level!!!", MessageShown());
+        Assert.Equal("This item is at its top level!", MessageShown());
         Assert.Equal(max, User.shield_equipment_char_level);
         Assert.Single(Inv.shield);
         Assert.Equal(new[] { max }, User.shield);

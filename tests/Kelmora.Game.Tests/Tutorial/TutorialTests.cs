@@ -115,35 +115,54 @@ public class TutorialTests : ProgressionTest
     }
 
     [Fact]
-    public void The_opening_lesson_followed_to_the_end_is_stored_saved_at_once_and_not_shown_after_a_restart()
+    public void The_opening_lesson_has_the_player_craft_open_merge_and_wear_is_stored_at_once_and_not_shown_after_a_restart()
     {
         StartGame();
         WaitForMessage(AppLanguages.Text_tut_des_welcome); Press(Anywhere);
         WaitForMessage(AppLanguages.Text_tut_des_start); Press(Anywhere);
         WaitForMessage(AppLanguages.Text_tut_des_touch_box); CloseLastMessage();
+        // The greeting read is stored at once: it is never shown again.
+        Host.RunFrames(2);
+        Assert.Equal((int)OpeningLesson.Step.Merge, Saved().GetTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame));
 
         GiveCraftStock(2);
         WaitForHand();
         Tap("craft");
-        Assert.True(Host.RunUntil(() => Lessons.HandPosition() == null, 60), "the hand stayed after the press");
+        Host.RunFrames(2);
         Assert.Single(User.weapons_box);
+
+        // The lesson asks the player to open the box, and points at it; it does not open it.
+        WaitForMessage(AppLanguages.Text_tut_des_open_box); CloseLastMessage();
+        WaitForHand();
+        var box = Bag.Instance!.weapons_box[0].position;
+        Assert.Equal(new Vector3(box.X, box.Y, 0f), Lessons.HandPosition());
+        Host.RunSeconds(2f);
+        Assert.Single(User.weapons_box);
+        Tap("box", "Weapons", "0");
+        Assert.True(Host.RunUntil(() => User.weapons.Count == 1, 120), "the box did not open");
 
         WaitForMessage(AppLanguages.Text_tut_des_touch_box_second); CloseLastMessage();
         WaitForHand();
+        Assert.Equal(Screen.GetPositionCraftBox(), Lessons.HandPosition());
         Tap("craft");
-        Host.RunFrames(4);
-        Assert.Equal(2, User.weapons_box.Count);
+        Host.RunFrames(2);
+        // The second box needs no second telling: the hand goes to it.
+        WaitForHand();
+        Assert.False(Lessons._IsShowingMessage);
+        Tap("box", "Weapons", "0");
+        Assert.True(Host.RunUntil(() => User.weapons.Count == 2, 120), "the second box did not open");
 
-        // The merge lesson opens the boxes itself and shows the way from one sword to the other.
         WaitForMessage(AppLanguages.Text_tut_des_merge_box); CloseLastMessage();
         WaitForHand();
-        Assert.Empty(User.weapons_box);
         Assert.Equal(new[] { 1, 1 }, User.weapons);
         Assert.True(Lessons._AnimationHand!.IsPlayingClip(TutorialHandArt.ClipNormal));
         Assert.True(DOTween.IsTweening(Lessons._TransformHand!), "the hand does not move");
-        Assert.False(SaveExists);
+        // A press elsewhere is not a merge: the hand stays.
+        Press(Anywhere);
+        Host.RunSeconds(1f);
+        Assert.True(Lessons.IsHandWaitingForTap);
         Host.Drag(Where("item", "Weapons", "0")!.Value, Where("item", "Weapons", "1")!.Value);
-        Assert.True(Host.RunUntil(() => User.weapons.Count == 1 && Lessons.HandPosition() == null, 120), "no merge");
+        Assert.True(Host.RunUntil(() => User.weapons.Count == 1, 120), "no merge");
 
         WaitForMessage(AppLanguages.Text_tut_des_equip_item); CloseLastMessage();
         WaitForHand();
@@ -151,14 +170,13 @@ public class TutorialTests : ProgressionTest
         var item = Bag.Instance!.weapons[0].position;
         var slot = Screen.GetBagEquipmentPosition(TabInventoryId.Weapons);
         var hand = Lessons.HandPosition()!.Value;
-        Assert.True(Lessons._AnimationHand!.IsPlayingClip(TutorialHandArt.ClipNormal));
         Assert.True(Vector3.Distance(hand, slot) < Vector3.Distance(new Vector3(item.X, item.Y, 0f), slot), "the hand is not on its way to the slot");
         Host.Drag(Where("item", "Weapons", "0")!.Value, Where("bag", "Weapons")!.Value);
         Assert.True(Host.RunUntil(() => User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame), 120), "the lesson did not complete");
 
         Assert.Equal(2, User.weapon_equipment_char_level);
         Assert.Equal(TutorialEnums.TutorialId.None, Lessons._TutorialId);
-        Assert.True(SaveExists);
+        Assert.Null(Lessons.HandPosition());
         Assert.True(Saved().IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame));
 
         // The next start reads the record and greets no one.
@@ -168,6 +186,42 @@ public class TutorialTests : ProgressionTest
         Assert.False(Lessons._IsShowingMessage);
         Assert.Equal(TutorialEnums.TutorialId.None, Lessons._TutorialId);
         Assert.False(Lessons._TransformCanvasMessage!.ActiveSelf);
+    }
+
+    public static TheoryData<int, string?> StoredSteps => new()
+    {
+        { (int)OpeningLesson.Step.Welcome, AppLanguages.Text_tut_des_welcome },
+        // Past the greeting, the lesson asks at once for what is to be done.
+        { (int)OpeningLesson.Step.Merge, AppLanguages.Text_tut_des_touch_box },
+        // An edited record past the last part: the lesson has nothing left to teach and ends.
+        { 99, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSteps))]
+    public void The_opening_lesson_starts_from_the_step_the_record_keeps(int step, string? first)
+    {
+        StartGame(u => u.SaveTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame, step));
+        if (first == null)
+        {
+            Assert.True(Host.RunUntil(() => User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame), 60), "the lesson did not end");
+            Assert.False(Lessons._IsShowingMessage);
+            return;
+        }
+        WaitForMessage(first);
+    }
+
+    [Fact]
+    public void A_message_whose_ask_is_done_before_it_is_read_ends_by_itself()
+    {
+        StartGame(u => u.SaveTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame, (int)OpeningLesson.Step.Merge));
+        GiveCraftStock(1);
+        Tap("craft");
+        WaitForMessage(AppLanguages.Text_tut_des_open_box);
+        // The player opens the box under the message: it no longer fits, so it goes.
+        Tap("box", "Weapons", "0");
+        Assert.True(Host.RunUntil(() => Shown() != AppLanguages.Text_tut_des_open_box, 60), "the message stayed over an opened box");
+        WaitForMessage(AppLanguages.Text_tut_des_touch_box_second);
     }
 
     [Fact]
@@ -182,30 +236,30 @@ public class TutorialTests : ProgressionTest
     }
 
     [Fact]
-    public void A_full_tab_ends_the_box_lesson_without_a_hand_and_the_lesson_goes_on_with_its_next_message()
+    public void A_full_tab_with_nothing_to_merge_goes_on_to_wearing()
     {
         StartGame();
         var inventory = Bag.Instance!;
         for (int i = 0; i < 200 && !inventory.IsTabFullItem(); i++)
-            inventory.InstanceEquipmentIcon(1 + i % 3, TabInventoryId.Weapons, inventory.GetRandomPosition(), false);
+            inventory.InstanceEquipmentIcon(Bag.GetMaxLevel(TabInventoryId.Weapons), TabInventoryId.Weapons, inventory.GetRandomPosition(), false);
         Assert.True(inventory.IsTabFullItem());
         WaitForMessage(AppLanguages.Text_tut_des_welcome); Press(Anywhere);
         WaitForMessage(AppLanguages.Text_tut_des_start); Press(Anywhere);
-        WaitForMessage(AppLanguages.Text_tut_des_touch_box); CloseLastMessage();
-        GiveCraftStock(1);
-        WaitForMessage(AppLanguages.Text_tut_des_touch_box_second);
-        Assert.Null(Lessons.HandPosition());
+        WaitForMessage(AppLanguages.Text_tut_des_equip_item); CloseLastMessage();
+        WaitForHand();
+        Assert.Equal((int)OpeningLesson.Step.Wear, User.GetTutorialStep((int)TutorialEnums.TutorialId.HowToPlayGame));
     }
 
     [Fact]
-    public void The_merge_lesson_without_a_pair_ends_at_once_and_the_equip_lesson_follows()
+    public void The_merge_hint_without_a_pair_ends_at_once_and_opens_no_box()
     {
-        // One sword of level 1, one of level 2, no box: nothing to merge.
-        StartGame(u => { Completed(u, TutorialEnums.TutorialId.HowToPlayGame); u.weapons.Add(1); u.weapons.Add(2); });
+        // One sword of level 1, one of level 2 and a box: nothing to merge, and the box is the player's to open.
+        StartGame(u => { Completed(u, TutorialEnums.TutorialId.HowToPlayGame); u.weapons.Add(1); u.weapons.Add(2); u.weapons_box.Add(1); });
         Lessons.ExecuteTutorial(TutorialEnums.TutorialId.HowToMerge);
         Host.RunSeconds(1f);
         Assert.Null(Lessons.HandPosition());
         Assert.Equal(new[] { 1, 2 }, User.weapons);
+        Assert.Single(User.weapons_box);
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public class MessageExtensionTests : GameTest
 
     [Theory]
     [InlineData(Currency.CurrencyId.Free, "Unknown")]
-    [InlineData(Currency.CurrencyId.Ads, "Ad is not ready at the moment! Please try again later!")]
+    [InlineData(Currency.CurrencyId.Ads, "No ad is ready right now. Please try again later.")]
     [InlineData(Currency.CurrencyId.Gems, "Not enough diamonds!")]
-    [InlineData(Currency.CurrencyId.Coins, "Not enough coin!")]
+    [InlineData(Currency.CurrencyId.Coins, "Not enough coins!")]
     [InlineData((Currency.CurrencyId)42, "Unknown")]
     public void A_missing_currency_shows_its_message(Currency.CurrencyId currency, string text)
     {
@@ -30,10 +30,10 @@ public class MessageExtensionTests : GameTest
 
     [Theory]
     [InlineData(TabInventoryId.None, "Unknown")]
-    [InlineData(TabInventoryId.Weapons, "No space for weapon!!!")]
-    [InlineData(TabInventoryId.Armor, "No space for armor!!!")]
-    [InlineData(TabInventoryId.Shield, "No space for shield!!!")]
-    [InlineData(TabInventoryId.Trinket, "No space for trinket!!!")]
+    [InlineData(TabInventoryId.Weapons, "The weapon tab is full!")]
+    [InlineData(TabInventoryId.Armor, "The armor tab is full!")]
+    [InlineData(TabInventoryId.Shield, "The shield tab is full!")]
+    [InlineData(TabInventoryId.Trinket, "The trinket tab is full!")]
     [InlineData((TabInventoryId)(-1), "Unknown")]
     public void A_full_tab_shows_its_message(TabInventoryId tab, string text)
     {

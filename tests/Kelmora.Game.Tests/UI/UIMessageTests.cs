@@ -51,7 +51,7 @@ public class UIMessageTests : GameTest
     {
         Node root, panel;
         if (overlay == "boss") { _ui.EnableWarningBoss(); root = WarningRoot; panel = _ui.panel_warning_boss!; }
-        else { _ui.DisplayMessage("Not enough coin!"); root = MessageRoot; panel = MessagePanel; }
+        else { _ui.DisplayMessage("Not enough coins!"); root = MessageRoot; panel = MessagePanel; }
 
         Assert.True(root.ActiveSelf);
         Assert.Equal(0f, panel.LocalScale.X);
@@ -94,14 +94,14 @@ public class UIMessageTests : GameTest
     public void The_card_fills_its_widgets_and_is_up_only_when_its_pop_ends()
     {
         var icon = Sprite.FromTexture(new Texture2D("icon", 4, 4));
-        _ui.DisplayMessage(icon, 7, "+<color=#FFF800>15</color>% Enhanced Damage", 0.15f, 48, 120, 180, 950);
+        _ui.DisplayMessage(icon, 7, "+<color=#FFF800>15</color>% damage", 0.15f, 48, 120, 180, 950);
 
         Assert.True(CardRoot.ActiveSelf);
         Assert.False(_ui.IsEnabledInformation());
         Assert.Same(icon, _ui.icon_item!.Sprite);
         Assert.True(_ui.icon_item.Enabled);
         Assert.Equal("7", _ui.text_level!.Value);
-        Assert.Equal("+<color=#FFF800>15</color>% Enhanced Damage", _ui.text_ability_message!.Value);
+        Assert.Equal("+<color=#FFF800>15</color>% damage", _ui.text_ability_message!.Value);
         Assert.Equal("15%", _ui.text_block_change!.Value);
         Assert.Equal("120 - 180", _ui.text_damage!.Value);
         Assert.Equal("48", _ui.text_def!.Value);
@@ -186,7 +186,7 @@ public class UIMessageTests : GameTest
     [Fact]
     public void The_overlays_never_take_the_pointer_from_the_game_under_them()
     {
-        _ui.DisplayMessage("Not enough coin!");
+        _ui.DisplayMessage("Not enough coins!");
         ShowCard();
         _ui.EnableWarningBoss();
         Host.RunSeconds(0.2f);

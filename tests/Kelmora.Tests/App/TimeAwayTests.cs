@@ -24,13 +24,19 @@ public sealed class TimeAwayTests
     public void A_restart_gives_back_the_bar_and_the_stock_and_credits_nothing_without_an_absence()
     {
         using var data = Played();
+        // A bar a few kills short of full, three boxes ready and the next due in five seconds.
         var before = Session(data.Path);
+        before["kills"] = 7;
+        before["craft_stock"] = 3;
+        before["craft_time_left"] = 5.0;
+        File.WriteAllText(Path.Combine(data.Path, "session.json"), before.ToJsonString());
         var r = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data.Path]);
         Assert.True(r.ExitCode == 0, r.ToString());
         var after = Session(data.Path);
         Assert.Equal((int)before["level"]!, (int)after["level"]!);
-        Assert.Equal((int)before["kills"]!, (int)after["kills"]!);
-        Assert.Equal((int)before["craft_stock"]!, (int)after["craft_stock"]!);
+        Assert.Equal(7, (int)after["kills"]!);
+        Assert.Equal(3, (int)after["craft_stock"]!);
+        Assert.InRange((double)after["craft_time_left"]!, 4.9, 5.0);
         Assert.DoesNotContain("time away:", r.StdOut + r.StdErr);
     }
 

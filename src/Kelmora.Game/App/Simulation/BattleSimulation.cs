@@ -131,17 +131,18 @@ public static class BattleSimulation
         output.WriteLine(fights.Summary());
         output.WriteLine("deaths in each hour of play: " + DeathsByHour(result.DeathTimes, Math.Min(seconds, Time.GameTime)));
         var user = UserData.Instance;
+        PlayRecordKeeper.LookAtWallet();
+        var run = RunShare(PlayRecordKeeper.Current, recordAtStart);
+        // Crafts and merges as the game counted them (a lesson's steps too), so the lines agree with the record.
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "the player crafted {0} boxes, opened {1}, merged {2} times, wore {3} items, sent boxes past a full tab {4} times, called the boss {5} times and closed {10} ads; worn: weapon {6}, armor {7}, shield {8}, trinket {9}",
-            player.Crafts, player.Opens, player.Merges, player.Wears, player.FullTabs, player.BossCalls,
+            run.boxes_crafted, player.Opens, run.merges, player.Wears, player.FullTabs, player.BossCalls,
             user.weapon_equipment_char_level, user.armor_equipment_char_level, user.shield_equipment_char_level, user.trinket_equipment_char_level,
             player.AdsClosed));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "it bought {0} upgrades and packs, started {1} boosts and took {2} offers for an ad",
             player.Purchases, player.BoostsStarted, player.AdOffersTaken));
         milestones.Finish(Time.GameTime, UserData.Instance.level_process);
-        PlayRecordKeeper.LookAtWallet();
-        var run = RunShare(PlayRecordKeeper.Current, recordAtStart);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "coins earned {0}, spent {1} ({2:0}%); diamonds earned {3}, spent {4} ({5:0}%); longest stretch without a level-up {6}",
             run.coins_earned, run.coins_spent, Share(run.coins_spent, run.coins_earned), run.diamonds_earned, run.diamonds_spent,

@@ -9,7 +9,7 @@ public sealed record AdOffer(string Icon, string Title, string TagLine, string P
 {
     public static readonly IReadOnlyList<AdOffer> All = new AdOffer[]
     {
-        new("weapon_14", "Stormcaller Blade", "Merge your way to level 14.\nEvery swing crackles.", "Lv.14"),
+        new("weapon_14", "Stormcaller Axe", "Merge your way to level 14.\nEvery swing crackles.", "Lv.14"),
         new("boost_damage", "Double Damage", "Sixty seconds of twice the hurt.\nBosses hate this one.", "BOOST"),
         new("armor_12", "Warden's Plate", "Stack it, merge it,\nshrug off the boss.", "Lv.12"),
         new("boost_gold", "Gold Rush", "Double coins for three whole minutes.", "BOOST"),

@@ -17,10 +17,10 @@ public sealed class AdScreen : Component
     /// <summary>Over every other canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    public const string CloseLabel = "CLOSE";
-    public const string SkipLabel = "Skip ad (no reward)";
-    public const string RewardEarnedText = "Reward earned!";
-    public const string ThanksText = "Thanks for watching!";
+    public static readonly string CloseLabel = AppLanguages.Text_ad_close;
+    public static readonly string SkipLabel = AppLanguages.Text_ad_skip;
+    public static readonly string RewardEarnedText = AppLanguages.Text_ad_reward_earned;
+    public static readonly string ThanksText = AppLanguages.Text_ad_thanks;
 
     private const float PopTime = 0.3f;
     private const float ShinePeriod = 2.6f;
@@ -209,7 +209,7 @@ public sealed class AdScreen : Component
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(860f, 1180f));
         _card = card.Node;
 
-        var brand = Ui.CreateText(card, "Ad Brand", "KELMORA", 34f, Muted);
+        var brand = Ui.CreateText(card, "Ad Brand", AppLanguages.Text_tut_title, 34f, Muted);
         brand.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(600f, 50f));
 
         // The item in its frame, on a breathing glow, with the shine clipped to the frame.
@@ -258,7 +258,7 @@ public sealed class AdScreen : Component
         UiSkin.ApplySliced(slogan, skin.PanelDark);
         slogan.RaycastTarget = false;
         slogan.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 950f), new Vector2(620f, 100f));
-        var sloganText = Ui.CreateText(slogan, "Ad Slogan Text", "Craft. Merge. Win.", 44f, Color.White);
+        var sloganText = Ui.CreateText(slogan, "Ad Slogan Text", AppLanguages.Text_ad_slogan, 44f, Color.White);
         sloganText.RectTransform.Stretch();
 
         BuildProgress(root, skin);
@@ -270,7 +270,7 @@ public sealed class AdScreen : Component
         UiSkin.ApplySliced(badge, skin.Badge);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(Vector2.Zero, new Vector2(40f, 56f), new Vector2(130f, 76f));
-        Ui.CreateText(badge, "Ad Badge Text", "AD", 42f, Gold).RectTransform.Stretch();
+        Ui.CreateText(badge, "Ad Badge Text", AppLanguages.Text_ad_mark, 42f, Gold).RectTransform.Stretch();
 
         _timerPlate = Ui.CreateImage(root, "Ad Timer", Color.White);
         UiSkin.ApplySliced(_timerPlate, skin.PanelDark);
@@ -278,7 +278,7 @@ public sealed class AdScreen : Component
         _timerPlate.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-40f, 50f), new Vector2(380f, 88f));
         _timer = Ui.CreateText(_timerPlate, "Ad Timer Text", "", 40f, Color.White);
         _timer.RectTransform.Stretch();
-        string prefix = Format == AdFormat.Rewarded ? "Reward in {0}" : "Ad ends in {0}";
+        string prefix = Format == AdFormat.Rewarded ? AppLanguages.Text_ad_reward_in : AppLanguages.Text_ad_ends_in;
         _countdown = new string[(int)MathF.Ceiling(_length) + 1];
         for (int i = 0; i < _countdown.Length; i++) _countdown[i] = string.Format(CultureInfo.InvariantCulture, prefix, i);
 
@@ -301,7 +301,7 @@ public sealed class AdScreen : Component
         _bar.FillMethod = FillMethod.Horizontal;
         _bar.RaycastTarget = false;
         _bar.RectTransform.Stretch(6f, 6f, 6f, 6f);
-        _barLabel = Ui.CreateText(root, "Ad Progress Label", Format == AdFormat.Rewarded ? "Watch to the end for your reward" : "", 34f, Muted);
+        _barLabel = Ui.CreateText(root, "Ad Progress Label", Format == AdFormat.Rewarded ? AppLanguages.Text_ad_watch_to_end : "", 34f, Muted);
         _barLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 50f));
 
         if (Format != AdFormat.Rewarded) return;

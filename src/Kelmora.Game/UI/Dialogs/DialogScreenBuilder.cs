@@ -26,12 +26,12 @@ public static class DialogScreenBuilder
     /// <summary>The title each panel shows, by id.</summary>
     public static string Title(DialogEnum.DialogId id) => id switch
     {
-        DialogEnum.DialogId.Shop => "SHOP",
-        DialogEnum.DialogId.Gears => "GEARS",
-        DialogEnum.DialogId.Skills => "SKILLS",
-        DialogEnum.DialogId.Setting => "SETTINGS",
-        DialogEnum.DialogId.CharInfor => "CHARACTER",
-        DialogEnum.DialogId.Boost => "BOOSTS",
+        DialogEnum.DialogId.Shop => AppLanguages.Text_title_shop,
+        DialogEnum.DialogId.Gears => AppLanguages.Text_title_gears,
+        DialogEnum.DialogId.Skills => AppLanguages.Text_title_skills,
+        DialogEnum.DialogId.Setting => AppLanguages.Text_title_settings,
+        DialogEnum.DialogId.CharInfor => AppLanguages.Text_title_character,
+        DialogEnum.DialogId.Boost => AppLanguages.Text_title_boosts,
         _ => "",
     };
 

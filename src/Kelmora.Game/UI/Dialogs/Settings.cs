@@ -25,6 +25,8 @@ public sealed class Settings : DialogBase
     public string link_more_games = "";
     public Text? label_version;
     public Button? restore_purchase_btn;
+    /// <summary>Where the last link key's page is, said on screen: the browser may not have come.</summary>
+    public Text? label_link;
 
     /// <summary>The title scene's object whose audio source plays the title song.</summary>
     public const string TitleMusicNode = "Main Canvas";
@@ -110,6 +112,20 @@ public sealed class Settings : DialogBase
     {
         if (restore_purchase_btn != null) restore_purchase_btn.Interactable = false;
         if (label_version != null) label_version.Value = VersionText(Application.Version);
+        if (label_link != null) label_link.Value = "";
+    }
+
+    /// <summary>
+    /// Opens a link key's address and says on screen what came of it, with the address: a desktop
+    /// without a browser opens nothing, and a key that does nothing visible looks broken.
+    /// </summary>
+    private void OpenLink(string url)
+    {
+        bool opened = Application.OpenHttpsURL(url);
+        bool valid = Application.IsHttpsLink(url);
+        if (label_link == null) return;
+        label_link.Value = !valid ? AppLanguages.Text_link_unavailable
+            : string.Format(CultureInfo.InvariantCulture, opened ? AppLanguages.Text_link_opening : AppLanguages.Text_link_not_opened, url);
     }
 
     public static string VersionText(string version) => string.Format(CultureInfo.InvariantCulture, AppLanguages.version_label, version);
@@ -118,12 +134,25 @@ public sealed class Settings : DialogBase
     {
         transform_check_music?.SetActive(!Contains.IsMusicOn);
         slider_music?.SetValueWithoutNotify(Contains.MusicMount);
+        ShowSwitched(slider_music, Contains.IsMusicOn);
     }
 
     public void RefreshUISound()
     {
         transform_check_sound?.SetActive(!Contains.IsSoundOn);
         slider_sound?.SetValueWithoutNotify(Contains.SoundMount);
+        ShowSwitched(slider_sound, Contains.IsSoundOn);
+    }
+
+    /// <summary>How bright a volume slider is while its switch is off: it still moves, but is not heard.</summary>
+    public const float SliderOffAlpha = 0.35f;
+
+    /// <summary>A slider whose switch is off looks off, so a full bar does not promise sound.</summary>
+    private static void ShowSwitched(Slider? slider, bool on)
+    {
+        if (slider == null) return;
+        var group = slider.Node.GetComponent<CanvasGroup>() ?? slider.Node.AddComponent<CanvasGroup>();
+        group.Alpha = on ? 1f : SliderOffAlpha;
     }
 
     public void OnValueMusicChanged()
@@ -175,13 +204,13 @@ public sealed class Settings : DialogBase
 
     public void InteractFacebook()
     {
-        Application.OpenHttpsURL(link_facebook_fanPage);
+        OpenLink(link_facebook_fanPage);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     public void InteractMoreGames()
     {
-        Application.OpenHttpsURL(link_more_games);
+        OpenLink(link_more_games);
         moreGames?.SetActive(false);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }

@@ -39,6 +39,12 @@ public static class SettingsBuilder
         restore.Node.Find("Label")!.GetComponent<Text>()!.Color = PriceLook.MutedInk;
         settings.restore_purchase_btn = restore;
 
+        // Under the keys: where a link key's page is, for a desktop whose browser did not come.
+        var link = RowLook.Line(body.Node, "Text Link", 32f, RowLook.TextInk, TextAnchor.MiddleCenter);
+        RowLook.At(link.RectTransform, 24f, 960f, RowLook.RowWidth - 48f, 110f);
+        link.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        settings.label_link = link;
+
         var version = RowLook.Line(body.Node, "Text Version", 34f, RowLook.SoftInk, TextAnchor.MiddleCenter);
         version.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(RowLook.RowWidth, 50f));
         settings.label_version = version;

@@ -9,35 +9,35 @@ namespace Kelmora.Game;
 /// </summary>
 public static class SheetLook
 {
-    public const string SectionEquipment = "EQUIPMENT";
-    public const string SectionStats = "STATS";
-    public const string SectionSound = "SOUND";
-    public const string SectionMore = "MORE";
+    public static readonly string SectionEquipment = AppLanguages.Text_sheet_equipment;
+    public static readonly string SectionStats = AppLanguages.Text_sheet_stats;
+    public static readonly string SectionSound = AppLanguages.Text_sheet_sound;
+    public static readonly string SectionMore = AppLanguages.Text_sheet_more;
 
-    public const string Health = "HEALTH";
-    public const string Damage = "DAMAGE";
-    public const string Defence = "DEFENCE";
-    public const string Speed = "ATTACK SPEED";
-    public const string Block = "BLOCK";
-    public const string Leech = "LIFE LEECH";
-    public const string CritRate = "CRIT RATE";
-    public const string CritDamage = "CRIT DAMAGE";
+    public static readonly string Health = AppLanguages.Text_stat_health;
+    public static readonly string Damage = AppLanguages.Text_stat_damage;
+    public static readonly string Defence = AppLanguages.Text_stat_defence;
+    public static readonly string Speed = AppLanguages.Text_stat_speed;
+    public static readonly string Block = AppLanguages.Text_stat_block;
+    public static readonly string Leech = AppLanguages.Text_stat_leech;
+    public static readonly string CritRate = AppLanguages.Text_stat_crit_rate;
+    public static readonly string CritDamage = AppLanguages.Text_stat_crit_damage;
 
-    public const string Music = "MUSIC";
-    public const string Sound = "SOUND FX";
-    public const string FanPage = "FAN PAGE";
-    public const string MoreGames = "MORE GAMES";
-    public const string Restore = "RESTORE PURCHASES";
-    public const string MoreGamesText = "More adventures from the makers of Kelmora are waiting for you.";
-    public const string MoreGamesKey = "SHOW ME";
+    public static readonly string Music = AppLanguages.Text_settings_music;
+    public static readonly string Sound = AppLanguages.Text_settings_sound;
+    public static readonly string FanPage = AppLanguages.Text_settings_fan_page;
+    public static readonly string MoreGames = AppLanguages.Text_settings_more_games;
+    public static readonly string Restore = AppLanguages.Text_settings_restore;
+    public static readonly string MoreGamesText = AppLanguages.Text_more_games_offer;
+    public static readonly string MoreGamesKey = AppLanguages.Text_more_games_key;
 
     /// <summary>The kind's caption under its slot.</summary>
     public static string KindName(TabInventoryId tab) => tab switch
     {
-        TabInventoryId.Weapons => "WEAPON",
-        TabInventoryId.Armor => "ARMOR",
-        TabInventoryId.Shield => "SHIELD",
-        TabInventoryId.Trinket => "TRINKET",
+        TabInventoryId.Weapons => AppLanguages.Text_kind_weapon,
+        TabInventoryId.Armor => AppLanguages.Text_kind_armor,
+        TabInventoryId.Shield => AppLanguages.Text_kind_shield,
+        TabInventoryId.Trinket => AppLanguages.Text_kind_trinket,
         _ => "",
     };
 

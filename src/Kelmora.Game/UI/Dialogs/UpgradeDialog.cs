@@ -17,6 +17,7 @@ public abstract class UpgradeDialog<TRow> : DialogBase where TRow : UpgradePrope
     public readonly List<TRow> rows = new();
 
     private WalletWatch _wallet;
+    private bool _adReady;
 
     public override void Init()
     {
@@ -47,7 +48,12 @@ public abstract class UpgradeDialog<TRow> : DialogBase where TRow : UpgradePrope
 
     protected override void LateUpdate()
     {
-        if (!is_enabled || !_wallet.Changed()) return;
+        if (!is_enabled) return;
+        // An ad loading or going changes the ad keys and the free ones as much as the wallet does.
+        bool adReady = AdsClient.GA is { IsRewardedLoaded: true };
+        bool adChanged = adReady != _adReady;
+        _adReady = adReady;
+        if (!_wallet.Changed() && !adChanged) return;
         for (int i = 0; i < rows.Count; i++) rows[i].RefreshAfford();
     }
 }

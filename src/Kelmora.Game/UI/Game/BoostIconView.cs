@@ -38,6 +38,13 @@ public sealed class BoostIconView : Component
         return _times[s] ??= string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
     }
 
+    /// <summary>Opens the Boosts dialog, as its key on the bottom bar does; already open, it stays open.</summary>
+    public static void OpenBoosts()
+    {
+        if (!DialogExtension.IsDialogEnabled(DialogEnum.DialogId.Boost)) DialogExtension.EnableDialog(DialogEnum.DialogId.Boost);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
     /// <summary>The template's content: ring, orb, shade and the time tab.</summary>
     public static void Build(Node root)
     {
@@ -47,7 +54,10 @@ public sealed class BoostIconView : Component
         var view = root.AddComponent<BoostIconView>();
 
         var ring = Ui.CreateImage(root, "Ring", Color.White, GameScreenArt.Get(GameScreenArt.BoostRing));
-        ring.RaycastTarget = false;
+        // A running boost's icon is the way to the boosts: a click opens their dialog.
+        var button = ring.Node.AddComponent<Button>();
+        button.TargetGraphic = ring;
+        button.OnClick += OpenBoosts;
         ring.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Ring, Ring));
         var orb = Ui.CreateImage(ring, "Icon", Color.White);
         orb.PreserveAspect = true;

@@ -67,6 +67,8 @@ public static class BottomBarBuilder
     private static void BuildCraftButton(RectTransform bar, UIBottom bottom, UiSkin skin)
     {
         var button = Ui.CreateButton(bar.Node, "Button Craft", null, bottom.InteractCraftItem, Color.White);
+        bottom.craft_button = button;
+        bottom.craft_plate = button.TargetGraphic as Image;
         var plate = (Image)button.TargetGraphic!;
         UiSkin.ApplySliced(plate, skin.Button);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CraftWidth, CraftHeight));
@@ -76,7 +78,7 @@ public static class BottomBarBuilder
         box.RaycastTarget = false;
         box.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, -2f), new Vector2(128f, 128f));
 
-        var caption = Ui.CreateText(button, "Text Craft", "CRAFT", 30f, Ink);
+        var caption = Ui.CreateText(button, "Text Craft", AppLanguages.Text_craft, 30f, Ink);
         caption.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 14f), new Vector2(186f, 34f));
 
         var count = Ui.CreateText(button, "Text Count", "0/0", 58f, Ink);

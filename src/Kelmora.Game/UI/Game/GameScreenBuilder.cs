@@ -144,7 +144,7 @@ public static class GameScreenBuilder
         UiSkin.ApplySliced(tab, skin.PanelDark);
         tab.RaycastTarget = false;
         tab.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(150f, 58f));
-        var caption = Ui.CreateText(tab, "Text Boss", "BOSS", 40f, Gold);
+        var caption = Ui.CreateText(tab, "Text Boss", AppLanguages.Text_boss, 40f, Gold);
         caption.RectTransform.Stretch(0f, 2f, 0f, 0f);
 
         // Running boosts line up under the strip, over the sky and clear of the fighters' heads.

@@ -22,6 +22,10 @@ public sealed class UIBottom : Component
     public int max_item_craft;
     public bool is_ready;
 
+    /// <summary>The craft button itself, locked and greyed while a dialog is open.</summary>
+    public Button? craft_button;
+    public Image? craft_plate;
+
     /// <summary>The box on the craft button; it shows the box of the tab a craft would fill.</summary>
     public Image? image_craft_box;
 
@@ -79,6 +83,21 @@ public sealed class UIBottom : Component
         if (is_ready) Tick(Time.DeltaTime);
         RefreshBox();
         RefreshToggles();
+        RefreshCraftLock();
+    }
+
+    private static readonly Color LockedTint = new(0.55f, 0.55f, 0.6f, 1f);
+
+    /// <summary>
+    /// An open dialog is modal: a craft behind it would drop a box the player cannot see. The
+    /// dialog keys beside the craft key stay live, since they swap and close the dialogs.
+    /// </summary>
+    private void RefreshCraftLock()
+    {
+        bool locked = Dialog.IsEnabled;
+        if (craft_button != null && craft_button.Interactable == locked) craft_button.Interactable = !locked;
+        if (craft_plate != null) craft_plate.Color = locked ? LockedTint : Color.White;
+        if (image_craft_box != null) image_craft_box.Color = locked ? LockedTint : Color.White;
     }
 
     private void Tick(float deltaTime)
@@ -144,6 +163,7 @@ public sealed class UIBottom : Component
     /// <summary>The craft button: one box from the stock into the tab shown.</summary>
     public void InteractCraftItem()
     {
+        if (Dialog.IsEnabled) return;
         if (number_item_craft <= 0)
         {
             MessageExtension.DisplayMessage(AppLanguages.Text_not_have_item);

@@ -77,6 +77,9 @@ public sealed class UIGame : Singleton<UIGame>
 
     public bool IsBossEnabled() => ui_play != null && ui_play.is_enabled_release_boss;
 
+    /// <summary>The boss badge shows, lit, waiting to be clicked.</summary>
+    public bool IsBossNoticeShown() => ui_play?.tf_boss_notice != null && ui_play.tf_boss_notice.ActiveInHierarchy;
+
     /// <summary>Boxes are waiting on the bottom bar's craft button.</summary>
     public bool IsHaveCraftItemAvailable() => ui_bottom is UIBottom bottom && bottom.IsHaveItemCraftAvailable();
 

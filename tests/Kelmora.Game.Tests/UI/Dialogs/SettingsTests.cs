@@ -53,7 +53,7 @@ public class SettingsTests : ProgressionTest
         Assert.False(Panel.transform_check_sound!.ActiveSelf);
         Assert.Equal(0.4f, Panel.slider_music!.Value);
         Assert.Equal(0.7f, Panel.slider_sound!.Value);
-        Assert.Equal($"v{Application.Version} Kelmora Idle Heroes", Panel.label_version!.Value);
+        Assert.Equal($"v{Application.Version} Kelmora: An Idle Quest", Panel.label_version!.Value);
         Assert.StartsWith("v" + Application.Version, Panel.label_version.Value);
         Assert.False(Panel.restore_purchase_btn!.Interactable);
 
@@ -233,6 +233,48 @@ public class SettingsTests : ProgressionTest
         Assert.Empty(_launched);
         Assert.Equal(2, Warnings.Count(w => w.Contains("only absolute https links")));
         Assert.Equal(2, Played(AudioEnums.SoundId.Fx_Touch_Button));
+        // The key does not pretend: no address is offered for a link that cannot be opened.
+        Assert.Equal(AppLanguages.Text_link_unavailable, Panel.label_link!.Value);
+    }
+
+    [Theory]
+    [InlineData("fanpage", true, "https://fans.test/kelmora")]
+    [InlineData("fanpage", false, "https://fans.test/kelmora")]
+    [InlineData("moregames", true, "https://games.test/maker")]
+    [InlineData("moregames", false, "https://games.test/maker")]
+    public void A_link_key_says_on_screen_where_its_page_is_whether_a_browser_came_or_not(string key, bool browser, string address)
+    {
+        Application.UrlLauncher = (program, argument) => { _launched.Add((program, argument)); return browser; };
+        StartGame();
+        OpenSettings();
+        Assert.Equal("", Panel.label_link!.Value);
+
+        Press(key);
+
+        Assert.Equal(string.Format(browser ? AppLanguages.Text_link_opening : AppLanguages.Text_link_not_opened, address), Panel.label_link.Value);
+        Assert.True(Panel.label_link.Node.ActiveInHierarchy);
+        // Opened again, the settings start without the old note.
+        Press("close");
+        OpenSettings();
+        Assert.Equal("", Panel.label_link.Value);
+    }
+
+    [Fact]
+    public void A_volume_slider_looks_off_while_its_switch_is_off_and_lights_again_with_it()
+    {
+        Contains.IsSoundOn = false;
+        StartGame();
+        OpenSettings();
+        static float Alpha(Slider slider) => slider.Node.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        Assert.Equal(1f, Alpha(Panel.slider_music!));
+        Assert.Equal(Settings.SliderOffAlpha, Alpha(Panel.slider_sound!));
+
+        Press("toggle", "music");
+        Assert.Equal(Settings.SliderOffAlpha, Alpha(Panel.slider_music!));
+        Press("toggle", "music");
+        Press("toggle", "sound");
+        Assert.Equal(1f, Alpha(Panel.slider_music!));
+        Assert.Equal(1f, Alpha(Panel.slider_sound!));
     }
 
     [Theory]

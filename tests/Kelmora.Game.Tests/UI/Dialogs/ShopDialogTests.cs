@@ -69,15 +69,15 @@ public class ShopDialogTests : ProgressionTest
     }
 
     [Fact]
-    public void The_sale_ribbon_shows_exactly_when_a_pack_has_a_sale_text()
+    public void The_sale_ribbon_shows_exactly_when_a_pack_for_sale_has_a_sale_text()
     {
         Start();
         var diamonds = ShopPanel.DiamondPacks;
         var coins = ShopPanel.CoinPacks;
 
         Assert.False(diamonds[0].transform_sale_cover!.ActiveSelf);
-        Assert.True(diamonds[1].transform_sale_cover!.ActiveSelf);
-        Assert.Equal("Popular", diamonds[1].description_sale!.Value);
+        // A pack for real money is not sold here: "Popular" over "Not sold here" would be a lie.
+        Assert.False(diamonds[1].transform_sale_cover!.ActiveSelf);
         Assert.False(coins[0].transform_sale_cover!.ActiveSelf);
         Assert.True(coins[1].transform_sale_cover!.ActiveSelf);
         Assert.Equal("Best Value", coins[1].description_sale!.Value);

@@ -48,10 +48,10 @@ public class UpgradeDialogTests : ProgressionTest
     public static TheoryData<int, float, string, string, string, string, Currency.CurrencyId?> SavedLevels() => new()
     {
         // saved level, saved value → level text, description, next value, price (null currency: at the top)
-        { 0, 0f, "Lv.<color=#FFFDAE>0</color>", "+<color=#FFF800>0</color>% Enhanced Damage", "Next: <color=#FFF800>10</color>%", "10", Currency.CurrencyId.Coins },
-        { 2, 0.2f, "Lv.<color=#FFFDAE>2</color>", "+<color=#FFF800>20</color>% Enhanced Damage", "Next: <color=#FFF800>30</color>%", "5", Currency.CurrencyId.Gems },
-        { 3, 0.3f, "Lv.<color=#FFFDAE>3</color>", "+<color=#FFF800>30</color>% Enhanced Damage", "Next: <color=#FFF800>40</color>%", "Watch", Currency.CurrencyId.Ads },
-        { 4, 0.4f, "Lv.<color=#FFFDAE>4</color>", "+<color=#FFF800>40</color>% Enhanced Damage", "Next: <color=#FFF800>40</color>%", "Watch", null },
+        { 0, 0f, "Lv.<color=#FFFDAE>0</color>", "+<color=#FFF800>0</color>% damage", "Next: <color=#FFF800>10</color>%", "10", Currency.CurrencyId.Coins },
+        { 2, 0.2f, "Lv.<color=#FFFDAE>2</color>", "+<color=#FFF800>20</color>% damage", "Next: <color=#FFF800>30</color>%", "5", Currency.CurrencyId.Gems },
+        { 3, 0.3f, "Lv.<color=#FFFDAE>3</color>", "+<color=#FFF800>30</color>% damage", "Next: <color=#FFF800>40</color>%", "Watch", Currency.CurrencyId.Ads },
+        { 4, 0.4f, "Lv.<color=#FFFDAE>4</color>", "+<color=#FFF800>40</color>% damage", "Next: <color=#FFF800>40</color>%", "Watch", null },
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public class UpgradeDialogTests : ProgressionTest
         OpenFor("skill");
         var row = Skills.rows[0];
 
-        Assert.Equal("God of strength", row.txt_name!.Value);
+        Assert.Equal("God of Strength", row.txt_name!.Value);
         Assert.Equal(lvl, row.txt_lvl!.Value);
         Assert.Equal(description, row.txt_description!.Value);
         Assert.Equal(next, row.txt_next_value!.Value);
@@ -168,7 +168,7 @@ public class UpgradeDialogTests : ProgressionTest
         Assert.False(row.transform_unlock!.ActiveInHierarchy);
         Assert.False(row.buy_btn!.Interactable);
         Assert.Null(Where("skill", "1", "buy"));
-        Assert.Equal("+<color=#FFF800>25</color>% Enhanced Defense", row.txt_description!.Value);
+        Assert.Equal("+<color=#FFF800>25</color>% defence", row.txt_description!.Value);
     }
 
     [Fact]
@@ -205,19 +205,19 @@ public class UpgradeDialogTests : ProgressionTest
         OpenFor("gear");
         var row = Gears.rows[1];
         var counter = global::Kelmora.Game.Inventory.Instance!._UiInventory!.GetCounter(TabInventoryId.Weapons)!;
-        Assert.Equal("Increased 1 slot to Weapon Inventory. Total: <color=#FFF800>4</color>", row.txt_description!.Value);
+        Assert.Equal("One more weapon slot. Total: <color=#FFF800>4</color>", row.txt_description!.Value);
 
         Tap("gear", "1", "buy");
         Assert.Equal(6, global::Kelmora.Game.Inventory.GetCapacity(TabInventoryId.Weapons));
         Assert.Equal("0/6", counter.Value);
-        Assert.Equal("Increased 1 slot to Weapon Inventory. Total: <color=#FFF800>6</color>", row.txt_description.Value);
+        Assert.Equal("One more weapon slot. Total: <color=#FFF800>6</color>", row.txt_description.Value);
         Assert.Equal("Next: <color=#FFF800>6.7</color>", row.txt_next_value!.Value);
 
         Tap("gear", "1", "buy");
         Assert.Equal(6, global::Kelmora.Game.Inventory.GetCapacity(TabInventoryId.Weapons));
         Assert.Equal(2, Contains.Inventory_weapon_quantity_added);
         Assert.Equal("0/6", counter.Value);
-        Assert.Equal("Increased 1 slot to Weapon Inventory. Total: <color=#FFF800>6.7</color>", row.txt_description.Value);
+        Assert.Equal("One more weapon slot. Total: <color=#FFF800>6.7</color>", row.txt_description.Value);
         Assert.True(row.IsMax);
     }
 
@@ -235,7 +235,7 @@ public class UpgradeDialogTests : ProgressionTest
         Assert.Equal(3f, Bottom.max_time_craft, 3);
         Assert.Equal(3f, Contains.time_craft_reduced, 3);
         Assert.InRange(Bottom.time_craft, leftAfter - 0.2f, leftAfter + 0.01f);
-        Assert.Equal("Reduce Craft Cooldown to <color=#FFF800>3</color> Second", Gears.rows[0].txt_description!.Value);
+        Assert.Equal("A new box every <color=#FFF800>3</color>s", Gears.rows[0].txt_description!.Value);
     }
 
     [Fact]

@@ -273,10 +273,10 @@ public class UIBottomTests : BottomBarTest
     }
 
     [Theory]
-    [InlineData(TabInventoryId.Weapons, "No space for weapon!!!")]
-    [InlineData(TabInventoryId.Armor, "No space for armor!!!")]
-    [InlineData(TabInventoryId.Shield, "No space for shield!!!")]
-    [InlineData(TabInventoryId.Trinket, "No space for trinket!!!")]
+    [InlineData(TabInventoryId.Weapons, "The weapon tab is full!")]
+    [InlineData(TabInventoryId.Armor, "The armor tab is full!")]
+    [InlineData(TabInventoryId.Shield, "The shield tab is full!")]
+    [InlineData(TabInventoryId.Trinket, "The trinket tab is full!")]
     public void A_craft_into_a_full_tab_shows_its_message_keeps_the_stock_and_only_touches(TabInventoryId tab, string message)
     {
         Config.max_time_craft = 1f;
