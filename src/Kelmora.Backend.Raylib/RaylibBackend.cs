@@ -160,6 +160,20 @@ public sealed unsafe class RaylibBackend : IBackend
         KeyboardKey.Escape => KeyPress.Escape,
         KeyboardKey.F11 => KeyPress.ToggleFullscreen,
         KeyboardKey.Enter or KeyboardKey.KpEnter when alt => KeyPress.ToggleFullscreen,
+        // With Alt held a letter belongs to the desktop (menus, window moves), not to the game.
+        _ when alt => KeyPress.None,
+        KeyboardKey.B => KeyPress.KeyB,
+        KeyboardKey.C => KeyPress.KeyC,
+        KeyboardKey.G => KeyPress.KeyG,
+        KeyboardKey.H => KeyPress.KeyH,
+        KeyboardKey.K => KeyPress.KeyK,
+        KeyboardKey.O => KeyPress.KeyO,
+        KeyboardKey.P => KeyPress.KeyP,
+        KeyboardKey.S => KeyPress.KeyS,
+        KeyboardKey.One or KeyboardKey.Kp1 => KeyPress.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => KeyPress.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => KeyPress.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => KeyPress.Digit4,
         _ => KeyPress.None,
     };
 

@@ -48,6 +48,11 @@ public sealed class EscapeKey : Singleton<EscapeKey>
                 settings.InteractMoreGamesClose();
                 return Outcome.ClosedOffer;
             }
+            if (Dialog.Instance.dialog_base is Settings { keysCard.ActiveSelf: true } withKeys)
+            {
+                withKeys.InteractKeysClose();
+                return Outcome.ClosedOffer;
+            }
             DialogExtension.RefreshDialog();
             return Outcome.ClosedDialog;
         }

@@ -63,9 +63,9 @@ public static class AppLanguages
     public static readonly string Text_confirm_diamonds = "Spend {0} diamonds?";
     public static readonly string Text_confirm_yes = "SPEND";
     public static readonly string Text_confirm_no = "CANCEL";
-    public static readonly string Text_text_size = "Text size";
+    public static readonly string Text_text_size = "TEXT SIZE";
     public static readonly string Text_text_size_value = "{0}%";
-    public static readonly string Text_keys_title = "Keys";
+    public static readonly string Text_keys_title = "KEYS";
     /// <summary>The keys for the main actions, as the settings list them.</summary>
     public static readonly string Text_keys_list = "C craft   B call the boss   1-4 tabs\nS shop   G gears   K skills   O boosts\nH hero   P settings   Esc back   F11 full screen";
 
