@@ -59,6 +59,7 @@ public sealed class ActionKeys : Singleton<ActionKeys>
         string name = action.ToString();
         if (SceneManager.ActiveSceneName != GameSceneBuilder.SceneName || UIGame.Instance is not { } screen) return name + " held: not on the game screen";
         if (AdScreen.IsShowing) return name + " held: an ad plays";
+        if (SpendConfirm.Instance is { IsShowing: true }) return name + " held: a purchase waits for its answer";
         if (LoadingManager.Instance is { IsLoading: true } || World.Current.Scenes.HasPendingLoad) return name + " held: loading";
         // The two stored lessons wait for the player's own clicks; an idle hint's hand does not hold the keys.
         if (Tutorial.Instance is { } lesson && (lesson._IsShowingMessage

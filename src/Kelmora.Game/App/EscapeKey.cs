@@ -40,6 +40,8 @@ public sealed class EscapeKey : Singleton<EscapeKey>
     {
         // An ad plays out; its own close button ends it, so a key cannot skip the reward's price.
         if (AdScreen.IsShowing) return Outcome.HeldByAd;
+        // The question over a dear purchase lies over every panel: it is answered first, as CANCEL.
+        if (SpendConfirm.Instance is { } confirm && confirm.Cancel()) return Outcome.ClosedDialog;
         if (Dialog.Instance != null && Dialog.IsEnabled)
         {
             // The more-games offer waits over the settings' body: it goes first, as its own close key would.

@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         InventoryScreenBuilder.Build(screen);
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
+        SpendConfirm.Build(overlay);
         // The lessons lie over everything but an ad; made before the battle, which starts the first one.
         TutorialBuilder.Build(Ui.CreateCanvas("Tutorial Canvas", sortingOrder: 20));
 

@@ -303,8 +303,22 @@ public sealed class GameManager : Singleton<GameManager>
     {
         int level = UserData.Instance.level_process;
         GameServicesClient.ReportScore(level, GameServiceIds.leaderboard_hero_level, null);
-        var achievement = GameServiceIds.AchievementForLevel(level);
-        if (achievement != null) GameServicesClient.ReportProgress(achievement, 100.0, null);
+        // Every level achievement not yet reached hears how far the hero has come (level 7 of 10 is
+        // 70 %), so the achievements view shows progress before 100; the one reached now is told.
+        var achievements = GameServiceIds.Achievements;
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            var id = achievements[i];
+            int target = GameServiceIds.LevelOf(id);
+            if (target < 1) continue;
+            double before = GameServicesClient.Progress(id);
+            double now = level >= target ? 100.0 : Math.Floor(level * 100.0 / target);
+            if (now <= before) continue;
+            GameServicesClient.ReportProgress(id, now, null);
+            if (now >= 100.0)
+                MessageExtension.DisplayMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    AppLanguages.Text_achievement_reached, GameServicesView.AchievementName(id)));
+        }
     }
 
     private IEnumerator LoadNextBackground()

@@ -65,6 +65,8 @@ public sealed partial class AutoPlayer : IPointerSource
         if (inventory == null || bag == null || !inventory.is_ready) return;
         // A lesson's message waits for a press: read it and press on, as a player does.
         if (Click("tutorial")) { LessonPresses++; return; }
+        // It asked for the purchase: it answers the question over a dear one as a player would.
+        if (Click("confirm")) return;
 
         Follow(GameManager.Instance);
         bool bossOffered = ScreenTargets.Resolve(Set("boss")) != null;

@@ -16,7 +16,8 @@ namespace Kelmora.Game;
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
 /// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", "textsize",
-/// "keys" and, while the keys card shows, "keys-close", and in the
+/// "keys" and, while the keys card shows, "keys-close"; "confirm" and "confirm-cancel" (the keys of the
+/// question over a dear diamond purchase, while it shows); and in the
 /// more-games offer when it shows "offer" (its key) and "offer-close"; on the title "play",
 /// "leaderboard", "achievements" and "rewarded coins|diamonds" (while the title takes presses),
 /// "view-close" (the open view's close key), "reward" (the card of what an ad paid, while it shows),
@@ -134,6 +135,13 @@ public static class ScreenTargets
                 return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button More Games")) : null;
             case "restore":
                 return target.Length == 1 ? Centre(OpenSettings()?.restore_purchase_btn?.Node) : null;
+            case "confirm":
+            case "confirm-cancel":
+            {
+                var card = SpendConfirm.Instance;
+                if (card == null || !card.IsShowing || target.Length != 1) return null;
+                return Centre(card.holder!.Find(target[0] == "confirm" ? "Card/Button Spend" : "Card/Button Cancel"));
+            }
             case "textsize":
                 return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Text Size")) : null;
             case "keys":
