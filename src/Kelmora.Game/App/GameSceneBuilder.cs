@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
         SpendConfirm.Build(overlay);
+        Tooltip.Build(overlay);
         // The lessons lie over everything but an ad; made before the battle, which starts the first one.
         TutorialBuilder.Build(Ui.CreateCanvas("Tutorial Canvas", sortingOrder: 20));
 
