@@ -90,5 +90,16 @@ public class TooltipAndKeysTests : ProgressionTest
         Assert.Equal("TabShield: the Shield tab shows", ActionKeys.Instance!.Last);
     }
 
+    [Fact]
+    public void The_settings_list_every_bound_key()
+    {
+        foreach (var (key, action) in ActionKeys.Bindings)
+        {
+            string name = key.ToString();
+            string shown = name.StartsWith("Key", StringComparison.Ordinal) ? name[3..] + " " : name[^1..];
+            Assert.True(AppLanguages.Text_keys_list.Contains(shown, StringComparison.Ordinal), $"{action} ({shown.Trim()}) is missing from the keys list");
+        }
+    }
+
     private static global::Kelmora.Game.Inventory Inv() => global::Kelmora.Game.Inventory.Instance!;
 }
