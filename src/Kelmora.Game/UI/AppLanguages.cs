@@ -67,7 +67,7 @@ public static class AppLanguages
     public static readonly string Text_text_size_value = "{0}%";
     public static readonly string Text_keys_title = "KEYS";
     /// <summary>The keys for the main actions, as the settings list them.</summary>
-    public static readonly string Text_keys_list = "C craft   B call the boss   1-4 tabs\nS shop   G gears   K skills   O boosts\nH hero   P settings   Esc back   F11 full screen";
+    public static readonly string Text_keys_list = "C craft   B call the boss   1 2 3 4 tabs\nS shop   G gears   K skills   O boosts\nH hero   P settings   Esc back   F11 full screen";
 
     // Hero skills: names
     public static readonly string Text_name_ability_leech_life = "King of vampire";
