@@ -73,15 +73,34 @@ public sealed class Tooltip : Singleton<Tooltip>
     {
         int level = node.GetLevel();
         if (node is GiftBox) return string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_box_tip, level);
-        string main = node.Kind switch
+        return Of(node.Kind, level, node.GetMinDamage(), node.GetMaxDamage(), node.GetDef(), node.GetHp(), node.GetBlockChange());
+    }
+
+    /// <summary>The short description of the item of <paramref name="level"/> that is worn, from its table row; "" for none.</summary>
+    public static string OfWorn(TabInventoryId kind, int level)
+    {
+        var app = AppManager.Instance;
+        if (level < 1 || app == null) return "";
+        return kind switch
         {
-            TabInventoryId.Weapons => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_damage, node.GetMinDamage(), node.GetMaxDamage()),
-            TabInventoryId.Armor => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_armor, node.GetDef(), node.GetHp()),
-            TabInventoryId.Shield => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_shield, node.GetDef(),
-                MathF.Round(node.GetBlockChange() * 100f, 1)),
+            TabInventoryId.Weapons when app.GetDataWeapons(level) is { } w => Of(kind, level, w.mindmg, w.maxdmg, 0, 0, 0f),
+            TabInventoryId.Armor when app.GetDataArmor(level) is { } a => Of(kind, level, 0, 0, a.def, a.hp, 0f),
+            TabInventoryId.Shield when app.GetShieldData(level) is { } s => Of(kind, level, 0, 0, s.def, 0, s.block_change),
+            TabInventoryId.Trinket => Of(kind, level, 0, 0, 0, 0, 0f),
+            _ => "",
+        };
+    }
+
+    private static string Of(TabInventoryId kind, int level, int minDamage, int maxDamage, int def, int hp, float block)
+    {
+        string main = kind switch
+        {
+            TabInventoryId.Weapons => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_damage, minDamage, maxDamage),
+            TabInventoryId.Armor => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_armor, def, hp),
+            TabInventoryId.Shield => string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip_shield, def, MathF.Round(block * 100f, 1)),
             _ => AppLanguages.Text_item_tip_trinket,
         };
-        return string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip, ItemNames.Of(node.Kind, level), level, main);
+        return string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_item_tip, ItemNames.Of(kind, level), level, main);
     }
 
     private static bool IsUnder(Node node, Node root)
