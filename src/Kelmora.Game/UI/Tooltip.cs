@@ -49,7 +49,9 @@ public sealed class Tooltip : Singleton<Tooltip>
     /// <summary>What the pointer at <paramref name="p"/> (reference units) rests on, or null.</summary>
     public static string? Describe(Vector2 p)
     {
-        if (SpendConfirm.Instance is { IsShowing: true }) return null;
+        // Over a question, the item card or a lesson's message the pointer rests on those, not on what lies under them.
+        if (SpendConfirm.Instance is { IsShowing: true } || MessageExtension.IsEnabledInformationEquipment()
+            || Tutorial.Instance is { _IsShowingMessage: true }) return null;
         var dialog = Dialog.IsEnabled ? Dialog.Instance?.Node : null;
         var sources = TooltipSource.All;
         for (int i = sources.Count - 1; i >= 0; i--)
@@ -61,7 +63,7 @@ public sealed class Tooltip : Singleton<Tooltip>
             if (rt == null || !rt.Rect.Contains(p) || !InsideMasks(s.Node, p)) continue;
             return s.text;
         }
-        if (dialog != null || MessageExtension.IsEnabledInformationEquipment()) return null;
+        if (dialog != null) return null;
         var inventory = Inventory.Instance;
         if (inventory == null || World.Current.UiEvents.Raycast(p) != null) return null;
         var node = inventory.GetItemWithPosition(inventory.ConvertTouchToPoint(p), inventory.GetTabId());
