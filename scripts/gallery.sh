@@ -37,8 +37,34 @@ EOF
 shot inventory 5 <<'EOF'
 wait 1.5
 click box Weapons 0
+# off the tab, so no description comes up over the items
+hover point 540 300
 wait 1
 shot inventory.png
+EOF
+
+shot card 5 <<'EOF'
+wait 1.5
+click item Weapons 0
+wait 0.8
+shot card.png
+EOF
+
+# Seed 1: this scene draws no more-games offer over the settings.
+shot tooltip 1 <<'EOF'
+wait 1.5
+hover item Weapons 0
+wait 1.2
+shot tooltip.png
+EOF
+
+shot keys 1 <<'EOF'
+wait 1
+click settings
+wait 0.6
+click keys
+wait 0.6
+shot keys.png
 EOF
 
 shot skills 5 <<'EOF'

@@ -5,6 +5,7 @@ set -euo pipefail
 
 packages=(
   xvfb xauth                    # a virtual display for window tests and screenshots
+  xdotool                       # presses keys on that display for the window test of the action keys
   libgl1 libgl1-mesa-dri        # OpenGL, with the software renderer when there is no GPU
   libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6   # what the window library opens at run time
   libasound2                    # sound (the game runs silent without a device)

@@ -42,6 +42,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly string? _placementPath;
     private WindowPlacement? _placement;
     private bool _borderless;
+    // Framebuffer pixels per draw unit (the DPI scale): text is rasterised for the pixels it covers.
+    private float _pixelsPerDrawUnit = 1f;
 
     /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
     /// <param name="placementPath">Where the window's size and place are kept between runs; null keeps nothing.</param>
@@ -158,6 +160,20 @@ public sealed unsafe class RaylibBackend : IBackend
         KeyboardKey.Escape => KeyPress.Escape,
         KeyboardKey.F11 => KeyPress.ToggleFullscreen,
         KeyboardKey.Enter or KeyboardKey.KpEnter when alt => KeyPress.ToggleFullscreen,
+        // With Alt held a letter belongs to the desktop (menus, window moves), not to the game.
+        _ when alt => KeyPress.None,
+        KeyboardKey.B => KeyPress.KeyB,
+        KeyboardKey.C => KeyPress.KeyC,
+        KeyboardKey.G => KeyPress.KeyG,
+        KeyboardKey.H => KeyPress.KeyH,
+        KeyboardKey.K => KeyPress.KeyK,
+        KeyboardKey.O => KeyPress.KeyO,
+        KeyboardKey.P => KeyPress.KeyP,
+        KeyboardKey.S => KeyPress.KeyS,
+        KeyboardKey.One or KeyboardKey.Kp1 => KeyPress.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => KeyPress.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => KeyPress.Digit3,
+        KeyboardKey.Four or KeyboardKey.Kp4 => KeyPress.Digit4,
         _ => KeyPress.None,
     };
 
@@ -227,6 +243,7 @@ public sealed unsafe class RaylibBackend : IBackend
         EndDrawing();
         _textures.EndFrame();
         _pageTextures.EndFrame();
+        _font.Sized.EndFrame();
     }
 
     public bool SaveScreenshot(string path)
@@ -294,7 +311,7 @@ public sealed unsafe class RaylibBackend : IBackend
         int sw = GetScreenWidth();
         float dpi = sw > 0 && fbW > 0 ? (float)fbW / sw : 1f;
         var box = Letterbox.Fit(fbW, fbH, dpi);
-        if (box.IsValid) _box = box; // minimised: keep the last fit so the pointer stays sane
+        if (box.IsValid) { _box = box; _pixelsPerDrawUnit = dpi; } // minimised: keep the last fit so the pointer stays sane
         int sh = GetScreenHeight();
         if (sw > 0 && sh > 0) (_windowWidth, _windowHeight) = (sw, sh);
     }
@@ -564,10 +581,17 @@ public sealed unsafe class RaylibBackend : IBackend
             if (c.A8 == 0) continue;
             float size = run.FontSize * s;
             float spacing = _font.Spacing(run.FontSize) * s;
-            CountGlyphs(font.Texture.Id, run.Length);
+            Font crisp = default;
+            bool sized = cmd.Rotation == 0f && _font.Sized.TryGet(size * _pixelsPerDrawUnit, out crisp);
+            CountGlyphs(sized ? crisp.Texture.Id : font.Texture.Id, run.Length);
             fixed (byte* text = Terminated(run))
             {
-                if (cmd.Rotation == 0f)
+                if (sized)
+                {
+                    var pos = _box.ToDraw(new Vector2(cmd.Dest.X + run.Position.X, cmd.Dest.Y + run.Position.Y));
+                    SizedFonts.DrawLine(crisp, font, text, pos, size, spacing, _pixelsPerDrawUnit, RaylibColor.From(c));
+                }
+                else if (cmd.Rotation == 0f)
                 {
                     var pos = _box.ToDraw(new Vector2(cmd.Dest.X + run.Position.X, cmd.Dest.Y + run.Position.Y));
                     DrawTextEx(font, (sbyte*)text, pos, size, spacing, RaylibColor.From(c));

@@ -16,6 +16,8 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>Letter spacing as a fraction of the font size (Raylib's bitmap font needs some, TrueType none).</summary>
     public float SpacingRatio { get; private set; }
     public string Description { get; private set; } = "";
+    /// <summary>The same font rasterised at the sizes it is drawn at; empty for the built-in font.</summary>
+    public SizedFonts Sized { get; private set; } = new(null, Array.Empty<int>());
 
     /// <summary>Latin-1 and the few symbols the interface uses.</summary>
     internal static int[] Codepoints()
@@ -46,6 +48,7 @@ internal sealed unsafe class RaylibFont : IDisposable
                 f._owned = true;
                 f.SpacingRatio = 0f;
                 f.Description = path;
+                f.Sized = new SizedFonts(path, cps);
                 return f;
             }
             Kelmora.Engine.Log.Warning($"font: could not load '{path}', using the built-in font");
@@ -64,6 +67,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
+        Sized.Dispose();
         if (_owned) UnloadFont(Font);
         _owned = false;
         Font = default;

@@ -44,6 +44,9 @@ public sealed class Text : Graphic
     private ITextMeasurer? _prefHeightMeasurer;
     private float _prefHeightWidth;
     private float _prefHeight;
+    private int _prefWidthScale = -1;
+    private int _prefHeightScale = -1;
+    private int _laidScaleVersion = -1;
 
     private readonly TextBlock _block = new();
     private readonly List<TextRun> _runPool = new();
@@ -134,13 +137,14 @@ public sealed class Text : Graphic
         get
         {
             var m = TextMetrics.Current;
-            if (_prefWidthVersion == _contentVersion && _prefWidthMeasurer == m) return _prefWidth;
+            if (_prefWidthVersion == _contentVersion && _prefWidthMeasurer == m && _prefWidthScale == TextScale.Version) return _prefWidth;
             var engine = TextLayoutEngine.Shared;
-            engine.Parse(Content, _richText, Opaque(Color), _fontSize);
+            engine.Parse(Content, _richText, Opaque(Color), _fontSize * TextScale.Factor);
             engine.BreakLines(0f, false, m);
             _prefWidth = engine.MaxLineWidth();
             _prefWidthVersion = _contentVersion;
             _prefWidthMeasurer = m;
+            _prefWidthScale = TextScale.Version;
             return _prefWidth;
         }
     }
@@ -153,13 +157,14 @@ public sealed class Text : Graphic
     {
         var m = TextMetrics.Current;
         if (_horizontal == HorizontalWrapMode.Overflow) width = 0f;
-        if (_prefHeightVersion == _contentVersion && _prefHeightMeasurer == m && _prefHeightWidth == width) return _prefHeight;
+        if (_prefHeightVersion == _contentVersion && _prefHeightMeasurer == m && _prefHeightWidth == width && _prefHeightScale == TextScale.Version) return _prefHeight;
         var engine = TextLayoutEngine.Shared;
-        engine.Parse(Content, _richText, Opaque(Color), _fontSize);
+        engine.Parse(Content, _richText, Opaque(Color), _fontSize * TextScale.Factor);
         engine.BreakLines(width, width > 0f, m);
         _prefHeight = engine.Height(engine.Lines.Count, _lineSpacing);
         _prefHeightVersion = _contentVersion;
         _prefHeightMeasurer = m;
+        _prefHeightScale = TextScale.Version;
         _prefHeightWidth = width;
         return _prefHeight;
     }
@@ -188,15 +193,25 @@ public sealed class Text : Graphic
 
     private static Color Opaque(Color c) => new(c.R, c.G, c.B, 1f);
 
+    private bool Fits(TextLayoutEngine engine, Vector2 size, bool wrap)
+    {
+        // A rect of no size (a label sized by its parent later) is not a limit.
+        if (size.X <= 0f || size.Y <= 0f) return true;
+        if (!wrap && engine.MaxLineWidth() > size.X + 0.5f) return false;
+        return engine.Height(engine.Lines.Count, _lineSpacing) <= size.Y + 0.5f;
+    }
+
     private void EnsureLayout(Vector2 size, Vector2 frameScale)
     {
         var m = TextMetrics.Current;
         var color = Opaque(Color);
         var scale = new Vector2(MathF.Abs(frameScale.X), MathF.Abs(frameScale.Y));
-        bool relayout = _laidVersion != _contentVersion || _laidSize != size || _laidColor != color || _laidMeasurer != m;
+        bool relayout = _laidVersion != _contentVersion || _laidSize != size || _laidColor != color || _laidMeasurer != m
+            || _laidScaleVersion != TextScale.Version;
         if (relayout)
         {
             Layout(size, color, m);
+            _laidScaleVersion = TextScale.Version;
             _laidVersion = _contentVersion;
             _laidSize = size;
             _laidColor = color;
@@ -221,9 +236,16 @@ public sealed class Text : Graphic
     private void Layout(Vector2 size, Color color, ITextMeasurer m)
     {
         var engine = TextLayoutEngine.Shared;
-        engine.Parse(Content, _richText, color, _fontSize);
         bool wrap = _horizontal == HorizontalWrapMode.Wrap;
-        engine.BreakLines(size.X, wrap, m);
+        // Larger by the player's text size as far as the rect holds it, never below the label's own size.
+        float fontSize = _fontSize * TextScale.Factor;
+        while (true)
+        {
+            engine.Parse(Content, _richText, color, fontSize);
+            engine.BreakLines(size.X, wrap, m);
+            if (fontSize <= _fontSize || Fits(engine, size, wrap)) break;
+            fontSize = MathF.Max(_fontSize, fontSize - MathF.Max(1f, _fontSize * 0.05f));
+        }
         engine.Place(size, _alignment, _vertical == VerticalWrapMode.Truncate, _lineSpacing, m);
 
         var outRuns = engine.Runs;

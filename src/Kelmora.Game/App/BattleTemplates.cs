@@ -23,6 +23,8 @@ public static class BattleTemplates
     public static readonly Vector2 HeroBoxSize = new Vector2(2.0f, 2.0f) * CharacterScale;
     public static readonly Vector2 HeroBoxOffset = new Vector2(0.4f, 1.0f) * CharacterScale;
     /// <summary>Above the hero's head.</summary>
+    /// <summary>The hit points' number sits this far over the bar, letters this high (world units).</summary>
+    public const float HpTextRise = 0.34f, HpTextSize = 0.42f;
     public static readonly Vector3 HeroBarOffset = new(0f, 2.1f * CharacterScale + 0.1f, 0f);
 
     public static Template CreateHeroTemplate() => new(HeroKey, BuildHero);
@@ -82,6 +84,11 @@ public static class BattleTemplates
         hero.transform_render = new Node("Hit Point", body) { LocalPosition = new Vector3(0f, HeroLook.Height * 0.55f, 0f) };
         hero.sprite_renderer = body.GetComponent<SpriteRenderer>();
         hero.hp_bar = bar;
+        var hpText = new Node("Hp Text", root) { LocalPosition = HeroBarOffset + new Vector3(0f, HpTextRise, 0f) }.AddComponent<WorldText>();
+        hpText.FontSize = HpTextSize;
+        hpText.OutlineWidth = HpTextSize * 0.1f;
+        hpText.Color = Color.Hex("#f4fff0");
+        hero.hp_text = hpText;
         hero.transformWeapon = rig.Find(HeroLook.WeaponPath);
         hero.transformShield = rig.Find(HeroLook.ShieldPath);
     }

@@ -47,6 +47,8 @@ public sealed class EscapeKey : Singleton<EscapeKey>
             ad.Close();
             return Outcome.ClosedAd;
         }
+        // The question over a dear purchase lies over every panel: it is answered first, as CANCEL.
+        if (SpendConfirm.Instance is { } confirm && confirm.Cancel()) return Outcome.ClosedDialog;
         if (Dialog.Instance != null && Dialog.IsEnabled)
         {
             // The more-games offer waits over the settings' body: it goes first, as its own close key would.
@@ -60,6 +62,11 @@ public sealed class EscapeKey : Singleton<EscapeKey>
             {
                 record.InteractClose();
                 return Outcome.ClosedRecord;
+            }
+            if (Dialog.Instance.dialog_base is Settings { keysCard.ActiveSelf: true } withKeys)
+            {
+                withKeys.InteractKeysClose();
+                return Outcome.ClosedOffer;
             }
             DialogExtension.RefreshDialog();
             return Outcome.ClosedDialog;

@@ -53,6 +53,8 @@ public static class GameBootstrap
         SceneManager.AddStartupHook(SaveGame.Load, order: 0);
         SceneManager.AddStartupHook(TitleScreen.ResetSongHook, order: 1);
         SceneManager.AddStartupHook(EscapeKey.CreateHook, order: 5);
+        SceneManager.AddStartupHook(Contains.ApplyTextSize, order: 6);
+        SceneManager.AddStartupHook(ActionKeys.CreateHook, order: 7);
         SceneManager.AddStartupHook(Helper.LoadScene, order: 10);
     }
 }

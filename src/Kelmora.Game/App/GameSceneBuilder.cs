@@ -51,6 +51,8 @@ public static class GameSceneBuilder
         InventoryScreenBuilder.Build(screen);
         var overlay = Ui.CreateCanvas("Overlay Canvas", sortingOrder: 10);
         UIMessageBuilder.Build(overlay);
+        SpendConfirm.Build(overlay);
+        Tooltip.Build(overlay);
         // Over the messages, under the lessons: the welcome back after a time away.
         var welcome = WelcomeBackBuilder.Build(Ui.CreateCanvas("Welcome Canvas", sortingOrder: 15));
         // The lessons lie over everything but an ad; made before the battle, which starts the first one.

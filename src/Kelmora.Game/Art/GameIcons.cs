@@ -20,6 +20,16 @@ public sealed class GameIcons
     public const int ShieldLevels = 16;
     public const int TrinketLevels = 6;
 
+    /// <summary>How many levels of icons a kind has; 0 for no kind.</summary>
+    public static int LevelsOf(TabInventoryId tab) => tab switch
+    {
+        TabInventoryId.Weapons => WeaponLevels,
+        TabInventoryId.Armor => ArmorLevels,
+        TabInventoryId.Shield => ShieldLevels,
+        TabInventoryId.Trinket => TrinketLevels,
+        _ => 0,
+    };
+
     public const string BoxWeapon = "box_weapon";
     public const string BoxArmor = "box_armor";
     public const string BoxShield = "box_shield";

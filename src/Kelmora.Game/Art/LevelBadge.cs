@@ -10,12 +10,12 @@ namespace Kelmora.Game;
 internal static class LevelBadge
 {
     /// <summary>Height of every plate in pixels; the width follows the number of digits.</summary>
-    public const int Height = 16;
+    public const int Height = 14;
 
     private const int DigitScale = 2;
     private const int DigitWidth = 3 * DigitScale;
     private const int DigitGap = 2;
-    private const int Inset = 4;
+    private const int Inset = 3;
 
     private static readonly string[] Digits =
     {

@@ -10,8 +10,12 @@ namespace Kelmora.Game;
 /// </summary>
 public sealed class LevelBadges
 {
-    /// <summary>Pixels per world unit of the plates: a plate is 0.4 units high.</summary>
-    public const float PixelsPerUnit = LevelBadge.Height / 0.4f;
+    /// <summary>
+    /// Pixels per world unit of the plates: a third of the 100 screen units a world unit spans, so
+    /// even in a 360-pixel-wide window every texel of a digit gets a pixel of its own and no stroke
+    /// is dropped (a dropped row turned 5 into S or 6).
+    /// </summary>
+    public const float PixelsPerUnit = 100f / 3f;
 
     // Painted once, even when the early start's worker and the first scene ask at the same moment.
     private static readonly Lazy<LevelBadges> Cached = new(() => new LevelBadges());

@@ -90,5 +90,20 @@ internal sealed class TierPalette
         return (tier, rank);
     }
 
+    /// <summary>
+    /// The level's step inside its tier, counted from 1, and how many steps the tier has: the
+    /// pips under an item, so two neighbouring levels of one colour still differ at a glance.
+    /// </summary>
+    public static (int tier, int step, int steps) Step(int level, int maxLevel)
+    {
+        if (maxLevel < 1) throw new ArgumentOutOfRangeException(nameof(maxLevel), "an item kind needs at least one level");
+        level = Math.Clamp(level, 1, maxLevel);
+        int tier = TierOf(level, maxLevel);
+        int first = level, last = level;
+        while (first > 1 && TierOf(first - 1, maxLevel) == tier) first--;
+        while (last < maxLevel && TierOf(last + 1, maxLevel) == tier) last++;
+        return (tier, level - first + 1, last - first + 1);
+    }
+
     private static int TierOf(int level, int maxLevel) => (level - 1) * All.Length / maxLevel;
 }

@@ -229,7 +229,7 @@ public abstract class Enemy : Component, IEnemies
             {
                 int d = AppManager.GetRealDamage(GetDamage(), hero.GetDef());
                 hero.DoHit(d);
-                game?.InitDamageNumber(p, d > 0 ? NumberText.Of(d) : AppLanguages.Text_block_damage);
+                game?.InitDamageNumber(p, d > 0 ? NumberText.Damage(d) : AppLanguages.Text_block_damage);
                 game?.InitFx(PoolEnums.PoolFxId.fx_hit, new Vector3(p.X, p.Y, 0f));
             }
         }

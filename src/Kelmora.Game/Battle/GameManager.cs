@@ -325,8 +325,22 @@ public sealed class GameManager : Singleton<GameManager>
     {
         int level = UserData.Instance.level_process;
         GameServicesClient.ReportScore(level, GameServiceIds.leaderboard_hero_level, null);
-        var achievement = GameServiceIds.AchievementForLevel(level);
-        if (achievement != null) GameServicesClient.ReportProgress(achievement, 100.0, null);
+        // Every level achievement not yet reached hears how far the hero has come (level 7 of 10 is
+        // 70 %), so the achievements view shows progress before 100; the one reached now is told.
+        var achievements = GameServiceIds.Achievements;
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            var id = achievements[i];
+            int target = GameServiceIds.LevelOf(id);
+            if (target < 1) continue;
+            double before = GameServicesClient.Progress(id);
+            double now = level >= target ? 100.0 : Math.Floor(level * 100.0 / target);
+            if (now <= before) continue;
+            GameServicesClient.ReportProgress(id, now, null);
+            if (now >= 100.0)
+                MessageExtension.DisplayMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    AppLanguages.Text_achievement_reached, GameServicesView.AchievementName(id)));
+        }
     }
 
     private IEnumerator LoadNextBackground()
@@ -406,10 +420,45 @@ public sealed class GameManager : Singleton<GameManager>
     public void InitHpNumber(Vector2 position, string value) =>
         ShowNumber(PoolEnums.PoolFxId.fx_number_hp, position, value);
 
-    private static void ShowNumber(PoolEnums.PoolFxId id, Vector2 position, string value)
+    private void ShowNumber(PoolEnums.PoolFxId id, Vector2 position, string value)
     {
         var node = PoolFxExtension.GetPool(id, false);
-        node?.GetComponent<VFXNumberDisplay>()?.Enable(position, value);
+        var display = node?.GetComponent<VFXNumberDisplay>();
+        if (display == null) return;
+        display.Enable(ClearOfOtherNumbers(position, display), value);
+        if (_shownNumbers.Count >= MaxShownNumbers) _shownNumbers.RemoveAt(0);
+        _shownNumbers.Add(display);
+    }
+
+    // The numbers still rising, so a new one lands where it covers none of them.
+    private readonly List<VFXNumberDisplay> _shownNumbers = new(MaxShownNumbers);
+    private const int MaxShownNumbers = 12;
+    /// <summary>How far apart two rising numbers' centres keep, world units: about a number's width and height.</summary>
+    public const float NumberClearX = 1.1f, NumberClearY = 0.75f;
+
+    private static readonly Vector2[] NumberNudges =
+    {
+        Vector2.Zero, new(NumberClearX, 0f), new(-NumberClearX, 0f), new(0f, -NumberClearY),
+        new(NumberClearX, -NumberClearY), new(-NumberClearX, -NumberClearY), new(0f, -2f * NumberClearY),
+    };
+
+    /// <summary>The first of a few spots near <paramref name="wanted"/> that no rising number covers; the wanted spot when all are taken.</summary>
+    private Vector2 ClearOfOtherNumbers(Vector2 wanted, VFXNumberDisplay self)
+    {
+        for (int i = _shownNumbers.Count - 1; i >= 0; i--)
+            if (!_shownNumbers[i].IsRunning || _shownNumbers[i] == self) _shownNumbers.RemoveAt(i);
+        for (int n = 0; n < NumberNudges.Length; n++)
+        {
+            var p = wanted + NumberNudges[n];
+            bool covered = false;
+            for (int i = 0; i < _shownNumbers.Count && !covered; i++)
+            {
+                var at = _shownNumbers[i].Node.Position;
+                covered = MathF.Abs(at.X - p.X) < NumberClearX && MathF.Abs(at.Y - p.Y) < NumberClearY;
+            }
+            if (!covered) return p;
+        }
+        return wanted;
     }
 
     public void InitFx(PoolEnums.PoolFxId id, Vector3 position)

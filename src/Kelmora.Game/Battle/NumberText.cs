@@ -20,12 +20,27 @@ public static class NumberText
     private static readonly Dictionary<int, string> _criticals = new();
     private static readonly Dictionary<float, string> _heals = new();
 
-    /// <summary>The critical-hit text for a value.</summary>
+    /// <summary>A blow's damage as the battle shows it: whole up to 99999, then the game's short rule ("123K").</summary>
+    public static string Damage(int value) => ShortNumber.Of(value);
+
+    /// <summary>The critical-hit text for a value, the value written by the short rule.</summary>
     public static string Critical(int value)
     {
         if (_criticals.TryGetValue(value, out var text)) return text;
-        text = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_critical_damage, value);
+        text = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_critical_damage, ShortNumber.Of(value));
         if (_criticals.Count < MaxKept) _criticals[value] = text;
+        return text;
+    }
+
+    private static readonly Dictionary<long, string> _fractions = new();
+
+    /// <summary>"hit points / most", each by the short rule, kept while there are few of them.</summary>
+    public static string Fraction(int value, int most)
+    {
+        long key = ((long)value << 32) | (uint)most;
+        if (_fractions.TryGetValue(key, out var text)) return text;
+        text = ShortNumber.Of(value) + " / " + ShortNumber.Of(most);
+        if (_fractions.Count < MaxKept) _fractions[key] = text;
         return text;
     }
 

@@ -19,7 +19,13 @@ public sealed class Player : Component
     }
 
     public const string FlashProperty = HitFeedback.FlashProperty;
-    private const string HealFormat = "+{0: 0.00}";
+    // Heals show whole: leech gives fractions of a point per blow, which are gathered until a whole
+    // point (and a short pause since the last heal number) is there to show.
+    private const string HealFormat = "+{0}";
+    public const float HealNumberPause = 0.5f;
+    private float _healPending;
+    private double _healShownAt = double.NegativeInfinity;
+    private int _shownHp = -1, _shownMostHp = -1;
 
     // The hero's numbers live once for the run; each new hero rebuilds them.
     public static readonly CharacterStat MIN_DAMAGE = new();
@@ -52,6 +58,8 @@ public sealed class Player : Component
     public Node? transform_render;
     public SpriteRenderer? sprite_renderer;
     public HpView? hp_bar;
+    /// <summary>The hit points as a number over the hero's head, always shown.</summary>
+    public WorldText? hp_text;
     public Node? transformWeapon;
     public Node? transformShield;
 
@@ -347,10 +355,29 @@ public sealed class Player : Component
     {
         // NaN is no healing: added, it would leave the hero with hit points that never run out.
         if (!(hp_value > 0f) || CURRENT_HP >= HP.Value) return;
+        float before = CURRENT_HP;
         CURRENT_HP = Math.Min(CURRENT_HP + hp_value, HP.Value);
+        _healPending += CURRENT_HP - before;
+        double now = Time.GameTime;
+        if (_healPending < 1f || now - _healShownAt < HealNumberPause) return;
+        float whole = MathF.Floor(_healPending);
+        _healPending -= whole;
+        _healShownAt = now;
         var at = GetPositionRender();
         var p = HitFeedback.Around(at);
-        GameManager.Instance?.InitHpNumber(p, NumberText.Heal(HealFormat, hp_value));
+        GameManager.Instance?.InitHpNumber(p, NumberText.Heal(HealFormat, whole));
+    }
+
+    /// <summary>Writes the hit points over the head when they changed (a living hero never reads 0).</summary>
+    private void RefreshHpText()
+    {
+        if (hp_text == null) return;
+        int hp = CURRENT_HP > 0f ? Saturating.ToInt(MathF.Ceiling(CURRENT_HP)) : 0;
+        int most = Saturating.ToInt(MathF.Ceiling(HP.Value));
+        if (hp == _shownHp && most == _shownMostHp) return;
+        _shownHp = hp;
+        _shownMostHp = most;
+        hp_text.Value = NumberText.Fraction(hp, most);
     }
 
     public bool IsEmptyHp() => CURRENT_HP <= 0f;
@@ -408,6 +435,7 @@ public sealed class Player : Component
 
     protected override void Update()
     {
+        RefreshHpText();
         player_state?.Update();
         if (!is_ready) return;
 

@@ -93,7 +93,7 @@ public sealed class PlayerAttack : PlayerState
         }
         else if (c == dmg)
         {
-            game?.InitDamageNumber(p, NumberText.Of(c));
+            game?.InitDamageNumber(p, NumberText.Damage(c));
             game?.InitFx(PoolEnums.PoolFxId.fx_hit, at);
         }
         else

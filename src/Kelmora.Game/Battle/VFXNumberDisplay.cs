@@ -37,6 +37,9 @@ public sealed class VFXNumberDisplay : Component
     private float _elapsed;
     private float _startY;
 
+    /// <summary>True from <see cref="Enable"/> until the number has risen and gone.</summary>
+    public bool IsRunning => _running && Node.ActiveInHierarchy;
+
     /// <summary>Shows <paramref name="value"/> at <paramref name="position"/> and starts its pop and rise.</summary>
     public void Enable(Vector2 position, string value)
     {

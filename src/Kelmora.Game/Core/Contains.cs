@@ -16,6 +16,9 @@ public static class Contains
     public const string KeyIsBatteryOn = "IsBatteryOn";
     public const string KeyIsNotificationOn = "IsNotificationOn";
     public const string KeyVersionUpdate = "VersionUpdate";
+    /// <summary>The player's text size in percent: one of <see cref="TextSizes"/>.</summary>
+    public const string KeyTextSize = "TextSize";
+    public static readonly int[] TextSizes = { 100, 125, 150 };
     /// <summary>Read and written directly: 1 while the title music was started in this run.</summary>
     public const string KeyMainMenuSong = "MainMenuSong";
 
@@ -123,6 +126,25 @@ public static class Contains
         get => GetBool(KeyIsNotificationOn, true);
         set => SetBool(KeyIsNotificationOn, value);
     }
+
+    /// <summary>The text size in percent; a stored value that is not one of the offered sizes reads as 100.</summary>
+    public static int TextSize
+    {
+        get
+        {
+            int v = PlayerPrefs.GetInt(KeyTextSize, 100);
+            return Array.IndexOf(TextSizes, v) >= 0 ? v : 100;
+        }
+        set
+        {
+            int v = Array.IndexOf(TextSizes, value) >= 0 ? value : 100;
+            PlayerPrefs.SetInt(KeyTextSize, v);
+            TextScale.Factor = v / 100f;
+        }
+    }
+
+    /// <summary>The start-up hook: the kept text size takes effect before the first label is laid out.</summary>
+    public static void ApplyTextSize() => TextScale.Factor = TextSize / 100f;
 
     /// <summary>The last version seen.</summary>
     public static string LastVersionUpdate

@@ -238,6 +238,20 @@ public sealed partial class AppManager : Singleton<AppManager>
     /// Pays <paramref name="value"/> in currency <paramref name="id"/>, then runs
     /// <paramref name="OnCompleted"/>. A refused payment shows why and changes nothing.
     /// </summary>
+    private static void SpendDiamonds(int value, Action? OnCompleted)
+    {
+        // Asked and answered later: the wallet may have changed in between.
+        if (UserData.Instance.Diamond < value)
+        {
+            MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems);
+            return;
+        }
+        UserData.Instance.Diamond -= value;
+        SaveGame.Save();
+        ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshDiamond);
+        OnCompleted?.Invoke();
+    }
+
     public void MinusCurrency(Currency.CurrencyId id, int value, Action? OnCompleted)
     {
         switch (id)
@@ -263,10 +277,9 @@ public sealed partial class AppManager : Singleton<AppManager>
                     MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems);
                     return;
                 }
-                UserData.Instance.Diamond -= value;
-                SaveGame.Save();
-                ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshDiamond);
-                OnCompleted?.Invoke();
+                // A dear purchase is asked about first; the answer spends (or not) later.
+                if (SpendConfirm.Ask(value, () => SpendDiamonds(value, OnCompleted))) return;
+                SpendDiamonds(value, OnCompleted);
                 break;
 
             case Currency.CurrencyId.Coins:

@@ -5,6 +5,8 @@ public sealed class EArmor : INode
 {
     public Armor? data;
 
+    public override TabInventoryId Kind => TabInventoryId.Armor;
+
     public override void Init(int level)
     {
         base.Init(level);

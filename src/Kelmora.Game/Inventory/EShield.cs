@@ -5,6 +5,8 @@ public sealed class EShield : INode
 {
     public Shield? data;
 
+    public override TabInventoryId Kind => TabInventoryId.Shield;
+
     public override void Init(int level)
     {
         base.Init(level);

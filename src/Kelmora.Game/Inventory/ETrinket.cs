@@ -5,6 +5,8 @@ public sealed class ETrinket : INode
 {
     public Trinket? data;
 
+    public override TabInventoryId Kind => TabInventoryId.Trinket;
+
     public override void Init(int level)
     {
         base.Init(level);

@@ -5,6 +5,8 @@ public sealed class EWeapons : INode
 {
     public Weapons? data;
 
+    public override TabInventoryId Kind => TabInventoryId.Weapons;
+
     public override void Init(int level)
     {
         base.Init(level);

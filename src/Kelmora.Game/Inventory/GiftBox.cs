@@ -8,6 +8,8 @@ public sealed class GiftBox : INode
     public PoolGlobalComponent? pool_component;
     public TabInventoryId tab;
 
+    public override TabInventoryId Kind => tab;
+
     public void SetTab(TabInventoryId value)
     {
         tab = value;

@@ -33,6 +33,9 @@ public class INode : Component
     /// <summary>How far the level plate keeps in from the node's corner, world units.</summary>
     private const float BadgeInset = 0.03f;
 
+    /// <summary>The tab the node belongs to: its item kind, or the kind a box opens into.</summary>
+    public virtual TabInventoryId Kind => TabInventoryId.None;
+
     public virtual void Init(int level)
     {
         transform = Node;
@@ -81,6 +84,7 @@ public class INode : Component
     /// <summary>Shows the level plate of <paramref name="kind"/> for the node's level in its bottom-right corner.</summary>
     protected void ShowLevel(TabInventoryId kind)
     {
+        ShowTierPlate(kind);
         if (badge == null) return;
         var sprite = LevelBadges.Get().Get(kind, level);
         badge.Sprite = sprite;
@@ -89,6 +93,14 @@ public class INode : Component
         var size = sprite.WorldSize;
         float half = InventoryTemplates.NodeSize * 0.5f - BadgeInset;
         badge.Node.LocalPosition = new Vector3(half - size.X * 0.5f, -half + size.Y * 0.5f, 0f);
+    }
+
+    /// <summary>The plate framed in the tier of the node's level, with its step pips; boxes keep the plain plate.</summary>
+    protected void ShowTierPlate(TabInventoryId kind)
+    {
+        if (shadow == null) return;
+        int levels = GameIcons.LevelsOf(kind);
+        shadow.Sprite = this is GiftBox || levels < 1 ? InventoryArt.NodePlate : InventoryArt.TierPlate(level, levels);
     }
 
     /// <summary>

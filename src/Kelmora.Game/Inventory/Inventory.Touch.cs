@@ -182,7 +182,8 @@ public sealed partial class Inventory
 
     private void ShowCard(INode node) =>
         MessageExtension.DisplayMessage(node.GetIcon(), node.GetLevel(), Helper.GetTextDescriptionAbility(node.GetAbility()),
-            node.GetBlockChange(), node.GetDef(), node.GetMinDamage(), node.GetMaxDamage(), node.GetHp());
+            node.GetBlockChange(), node.GetDef(), node.GetMinDamage(), node.GetMaxDamage(), node.GetHp(),
+            ItemNames.Of(node.Kind, node.GetLevel()));
 
     /// <summary>A tab switch the player asked for: the tab shown and the look of its button.</summary>
     private void SwitchTabFromPlayer(TabInventoryId tab)
@@ -240,6 +241,11 @@ public sealed partial class Inventory
     private void Equip(INode hold, TabInventoryId tab, UIMid bag)
     {
         int level = hold.GetLevel();
+        if (bag.GetLevelEquipment(tab) == level && level < GetMaxLevel(tab))
+        {
+            MergeIntoSlot(hold, tab, bag);
+            return;
+        }
         RemoveItemInTab(hold, tab);
         hold.ReturnToPools();
         nodeHold = null;
@@ -250,6 +256,25 @@ public sealed partial class Inventory
         DecreaseCountInventory(tab);
         PostCount(tab);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Wear_Equipment);
+        PostEquip(tab);
+    }
+
+    /// <summary>
+    /// An item dropped on its equal that is worn merges with it in the slot, as two equal items in
+    /// the tab would: the hero wears the next level and the tab has one item fewer.
+    /// </summary>
+    private void MergeIntoSlot(INode hold, TabInventoryId tab, UIMid bag)
+    {
+        int level = hold.GetLevel();
+        RemoveItemInTab(hold, tab);
+        hold.ReturnToPools();
+        nodeHold = null;
+        bag.SetEquipment(tab, level + 1);
+        GameManager.Instance?.GetPlayer()?.AddData(tab, level + 1);
+        DecreaseCountInventory(tab);
+        PostCount(tab);
+        GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_merge, bag.GetBagPosition(tab));
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Merge);
         PostEquip(tab);
     }
 
@@ -391,6 +416,17 @@ public sealed partial class Inventory
         PostCount(tab);
         GameManager.Instance?.InitFx(PoolEnums.PoolFxId.fx_merge, _outcomePosition);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Merge);
+        // The worn item, pulled out and merged with its copy, goes back on as the merged level:
+        // the player asked for a better item, not a bare hero.
+        if (!_outcomeFromBags)
+        {
+            // Its growth would run on in the pool; the slot plays the put-down instead.
+            DOTween.Kill(target.Node, complete: true);
+            RemoveItemInTab(target, tab);
+            Wear(target, tab);
+            DecreaseCountInventory(tab);
+            PostCount(tab);
+        }
         NotifyMerged(tab, level + 1);
     }
 

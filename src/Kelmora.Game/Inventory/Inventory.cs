@@ -50,6 +50,9 @@ public sealed partial class Inventory : Singleton<Inventory>
     /// <summary>How far a node's edge keeps in from the region's drawn frame, world units.</summary>
     public const float PlacementPad = 0.06f;
 
+    /// <summary>The gap a new node keeps from the others while the tab has room for it, world units.</summary>
+    public const float NodeGap = 0.16f;
+
     /// <summary>Where node centres may lie: the region less half a node and the pad on every side.</summary>
     public Vector2 PlacementMin { get; private set; }
     public Vector2 PlacementMax { get; private set; }
@@ -432,7 +435,11 @@ public sealed partial class Inventory : Singleton<Inventory>
         _taken.Clear();
         AddPositions(GetBoxList(tab));
         AddPositions(GetItemList(tab));
-        if (FreeSpot.TryDraw(PlacementMin, PlacementMax, _taken, half_width_item_grid, half_height_item_grid, out var spot))
+        // A clear gap between nodes first, so two boxes never land edge to edge and read as one;
+        // in a crowded tab any spot that covers nothing will do.
+        float gap = NodeGap * 0.5f;
+        if (FreeSpot.TryDraw(PlacementMin, PlacementMax, _taken, half_width_item_grid + gap, half_height_item_grid + gap, out var spot)
+            || FreeSpot.TryDraw(PlacementMin, PlacementMax, _taken, half_width_item_grid, half_height_item_grid, out spot))
             return new Vector3(spot.X, spot.Y, 0f);
         return new Vector3(GameRandom.Range(PlacementMin.X, PlacementMax.X), GameRandom.Range(PlacementMin.Y, PlacementMax.Y), 0f);
     }

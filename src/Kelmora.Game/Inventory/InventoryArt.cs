@@ -22,6 +22,51 @@ public static class InventoryArt
     /// <summary>Soft dark plate that an item or box rests on, 30 texels square.</summary>
     public static Sprite NodePlate => _nodePlate ??= Sprite.FromTexture(DrawNodePlate());
 
+    // Framed plates by tier and step, painted on first use: at most six tiers of five steps.
+    private static readonly Dictionary<int, Sprite> _tierPlates = new();
+
+    /// <summary>
+    /// The plate of an item of <paramref name="level"/> out of <paramref name="maxLevel"/>: framed in
+    /// its tier's colour, with one pip along the top per step inside the tier, so neighbouring
+    /// levels of one colour differ at a glance. The same size as <see cref="NodePlate"/>.
+    /// </summary>
+    public static Sprite TierPlate(int level, int maxLevel)
+    {
+        var (tier, step, steps) = TierPalette.Step(level, maxLevel);
+        int key = tier * 100 + step * 10 + Math.Min(steps, 9);
+        lock (_tierPlates)
+        {
+            if (!_tierPlates.TryGetValue(key, out var sprite))
+                _tierPlates[key] = sprite = Sprite.FromTexture(DrawTierPlate(TierPalette.All[tier], step, steps));
+            return sprite;
+        }
+    }
+
+    /// <summary>Texels along the top of a plate kept free of the icon for the pips.</summary>
+    public const int PipRows = 5;
+
+    private static Texture2D DrawTierPlate(TierPalette tier, int step, int steps)
+    {
+        var c = new PixelCanvas($"inventory_plate_{tier.Name}_{step}", 30, 30);
+        c.Clear(Color.Clear);
+        PixelBrush.RoundedBox(c, 0, 0, 30, 30, 6, Ink.WithAlpha(0.8f));
+        PixelBrush.RoundedBox(c, 1, 1, 28, 28, 5, tier.Mid);
+        PixelBrush.RoundedBox(c, 3, 3, 24, 24, 4, Color.Lerp(Color.Hex("#1c2c56"), tier.Dark, 0.35f).WithAlpha(0.92f));
+        c.FillRect(7, 1, 16, 1, tier.Light);
+        // The pips: lit for the steps reached, dark sockets for those still to come in the tier.
+        steps = Math.Clamp(steps, 1, 5);
+        const int pip = 3, gap = 2;
+        int width = steps * pip + (steps - 1) * gap;
+        int x0 = (30 - width) / 2;
+        for (int i = 0; i < steps; i++)
+        {
+            int x = x0 + i * (pip + gap);
+            c.FillRect(x - 1, 0, pip + 2, pip + 2, Ink);
+            c.FillRect(x, 1, pip, pip, i < step ? tier.Shine : PixelBrush.Shade(tier.Dark, -0.4f));
+        }
+        return c.Texture;
+    }
+
     /// <summary>The item region's floor: the panel's blue board, stretched by its node's scale.</summary>
     public static Sprite RegionFloor => _regionFloor ??= Sprite.FromTexture(DrawRegionFloor());
 

@@ -175,6 +175,7 @@ public static class InventoryScreenBuilder
         {
             var tab = SlotOrder[i];
             var frame = Frame(rt, "Slot " + tab, skin, new Vector2(FirstSlotX + i * SlotPitch - centreX, 0f), SlotSize);
+            frame.Node.AddComponent<TooltipSource>();
             // A dim picture of the kind tells an empty slot's purpose.
             var ghost = Ui.CreateImage(frame, "Empty " + tab, Ink.WithAlpha(0.45f), icons.GetEquipmentIcon(tab)?.GetIcon(1));
             ghost.PreserveAspect = true;

@@ -12,6 +12,13 @@ public static class InventoryTemplates
 {
     /// <summary>Side of the icon in world units; the inventory's hit box is made the same size.</summary>
     public const float NodeSize = 1.12f;
+    /// <summary>
+    /// Side of the picture inside the plate: a little smaller than the node, so the plate's tier
+    /// frame shows round it and the step pips along its top are never covered.
+    /// </summary>
+    public const float IconSize = NodeSize * 0.82f;
+    /// <summary>How far the picture sits below the node's centre, clear of the pips.</summary>
+    public const float IconDrop = NodeSize * 0.5f - NodeSize * InventoryArt.PipRows / 30f - IconSize * 0.5f;
     /// <summary>Copies made up front per pool: a full tab plus a few bought slots.</summary>
     public const int Quantity = 6;
 
@@ -64,8 +71,9 @@ public static class InventoryTemplates
             iconRenderer.SortingLayerName = INode.NodeLayer;
             iconRenderer.SortingOrder = IconOrder;
             var fit = icon.AddComponent<FitSpriteRender>();
-            // The box is in sprite pixels: at 100 pixels per unit this is the node's size in the world.
-            fit.size = new Vector2(NodeSize * 100f, NodeSize * 100f);
+            // The box is in sprite pixels: at 100 pixels per unit this is the icon's size in the world.
+            fit.size = new Vector2(IconSize * 100f, IconSize * 100f);
+            icon.LocalPosition = new Vector3(0f, IconDrop, 0f);
 
             var badge = new Node("Badge", root);
             var badgeRenderer = badge.AddComponent<SpriteRenderer>();

@@ -64,6 +64,8 @@ public sealed class UIMid : Component
         ShowBadge(GetSlotBadge(tab), tab, level);
         var image = GetSlotImage(tab);
         if (image == null) return;
+        // The slot describes what is worn in it to a resting pointer.
+        if (image.Node.Parent?.GetComponent<TooltipSource>() is { } tip) tip.text = Tooltip.OfWorn(tab, level);
         if (level == 0)
         {
             image.Enabled = false;

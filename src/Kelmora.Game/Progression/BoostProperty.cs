@@ -75,6 +75,8 @@ public sealed class BoostProperty : Component
             txt_description_boost.Value = Helper.GetTextDescriptionBoost(id, _boost_data.value, _boost_data.time_remain);
             TextFit.Fit(txt_description_boost, description_box, RowLook.DescriptionSize, RowLook.DescriptionSizeSmallest);
         }
+        if (GetComponent<TooltipSource>() is { } tip)
+            tip.text = Helper.GetTextNameBoost(id) + "\n" + Helper.GetTextDescriptionBoost(id, _boost_data.value, _boost_data.time_remain);
         var app = AppManager.Instance;
         if (icon_boost != null) icon_boost.Sprite = app?.GetBoostIcon(Id);
         if (txt_price != null) txt_price.Value = UpgradeProperty.PriceText(PriceCurrency, Price);

@@ -51,9 +51,18 @@ public sealed class CoinPack : Component
         if (IsSold)
         {
             if (UserData.Instance.Diamond < CoinData.GetPrice()) MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems);
-            else OnBuyCompleted();
+            else if (!SpendConfirm.Ask(CoinData.GetPrice(), _onConfirmed ??= OnConfirmed)) OnBuyCompleted();
         }
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    private Action? _onConfirmed;
+
+    // The wallet may have changed while the question waited.
+    private void OnConfirmed()
+    {
+        if (UserData.Instance.Diamond < CoinData.GetPrice()) MessageExtension.MessageNotCurrency(Currency.CurrencyId.Gems);
+        else OnBuyCompleted();
     }
 
     public void OnBuyCompleted()

@@ -109,6 +109,8 @@ public abstract class UpgradeProperty : Component
             TextFit.Fit(txt_description, description_box, RowLook.DescriptionSize, RowLook.DescriptionSizeSmallest);
         }
         if (txt_next_value != null) txt_next_value.Value = NextValue(value_ability);
+        if (GetComponent<TooltipSource>() is { } tip)
+            tip.text = (txt_name?.Value ?? "") + "\n" + Description(previous_value_ability) + "\n" + NextValue(value_ability);
         ShowPrice();
         RefreshAfford();
     }

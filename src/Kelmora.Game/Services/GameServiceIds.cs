@@ -33,5 +33,12 @@ public static class GameServiceIds
     /// <summary>The ten level achievements, lowest level first.</summary>
     public static IReadOnlyList<string> Achievements => LevelAchievements;
 
+    /// <summary>The level a level achievement asks for; 0 for any other id.</summary>
+    public static int LevelOf(string id)
+    {
+        int at = Array.IndexOf(LevelAchievements, id);
+        return at < 0 ? 0 : (at + 1) * 2;
+    }
+
     public static bool IsLevelAchievement(string id) => Array.IndexOf(LevelAchievements, id) >= 0;
 }

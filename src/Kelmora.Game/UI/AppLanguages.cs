@@ -53,6 +53,32 @@ public static class AppLanguages
     public static readonly string Text_available_in = "Ready in:";
     public static readonly string Text_boost_ready = "Ready!";
 
+    // Item names by kind and tier (the tier's colour and the shape its icon has)
+    public static readonly string[] Text_name_weapons = { "Iron Short Sword", "Bronze Broadsword", "Jade Axe", "Sapphire Battle Axe", "Amethyst Mace", "Golden Greatsword" };
+    public static readonly string[] Text_name_armor = { "Iron Cuirass", "Bronze Cuirass", "Jade Scale Mail", "Sapphire Plate", "Amethyst Spiked Plate", "Golden Winged Plate" };
+    public static readonly string[] Text_name_shield = { "Wooden Round Shield", "Bronze Round Shield", "Jade Kite Shield", "Sapphire Kite Shield", "Amethyst Tower Shield", "Golden Tower Shield" };
+    public static readonly string[] Text_name_trinket = { "Iron Ring", "Bronze Ring", "Jade Amulet", "Sapphire Amulet", "Amethyst Ring of Power", "Golden Sun Amulet" };
+    /// <summary>An item's short description under the pointer: {0} its name, {1} its level, {2} its main value.</summary>
+    public static readonly string Text_item_tip = "{0}  Lv.{1}\n{2}";
+    public static readonly string Text_item_tip_damage = "Damage {0} - {1}";
+    public static readonly string Text_item_tip_armor = "Defence {0}, health {1}";
+    public static readonly string Text_item_tip_shield = "Defence {0}, block {1}%";
+    public static readonly string Text_item_tip_trinket = "Bonuses only";
+    public static readonly string Text_box_tip = "Item box, level {0}: click to open";
+
+    // Notices, confirmations and settings
+    /// <summary>Shown when an achievement is reached; {0} is its name.</summary>
+    public static readonly string Text_achievement_reached = "Achievement reached: {0}";
+    /// <summary>Asked before a purchase that costs many diamonds; {0} is the price.</summary>
+    public static readonly string Text_confirm_diamonds = "Spend {0} diamonds?";
+    public static readonly string Text_confirm_yes = "SPEND";
+    public static readonly string Text_confirm_no = "CANCEL";
+    public static readonly string Text_text_size = "TEXT SIZE";
+    public static readonly string Text_text_size_value = "{0}%";
+    public static readonly string Text_keys_title = "KEYS";
+    /// <summary>The keys for the main actions, as the settings list them.</summary>
+    public static readonly string Text_keys_list = "C craft   B call the boss   1 2 3 4 tabs\nS shop   G gears   K skills   O boosts\nH hero   P settings   Esc back   F11 full screen";
+
     // Hero skills: names
     public static readonly string Text_name_ability_leech_life = "King of Vampires";
     public static readonly string Text_name_ability_damage = "God of Strength";

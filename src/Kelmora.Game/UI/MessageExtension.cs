@@ -11,8 +11,8 @@ public static class MessageExtension
     public static void DisplayMessage(string message) => UIMessage.Instance?.DisplayMessage(message);
 
     /// <summary>The item card: icon, level, bonus lines, block chance (0..1), defence, damage range and health.</summary>
-    public static void DisplayMessage(Sprite? icon, int lvl, string ability, float block_change, int def, int min_damage, int max_damage, int hp) =>
-        UIMessage.Instance?.DisplayMessage(icon, lvl, ability, block_change, def, min_damage, max_damage, hp);
+    public static void DisplayMessage(Sprite? icon, int lvl, string ability, float block_change, int def, int min_damage, int max_damage, int hp, string name = "") =>
+        UIMessage.Instance?.DisplayMessage(icon, lvl, ability, block_change, def, min_damage, max_damage, hp, name);
 
     /// <summary>The short message for a price that cannot be paid in <paramref name="currency"/>.</summary>
     public static void MessageNotCurrency(Currency.CurrencyId currency)

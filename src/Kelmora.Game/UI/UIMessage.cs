@@ -25,6 +25,9 @@ public sealed class UIMessage : Singleton<UIMessage>
     public Text? text_block_change;
     public Text? text_level;
     public Text? text_hp;
+    public Text? text_name;
+    /// <summary>The box of bonus lines; hidden, and the card shortened, for an item with none.</summary>
+    public Node? bonus_box;
     public Image? icon_item;
     public Node? transform_warning_boss;
     public Node? panel_warning_boss;
@@ -55,9 +58,14 @@ public sealed class UIMessage : Singleton<UIMessage>
     }
 
     /// <summary>The item card; ignored while a card is up.</summary>
-    public void DisplayMessage(Sprite? icon, int lvl, string ability, float block_change, int def, int min_damage, int max_damage, int hp)
+    public void DisplayMessage(Sprite? icon, int lvl, string ability, float block_change, int def, int min_damage, int max_damage, int hp, string name = "")
     {
         if (is_enabled_information) return;
+        if (text_name != null) text_name.Value = name;
+        bool bonuses = !string.IsNullOrWhiteSpace(ability);
+        if (bonus_box != null && bonus_box.ActiveSelf != bonuses) bonus_box.SetActive(bonuses);
+        if (panel_information?.GetComponent<RectTransform>() is { } card)
+            card.SizeDelta = new Vector2(card.SizeDelta.X, UIMessageBuilder.CardHeight - (bonuses ? 0f : UIMessageBuilder.BonusHeight + 20f));
         if (icon_item != null)
         {
             icon_item.Sprite = icon;

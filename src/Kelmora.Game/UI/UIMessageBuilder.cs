@@ -14,6 +14,11 @@ public static class UIMessageBuilder
     public static readonly string BossWarningText = AppLanguages.Text_boss_warning;
     public static readonly string CloseHintText = AppLanguages.Text_card_close;
 
+    /// <summary>The item card's height with its bonus box; without bonuses it is shorter by the box.</summary>
+    public const float CardHeight = 750f + NameBand;
+    public const float BonusHeight = 218f;
+    private const float NameBand = 70f;
+
     private static readonly Color Ink = Color.Hex("#140c1c");
     private static readonly Color Muted = Color.Hex("#9fb0d4");
     private static readonly Color Gold = Color.Hex("#ffd54f");
@@ -61,13 +66,18 @@ public static class UIMessageBuilder
         var panel = Ui.CreateImage(holder, "Panel Information", Color.White);
         UiSkin.ApplySliced(panel, skin.Panel);
         panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(920f, 750f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(920f, CardHeight));
+
+        // The item's name across the top, so the card says what the player is holding.
+        var name = Ui.CreateText(panel, "Text Name", "", 44f, Gold, TextAnchor.MiddleCenter);
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(820f, 60f));
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         // Left column: the icon in its frame, the level on a badge under it.
         var frame = Ui.CreateImage(panel, "Icon Frame", Color.White);
         UiSkin.ApplySliced(frame, skin.Frame);
         frame.RaycastTarget = false;
-        frame.RectTransform.Place(Vector2.Zero, new Vector2(56f, 60f), new Vector2(250f, 250f));
+        frame.RectTransform.Place(Vector2.Zero, new Vector2(56f, 60f + NameBand), new Vector2(250f, 250f));
         var icon = Ui.CreateImage(frame, "Icon Item", Color.White);
         icon.RectTransform.Stretch(30f, 30f, 30f, 30f);
         icon.PreserveAspect = true;
@@ -77,23 +87,23 @@ public static class UIMessageBuilder
         var badge = Ui.CreateImage(panel, "Level Badge", Color.White);
         UiSkin.ApplySliced(badge, skin.Badge);
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(Vector2.Zero, new Vector2(76f, 330f), new Vector2(210f, 84f));
+        badge.RectTransform.Place(Vector2.Zero, new Vector2(76f, 330f + NameBand), new Vector2(210f, 84f));
         var lv = Ui.CreateText(badge, "Level Label", AppLanguages.Text_card_level, 36f, Color.Hex("#fffdae"), TextAnchor.MiddleRight);
         lv.RectTransform.Place(Vector2.Zero, new Vector2(0f, 0f), new Vector2(94f, 84f));
         var level = Ui.CreateText(badge, "Text Level", "", 46f, Color.White, TextAnchor.MiddleLeft);
         level.RectTransform.Place(Vector2.Zero, new Vector2(100f, 0f), new Vector2(104f, 84f));
 
         // Right column: one row per fighting value, a small icon and label, the value on the right.
-        var damage = StatRow(panel, atlas, "Damage", "stat_damage", AppLanguages.Text_card_damage, 60f);
-        var def = StatRow(panel, atlas, "Defense", "stat_def", AppLanguages.Text_card_defence, 152f);
-        var block = StatRow(panel, atlas, "Block", "stat_block", AppLanguages.Text_card_block, 244f);
-        var hp = StatRow(panel, atlas, "Health", "stat_hp", AppLanguages.Text_card_health, 336f);
+        var damage = StatRow(panel, atlas, "Damage", "stat_damage", AppLanguages.Text_card_damage, 60f + NameBand);
+        var def = StatRow(panel, atlas, "Defense", "stat_def", AppLanguages.Text_card_defence, 152f + NameBand);
+        var block = StatRow(panel, atlas, "Block", "stat_block", AppLanguages.Text_card_block, 244f + NameBand);
+        var hp = StatRow(panel, atlas, "Health", "stat_hp", AppLanguages.Text_card_health, 336f + NameBand);
 
         // The bonus lines under both columns.
         var bonus = Ui.CreateImage(panel, "Bonus Box", Color.White);
         UiSkin.ApplySliced(bonus, skin.PanelDark);
         bonus.RaycastTarget = false;
-        bonus.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 448f), new Vector2(808f, 218f));
+        bonus.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 448f + NameBand), new Vector2(808f, BonusHeight));
         var bonusLabel = Ui.CreateText(bonus, "Bonus Label", AppLanguages.Text_card_bonus, 28f, Gold, TextAnchor.UpperLeft);
         bonusLabel.RectTransform.Place(Vector2.Zero, new Vector2(28f, 16f), new Vector2(300f, 36f));
         var ability = Ui.CreateText(bonus, "Text Ability", "", 36f, Color.Hex("#e6ebf5"), TextAnchor.UpperLeft);
@@ -105,6 +115,8 @@ public static class UIMessageBuilder
         message.transform_ui_information = holder.Node;
         message.panel_information = panel.Node;
         message.text_ability_message = ability;
+        message.text_name = name;
+        message.bonus_box = bonus.Node;
         message.text_damage = damage;
         message.text_def = def;
         message.text_block_change = block;

@@ -20,6 +20,46 @@ public class TextTests : UiTest
 
     private static string[] Strings(Text t) => t.Block.Runs.Select(S).ToArray();
 
+    // label, rect width and height, text scale → the size the run is laid out at
+    public static TheoryData<string, float, float, float, float> Scaled => new()
+    {
+        { "abcd", 500f, 500f, 1.5f, 15f },   // room: the full 150 %
+        { "abcd", 500f, 500f, 1.25f, 12.5f },
+        { "abcd", 500f, 14f, 1.5f, 12f },   // a line is 1.2 × its size: only 12 fits a rect 14 high
+        { "abcdefghij", 400f, 12f, 1.5f, 10f },   // already as tall as its rect: stays at its own size
+        { "abcd", 500f, 500f, 1f, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scaled))]
+    public void The_text_size_grows_a_label_as_far_as_its_rect_holds_it(string value, float w, float h, float scale, float size)
+    {
+        try
+        {
+            TextScale.Factor = scale;
+            var text = Label(value, w, h);
+            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            text.UpdateLayout();
+            Assert.Equal(size, text.Block.Runs[0].FontSize, 1);
+        }
+        finally { TextScale.Factor = 1f; }
+    }
+
+    [Fact]
+    public void A_new_text_size_lays_a_label_out_again()
+    {
+        var text = Label("abcd");
+        text.UpdateLayout();
+        Assert.Equal(10f, text.Block.Runs[0].FontSize, 3);
+        try
+        {
+            TextScale.Factor = 1.5f;
+            text.UpdateLayout();
+            Assert.Equal(15f, text.Block.Runs[0].FontSize, 3);
+        }
+        finally { TextScale.Factor = 1f; }
+    }
+
     [Fact]
     public void Colour_tags_split_runs_and_colour_them()
     {

@@ -24,6 +24,34 @@ public sealed class TierPaletteTests
     }
 
     [Theory]
+    [InlineData(TabInventoryId.Weapons)]
+    [InlineData(TabInventoryId.Armor)]
+    [InlineData(TabInventoryId.Shield)]
+    [InlineData(TabInventoryId.Trinket)]
+    public void Every_level_of_a_kind_rests_on_a_plate_of_its_own(TabInventoryId kind)
+    {
+        int levels = GameIcons.LevelsOf(kind);
+        var seen = new HashSet<string>();
+        for (int level = 1; level <= levels; level++)
+        {
+            var (tier, step, steps) = TierPalette.Step(level, levels);
+            Assert.InRange(step, 1, steps);
+            // The pips along a plate's top have room for five.
+            Assert.InRange(steps, 1, 5);
+            var plate = InventoryArt.TierPlate(level, levels).Texture;
+            Assert.True(seen.Add(Pixels(plate)), $"level {level} (tier {tier}, step {step}) looks like an earlier level");
+        }
+    }
+
+    private static string Pixels(Kelmora.Engine.Texture2D t)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++) sb.Append(t.GetPixel(x, y).GetHashCode()).Append(',');
+        return sb.ToString();
+    }
+
+    [Theory]
     [InlineData(30)]
     [InlineData(16)]
     [InlineData(6)]

@@ -183,11 +183,11 @@ public class GameManagerTests : BattleTest
         Assert.Equal(2, raised);
         Assert.Equal(0, Game.number_enemy_killed);
         Assert.False(PressBossButton()); // the bar starts again: no notice
-        Assert.Equal(new[]
-        {
-            $"score {GameServiceIds.leaderboard_hero_level} 2",
-            $"progress {GameServiceIds.achievement_reach_level_2} 100",
-        }, GameServicesClient.Sent);
+        Assert.Equal($"score {GameServiceIds.leaderboard_hero_level} 2", GameServicesClient.Sent[0]);
+        Assert.Contains($"progress {GameServiceIds.achievement_reach_level_2} 100", GameServicesClient.Sent);
+        // The ones still ahead hear how far he has come: level 2 of 4 is half way.
+        Assert.Contains($"progress {GameServiceIds.achievement_reach_level_4} 50", GameServicesClient.Sent);
+        Assert.Contains($"progress {GameServiceIds.achievement_reach_level_20} 10", GameServicesClient.Sent);
 
         Assert.True(File.Exists(SaveFile));
         UserData.Instance = new UserData();
@@ -207,9 +207,24 @@ public class GameManagerTests : BattleTest
         Game.EnableBoss();
         Kill(2); // the first foe was requested before the call; the second is the boss
         Assert.Equal(next, UserData.Instance.level_process);
-        var expected = new List<string> { $"score {GameServiceIds.leaderboard_hero_level} {next}" };
-        if (achievement != null) expected.Add($"progress {achievement} 100");
-        Assert.Equal(expected, GameServicesClient.Sent);
+        Assert.Equal($"score {GameServiceIds.leaderboard_hero_level} {next}", GameServicesClient.Sent[0]);
+        var reached = GameServicesClient.Sent.Where(s => s.EndsWith(" 100", StringComparison.Ordinal)).ToList();
+        // Each achievement at or below the level is reached (once: a kept 100 is not sent again), none above it.
+        foreach (var id in GameServiceIds.Achievements)
+            Assert.Equal(GameServiceIds.LevelOf(id) <= next, GameServicesClient.Progress(id) >= 100.0);
+        if (achievement != null) Assert.Contains($"progress {achievement} 100", reached);
+        if (next <= 20) Assert.Contains($"progress {GameServiceIds.achievement_reach_level_20} {next * 5}", GameServicesClient.Sent);
+    }
+
+    [Fact]
+    public void Progress_already_kept_is_not_sent_again_and_a_reached_achievement_is_told_once()
+    {
+        StartBattle(FoeData(hp: 10), HeroStats(dmg: 10), bosses: new[] { FoeData(hp: 10) }, level: 3,
+            tables: app => app.bossData = new[] { FoeData(hp: 10) });
+        Game.LeaderboardAchievement();
+        int first = GameServicesClient.Sent.Count;
+        Game.LeaderboardAchievement();
+        Assert.Equal(first + 1, GameServicesClient.Sent.Count); // only the score again
     }
 
     // The level of the last swap after each of two level-ups (0: none yet this run).

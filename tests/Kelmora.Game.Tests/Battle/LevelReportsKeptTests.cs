@@ -17,6 +17,9 @@ public sealed class LevelReportsKeptTests : BattleTest
         GameServicesClient.Reset();
         Assert.Equal(4, GameServicesClient.BestScore(GameServiceIds.leaderboard_hero_level));
         var reached = GameServicesClient.Achievements().Where(a => a.reached).Select(a => a.id);
-        Assert.Equal(new[] { GameServiceIds.achievement_reach_level_4 }, reached);
+        // A hero at level four has passed level two as well, even if no report of it was kept.
+        Assert.Equal(new[] { GameServiceIds.achievement_reach_level_2, GameServiceIds.achievement_reach_level_4 }, reached);
+        // The ones ahead keep how far he has come.
+        Assert.Equal(66, GameServicesClient.Progress(GameServiceIds.achievement_reach_level_6));
     }
 }

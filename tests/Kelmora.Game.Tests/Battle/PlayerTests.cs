@@ -175,10 +175,13 @@ public class PlayerTests : BattleTest
     public static TheoryData<float, float, float, float, string, string?, float, bool> Blows => new()
     {
         // leech, crit rate, crit damage, hero hp before, damage text, heal text, hero hp after, critical
-        { 0.35f, 0f, 0f, 98f, "10", "+ 3.50", 100f, false },
+        // The heal shows what the hero really gained, whole: 3.5 from the leech, 2 up to full.
+        { 0.35f, 0f, 0f, 98f, "10", "+2", 100f, false },
+        // A tenth of a point is gathered rather than floated as "+0.10".
+        { 0.01f, 0f, 0f, 50f, "10", null, 50.1f, false },
         { 0.35f, 0f, 0f, 100f, "10", null, 100f, false },
         { 0f, 0f, 0f, 50f, "10", null, 50f, false },
-        { 0.1f, 1f, 0.5f, 50f, string.Format(AppLanguages.Text_critical_damage, 15), "+ 1.00", 51f, true },
+        { 0.1f, 1f, 0.5f, 50f, string.Format(AppLanguages.Text_critical_damage, 15), "+1", 51f, true },
     };
 
     [Theory]
@@ -198,6 +201,41 @@ public class PlayerTests : BattleTest
         Assert.Equal(after, Player.CURRENT_HP, 3);
         Assert.Equal(critical ? 0 : 1, EffectsOut(PoolEnums.PoolFxId.fx_hit));
         Assert.Equal(critical ? 1 : 0, EffectsOut(PoolEnums.PoolFxId.fx_hit_critical));
+    }
+
+    [Fact]
+    public void Numbers_land_clear_of_the_numbers_still_rising_and_the_hit_points_read_whole()
+    {
+        // Quick blows both ways, with leech: damage on the foe, damage and heals on the hero.
+        StartBattle(FoeData(hp: 100000, dmg: 3, speed: 40f), HeroStats(dmg: 10, hp: 500f, leech: 0.3f, spd: 3f));
+        RunUntilContact();
+        var displays = new List<VFXNumberDisplay>();
+        var wasUp = new HashSet<VFXNumberDisplay>();
+        int checkedNumbers = 0;
+        for (int frame = 0; frame < 900; frame++)
+        {
+            Host.RunFrame();
+            displays.Clear();
+            Node.FindObjectsOfType(displays);
+            var up = displays.Where(d => d.IsRunning).ToList();
+            foreach (var fresh in up.Where(d => !wasUp.Contains(d)))
+            {
+                checkedNumbers++;
+                foreach (var other in up.Where(d => d != fresh && wasUp.Contains(d)))
+                {
+                    var a = fresh.Node.Position;
+                    var b = other.Node.Position;
+                    Assert.False(MathF.Abs(a.X - b.X) < GameManager.NumberClearX && MathF.Abs(a.Y - b.Y) < GameManager.NumberClearY,
+                        $"'{fresh.text_number!.Value}' at {a} landed on '{other.text_number!.Value}' at {b}");
+                }
+                // No fractions of a point float up.
+                Assert.DoesNotContain(".", fresh.text_number!.Value);
+            }
+            wasUp.Clear();
+            foreach (var d in up) wasUp.Add(d);
+        }
+        Assert.True(checkedNumbers > 10, $"only {checkedNumbers} numbers came up");
+        Assert.Matches(@"^\d+ / 500$", Assert.IsType<WorldText>(Hero.hp_text).Value);
     }
 
     [Fact]

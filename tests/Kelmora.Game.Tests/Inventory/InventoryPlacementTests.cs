@@ -61,6 +61,31 @@ public class InventoryPlacementTests : InventoryTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Boxes_crafted_into_a_tab_with_room_keep_a_gap_and_never_land_edge_to_edge(int seed)
+    {
+        GameRandom.Seed(seed);
+        BuildInventory();
+        // Five boxes: the craft stock at its fullest, in a tab with plenty of room.
+        for (int i = 0; i < 5; i++)
+        {
+            var p = Inv.GetRandomPosition(TabInventoryId.Weapons);
+            Box(1, p.X, p.Y);
+        }
+        var nodes = TabNodes(TabInventoryId.Weapons);
+        float apart = 2f * Inv.half_width_item_grid + global::Kelmora.Game.Inventory.NodeGap;
+        for (int i = 0; i < nodes.Count; i++)
+            for (int j = i + 1; j < nodes.Count; j++)
+            {
+                var d = nodes[i].position - nodes[j].position;
+                Assert.True(MathF.Abs(d.X) >= apart - 1e-4f || MathF.Abs(d.Y) >= apart - 1e-4f,
+                    $"seed {seed}: boxes at {nodes[i].position} and {nodes[j].position} are closer than the gap");
+            }
+    }
+
+    [Theory]
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]

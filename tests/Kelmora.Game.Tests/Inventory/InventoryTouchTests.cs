@@ -262,16 +262,67 @@ public class InventoryTouchTests : InventoryTest
     }
 
     [Fact]
-    public void A_worn_item_pulled_out_onto_an_equal_item_merges_and_the_slot_stays_empty()
+    public void A_worn_item_pulled_out_onto_its_copy_merges_and_the_merged_item_is_worn()
     {
         BuildInventory(u => { u.weapons.Add(7); u.weapon_equipment_char_level = 7; });
         Lay(Inv.weapons[0], 2f);
+        var equipped = new List<object?>();
+        ActionExtension.RegisterActionEvent(ActionEnums.ActionID.EquipItem, equipped.Add);
         DragWorld(Slot(TabInventoryId.Weapons), new Vector2(2f, Row));
-        Assert.Equal(0, User.weapon_equipment_char_level);
-        var merged = Assert.Single(Inv.weapons);
-        Assert.Equal(8, merged.GetLevel());
-        Assert.Equal(new[] { 8 }, User.weapons);
-        Assert.Equal(1, Count(TabInventoryId.Weapons));
+        Assert.Equal(8, User.weapon_equipment_char_level);
+        Assert.Equal("weapon_08", Bag.GetSlotImage(TabInventoryId.Weapons)!.Sprite!.Name);
+        Assert.Empty(Inv.weapons);
+        Assert.Empty(User.weapons);
+        Assert.Equal(0, Count(TabInventoryId.Weapons));
+        Assert.Equal("0/4", Counter(TabInventoryId.Weapons));
+        Assert.Equal((int)TabInventoryId.Weapons, equipped[^1]);
+        // Input is free again for the next drag.
+        Assert.True(Inv.is_ready);
+    }
+
+    [Theory]
+    [InlineData(TabInventoryId.Weapons, 3)]
+    [InlineData(TabInventoryId.Armor, 1)]
+    [InlineData(TabInventoryId.Shield, 5)]
+    public void An_item_dropped_on_its_worn_equal_merges_into_the_slot(TabInventoryId tab, int level)
+    {
+        BuildInventory(u => { u.GetEquipmentArrayLevel(tab)!.AddRange(new[] { level, 2 }); SetWorn(u, tab, level); });
+        Inv.SwitchTab(tab);
+        var list = Inv.GetItemList(tab)!;
+        Lay(list[0], -3f);
+        Lay(list[1], 3f);
+        DragWorld(new Vector2(-3f, Row), Slot(tab));
+        Assert.Equal(level + 1, Bag.GetLevelEquipment(tab));
+        var left = Assert.Single(Inv.GetItemList(tab)!);
+        Assert.Equal(2, left.GetLevel());
+        Assert.Equal(new[] { 2 }, User.GetEquipmentArrayLevel(tab));
+        Assert.Equal(1, Count(tab));
+        Assert.Equal(1, Played(AudioEnums.SoundId.Fx_Merge));
+        Assert.Equal(0, Played(AudioEnums.SoundId.Fx_Wear_Equipment));
+    }
+
+    [Fact]
+    public void An_item_at_the_highest_level_dropped_on_its_worn_equal_is_simply_worn()
+    {
+        int max = ShippedMaxLevel(TabInventoryId.Trinket);
+        BuildInventory(u => { u.trinket.Add(max); u.trinket_equipment_char_level = max; });
+        Inv.SwitchTab(TabInventoryId.Trinket);
+        Lay(Inv.trinket[0], -3f);
+        DragWorld(new Vector2(-3f, Row), Slot(TabInventoryId.Trinket));
+        Assert.Equal(max, User.trinket_equipment_char_level);
+        Assert.Equal(new[] { max }, User.trinket);
+        Assert.Equal(1, Count(TabInventoryId.Trinket));
+    }
+
+    private static void SetWorn(UserData u, TabInventoryId tab, int level)
+    {
+        switch (tab)
+        {
+            case TabInventoryId.Weapons: u.weapon_equipment_char_level = level; break;
+            case TabInventoryId.Armor: u.armor_equipment_char_level = level; break;
+            case TabInventoryId.Shield: u.shield_equipment_char_level = level; break;
+            default: u.trinket_equipment_char_level = level; break;
+        }
     }
 
     [Fact]

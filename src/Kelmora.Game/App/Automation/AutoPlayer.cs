@@ -66,6 +66,8 @@ public sealed partial class AutoPlayer : IPointerSource
         Confirm(inventory);
         // A lesson's message waits for a press: read it and press on, as a player does.
         if (Click("tutorial")) { LessonPresses++; return; }
+        // It asked for the purchase: it answers the question over a dear one as a player would.
+        if (Click("confirm")) return;
         // Back from a time away: take the coins (with an ad, when one is ready, as with every offer).
         if (WelcomeBackCard.Current is { IsShowing: true })
         {

@@ -47,6 +47,7 @@ public static class InputScript
                 "wait" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), Seconds(rest, line), ""),
                 "waitfor" => WaitFor(rest, line),
                 "click" => new ScriptCommand(line, verb, Target(rest, line), Array.Empty<string>(), 0f, ""),
+                "hover" => new ScriptCommand(line, verb, Target(rest, line), Array.Empty<string>(), 0f, ""),
                 "drag" => Drag(rest, line),
                 "shot" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, ShotName(rest, line)),
                 "log" => new ScriptCommand(line, verb, Array.Empty<string>(), Array.Empty<string>(), 0f, string.Join(' ', rest)),

@@ -75,6 +75,14 @@ public sealed class InputScriptPlayer : IPointerSource
                     _next++;
                     break;
                 }
+                case "hover":
+                {
+                    if (!Where(c, c.From, out var p)) return;
+                    Log.Info($"script line {c.Line}: hover {string.Join(' ', c.From)} at ({p.X:0}, {p.Y:0})");
+                    _gesture.Hover(p);
+                    _next++;
+                    break;
+                }
                 case "drag":
                 {
                     if (!Where(c, c.From, out var a) || !Where(c, c.To, out var b)) return;

@@ -24,6 +24,13 @@ public sealed class PointerGestures
         Settle(p);
     }
 
+    /// <summary>Moves the pointer there without pressing, and leaves it resting.</summary>
+    public void Hover(Vector2 p)
+    {
+        Enqueue(p);
+        Settle(p);
+    }
+
     public void Drag(Vector2 a, Vector2 b)
     {
         Enqueue(a, held: true, pressed: true);

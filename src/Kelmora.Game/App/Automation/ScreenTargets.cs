@@ -15,7 +15,9 @@ namespace Kelmora.Game;
 /// "hand" (where the lesson's hand points, while it waits for a press), "ad" (the middle of the screen while an ad covers it) and
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
-/// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", and in the
+/// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", "textsize",
+/// "keys" and, while the keys card shows, "keys-close"; "confirm" and "confirm-cancel" (the keys of the
+/// question over a dear diamond purchase, while it shows); and in the
 /// more-games offer when it shows "offer" (its key) and "offer-close"; in the open character sheet
 /// "record" (its key to the player's record) and, while the record shows, "record-close"; on the title "play",
 /// "leaderboard", "achievements" and "rewarded coins|diamonds" (while the title takes presses),
@@ -137,6 +139,19 @@ public static class ScreenTargets
                 return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button More Games")) : null;
             case "restore":
                 return target.Length == 1 ? Centre(OpenSettings()?.restore_purchase_btn?.Node) : null;
+            case "confirm":
+            case "confirm-cancel":
+            {
+                var card = SpendConfirm.Instance;
+                if (card == null || !card.IsShowing || target.Length != 1) return null;
+                return Centre(card.holder!.Find(target[0] == "confirm" ? "Card/Button Spend" : "Card/Button Cancel"));
+            }
+            case "textsize":
+                return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Text Size")) : null;
+            case "keys":
+                return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Keys")) : null;
+            case "keys-close":
+                return target.Length == 1 && OpenSettings()?.keysCard is { ActiveSelf: true } keys ? Centre(keys.Find("Card/Button Close")) : null;
             case "offer":
             case "offer-close":
             {

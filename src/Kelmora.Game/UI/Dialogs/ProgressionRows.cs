@@ -86,6 +86,7 @@ public static class ProgressionRows
         const float height = RowLook.UpgradeRowHeight;
         var rt = Root(root, id, height);
         var row = root.AddComponent<T>();
+        root.AddComponent<TooltipSource>();
 
         var (_, icon) = Framed(rt, height);
         if (row is SkillProperty skill) skill.img_icon_skill = icon;
@@ -150,6 +151,7 @@ public static class ProgressionRows
         const float height = RowLook.BoostRowHeight;
         var rt = Root(root, PoolEnums.PoolGlobalId.Boost_property, height);
         var row = root.AddComponent<BoostProperty>();
+        root.AddComponent<TooltipSource>();
 
         var (frame, icon) = Framed(rt, height);
 

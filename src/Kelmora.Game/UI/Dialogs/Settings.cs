@@ -86,6 +86,8 @@ public sealed class Settings : DialogBase
         base.Enable();
         DrawOffer();
         RefreshUI();
+        RefreshTextSize();
+        keysCard?.SetActive(false);
         RefreshUIMusic();
         RefreshUISound();
     }
@@ -218,6 +220,40 @@ public sealed class Settings : DialogBase
     public void InteractMoreGamesClose()
     {
         moreGames?.SetActive(false);
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    /// <summary>The key that names the text size; pressing it steps to the next size.</summary>
+    public Text? label_text_size;
+    /// <summary>The card listing the keys for the main actions.</summary>
+    public Node? keysCard;
+
+    public static string TextSizeLabel(int percent) =>
+        AppLanguages.Text_text_size + " " + string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_text_size_value, percent);
+
+    public void RefreshTextSize()
+    {
+        if (label_text_size != null) label_text_size.Value = TextSizeLabel(Contains.TextSize);
+    }
+
+    /// <summary>100 %, 125 %, 150 % and round again; every label follows at once.</summary>
+    public void InteractTextSize()
+    {
+        int at = Array.IndexOf(Contains.TextSizes, Contains.TextSize);
+        Contains.TextSize = Contains.TextSizes[(at + 1) % Contains.TextSizes.Length];
+        RefreshTextSize();
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    public void InteractKeys()
+    {
+        keysCard?.SetActive(!(keysCard?.ActiveSelf ?? true));
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
+    }
+
+    public void InteractKeysClose()
+    {
+        keysCard?.SetActive(false);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 

@@ -39,9 +39,13 @@ public static class SettingsBuilder
         restore.Node.Find("Label")!.GetComponent<Text>()!.Color = PriceLook.MutedInk;
         settings.restore_purchase_btn = restore;
 
+        // The text size steps on each press; the keys card lists the keys for the main actions.
+        var size = Key(body, "Button Text Size", Settings.TextSizeLabel(Contains.TextSize), skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 976f, 420f, settings.InteractTextSize);
+        settings.label_text_size = size.Node.Find("Label")!.GetComponent<Text>();
+        Key(body, "Button Keys", AppLanguages.Text_keys_title, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 976f, 420f, settings.InteractKeys);
         // Under the keys: where a link key's page is, for a desktop whose browser did not come.
         var link = RowLook.Line(body.Node, "Text Link", 32f, RowLook.TextInk, TextAnchor.MiddleCenter);
-        RowLook.At(link.RectTransform, 24f, 960f, RowLook.RowWidth - 48f, 110f);
+        RowLook.At(link.RectTransform, 24f, 1104f, RowLook.RowWidth - 48f, 100f);
         link.HorizontalOverflow = HorizontalWrapMode.Wrap;
         settings.label_link = link;
 
@@ -49,6 +53,7 @@ public static class SettingsBuilder
         version.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(RowLook.RowWidth, 50f));
         settings.label_version = version;
 
+        settings.keysCard = KeysCard(body, settings);
         // Over the body only: the panel's title and close key stay free while the offer waits.
         settings.moreGames = MoreGamesOffer(body, settings);
     }
@@ -104,6 +109,32 @@ public static class SettingsBuilder
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.RectTransform.Stretch(12f, 4f, 12f, 12f);
         return button;
+    }
+
+    private static Node KeysCard(RectTransform body, Settings settings)
+    {
+        var skin = UiSkin.Get();
+        var root = Ui.CreateRect(body, "Keys").Stretch();
+        var shade = Ui.CreateImage(root, "Shade", new Color(0.03f, 0.02f, 0.06f, 0.6f));
+        shade.RectTransform.Stretch();
+        shade.RaycastTarget = true;
+        var card = Ui.CreateImage(root, "Card", Color.White);
+        UiSkin.ApplySliced(card, skin.Panel);
+        RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(860f, 520f));
+        var plate = Ui.CreateImage(card, "Title", Color.White);
+        UiSkin.ApplySliced(plate, skin.Badge);
+        plate.RaycastTarget = false;
+        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(400f, 104f));
+        var title = RowLook.Line(plate.Node, "Text Title", 52f, RowLook.Gold, TextAnchor.MiddleCenter);
+        title.Value = AppLanguages.Text_keys_title;
+        title.RectTransform.Stretch(10f, 4f, 10f, 0f);
+        var list = Ui.CreateText(card, "Text Keys", AppLanguages.Text_keys_list, 36f, RowLook.TextInk, TextAnchor.MiddleCenter);
+        list.LineSpacing = 1.35f;
+        RowLook.Centred(list.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(800f, 380f));
+        var close = Ui.CreateButton(card.Node, "Button Close", null, settings.InteractKeysClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
+        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -30f), new Vector2(110f, 110f));
+        root.Node.SetActive(false);
+        return root.Node;
     }
 
     private static Node MoreGamesOffer(RectTransform body, Settings settings)

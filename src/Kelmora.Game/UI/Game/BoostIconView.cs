@@ -52,6 +52,7 @@ public sealed class BoostIconView : Component
         rt.SizeDelta = new Vector2(Width, Height);
         root.AddComponent<PoolGlobalComponent>().id = PoolEnums.PoolGlobalId.Boost_Icon;
         var view = root.AddComponent<BoostIconView>();
+        root.AddComponent<TooltipSource>();
 
         var ring = Ui.CreateImage(root, "Ring", Color.White, GameScreenArt.Get(GameScreenArt.BoostRing));
         // A running boost's icon is the way to the boosts: a click opens their dialog.

@@ -80,6 +80,7 @@ public sealed class UIPlay : Component
             return;
         }
         image.Sprite = boost_sub_image?.GetIcon(id);
+        if (icon.GetComponent<TooltipSource>() is { } tip) tip.text = BoostTip(id);
         icon.GetComponent<BoostIconView>()?.Show(0f, 0f);
         icon.SetParent(transform_boost);
         icon.LocalScale = Vector3.One;
@@ -87,6 +88,17 @@ public sealed class UIPlay : Component
         icon.SetAsLastSibling();
         icon.SetActive(true);
         boost_display.Add(new BoostDisplay { id = id, boost_transform = icon });
+    }
+
+    /// <summary>A boost's name over what it does, from its table row.</summary>
+    public static string BoostTip(BoostEnum.BoostId id)
+    {
+        var app = AppManager.Instance;
+        int n = app?.GetSizeBoostData() ?? 0;
+        for (int i = 0; i < n; i++)
+            if (app!.GetBoostDataWithIndex(i) is { } data && data.id == (int)id)
+                return Helper.GetTextNameBoost(data.id) + "\n" + Helper.GetTextDescriptionBoost(data.id, data.value, data.time_remain);
+        return Helper.GetTextNameBoost((int)id);
     }
 
     /// <summary>The countdown of a running boost's icon: <paramref name="remaining"/> of <paramref name="total"/> seconds.</summary>

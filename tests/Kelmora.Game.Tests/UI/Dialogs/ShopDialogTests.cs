@@ -21,7 +21,8 @@ public class ShopDialogTests : ProgressionTest
         [GameContent.CoinPacksFile] = """
             [
               { "value": 500, "price_gem": 5, "description_sale": "" },
-              { "value": 40, "price_gem": 1, "description_sale": "Best Value" }
+              { "value": 40, "price_gem": 1, "description_sale": "Best Value" },
+              { "value": 4000, "price_gem": 30, "description_sale": "" }
             ]
             """,
     };
@@ -66,6 +67,40 @@ public class ShopDialogTests : ProgressionTest
         Assert.False(SaveExists);
         Assert.Equal(1, Played(AudioEnums.SoundId.Fx_Touch_Button));
         Assert.Equal(0, Played(AudioEnums.SoundId.Fx_Purchase_Coin_Completed));
+    }
+
+    [Theory]
+    [InlineData("confirm", 10, 4000)]
+    [InlineData("confirm-cancel", 40, 0)]
+    [InlineData("escape", 40, 0)]
+    public void A_pack_of_many_diamonds_asks_first_and_spends_only_on_the_yes(string answer, int diamonds, int coins)
+    {
+        Start(u => u.Diamond = 40);
+
+        Tap("shop", "coin", "2");
+        Host.RunFrame();
+        // Nothing is spent while the question waits, and the question names the price.
+        Assert.True(SpendConfirm.Instance!.IsShowing);
+        Assert.Equal(string.Format(AppLanguages.Text_confirm_diamonds, 30), SpendConfirm.Instance.text_question!.Value);
+        Assert.Equal((40, 0), (User.Diamond, User.Coin));
+
+        if (answer == "escape") Assert.Equal(EscapeKey.Outcome.ClosedDialog, EscapeKey.Press());
+        else Tap(answer);
+        Host.RunFrame();
+
+        Assert.False(SpendConfirm.Instance.IsShowing);
+        Assert.Equal((diamonds, coins), (User.Diamond, User.Coin));
+        // Escape took back the question only: the shop is still open behind it.
+        Assert.True(DialogExtension.IsDialogEnabled(DialogEnum.DialogId.Shop));
+    }
+
+    [Fact]
+    public void A_pack_under_the_threshold_is_bought_at_once()
+    {
+        Start(u => u.Diamond = 5);
+        Tap("shop", "coin", "0");
+        Assert.False(SpendConfirm.Instance!.IsShowing);
+        Assert.Equal(0, User.Diamond);
     }
 
     [Fact]
