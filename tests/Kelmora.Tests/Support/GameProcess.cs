@@ -8,10 +8,10 @@ public static class GameProcess
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.dll");
 
     public static ProcessResult Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 60_000,
-        int terminateAfterMs = -1, int signal = 15)
+        int terminateAfterMs = -1, int signal = 15, string? workingDirectory = null)
     {
         Assert.True(File.Exists(GameDll), $"the game is not built next to the tests: {GameDll}");
-        return RunProgram(DotnetHost(), [GameDll, .. args], environment, AppContext.BaseDirectory, timeoutMs, terminateAfterMs, signal, "the game");
+        return RunProgram(DotnetHost(), [GameDll, .. args], environment, workingDirectory ?? AppContext.BaseDirectory, timeoutMs, terminateAfterMs, signal, "the game");
     }
 
     /// <summary>Runs any program (an unpacked release, a script) the same way: output captured, a time limit, a signal if asked.</summary>
