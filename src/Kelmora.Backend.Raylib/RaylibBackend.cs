@@ -67,6 +67,7 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
         if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        QuickClicks.Install();
         StartupTrace.Mark("window");
         _windowWidth = width;
         _windowHeight = height;
@@ -122,6 +123,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if ((keys & KeyPress.ToggleFullscreen) != 0) ToggleFullscreenWindow();
         UpdateLetterbox();
         TrackPlacement();
+        var (quickPress, quickRelease) = QuickClicks.Take();
         if (PointerSource != null)
         {
             PointerSource.Sample(ref pointer);
@@ -131,10 +133,10 @@ public sealed unsafe class RaylibBackend : IBackend
         pointer.Keys = keys;
         pointer.Position = _box.ToReference(GetMousePosition());
         pointer.Held = IsMouseButtonDown(MouseButton.Left);
-        // Edges as Raylib saw them at the last poll. A press and release that both land inside
-        // one poll leave no trace in Raylib (it keeps only the latest button state).
-        pointer.Pressed = IsMouseButtonPressed(MouseButton.Left);
-        pointer.Released = IsMouseButtonReleased(MouseButton.Left);
+        // Edges as Raylib saw them at the last poll, and what the button's own events said since:
+        // a press and release that both land inside one poll leave no trace in Raylib's state.
+        pointer.Pressed = IsMouseButtonPressed(MouseButton.Left) || quickPress;
+        pointer.Released = QuickClicks.Installed ? quickRelease : IsMouseButtonReleased(MouseButton.Left);
         pointer.Scroll = GetMouseWheelMove();
         return GetFrameTime();
     }

@@ -19,19 +19,8 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>The same font rasterised at the sizes it is drawn at; empty for the built-in font.</summary>
     public SizedFonts Sized { get; private set; } = new(null, Array.Empty<int>());
 
-    /// <summary>Latin-1 and the few symbols the interface uses.</summary>
-    internal static int[] Codepoints()
-    {
-        var list = new List<int>(256);
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
-            0x2193, 0x2212, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716, 0x25B6, 0x25C0, 0x26A1,
-        });
-        return list.ToArray();
-    }
+    /// <summary>Latin-1 and the few symbols the interface uses (the engine keeps the list, content is checked against it).</summary>
+    internal static int[] Codepoints() => Kelmora.Engine.FontGlyphs.Codepoints();
 
     public static RaylibFont Load(string? path)
     {

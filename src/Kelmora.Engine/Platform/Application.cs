@@ -169,7 +169,7 @@ public static class Application
     public static string NotificationProgram
     {
         get => _notificationProgram;
-        set { _notificationProgram = value; _notifyFailureSaid = false; }
+        set { _notificationProgram = value; _notifyFailureSaid = 0; }
     }
 
     /// <summary>
@@ -179,13 +179,17 @@ public static class Application
     public static Func<string, IReadOnlyList<string>, bool> NotificationLauncher
     {
         get => _notificationLauncher;
-        set { _notificationLauncher = value; _notifyFailureSaid = false; }
+        set { _notificationLauncher = value; _notifyFailureSaid = 0; }
     }
+
+    /// <summary>How long the notifier may take before it is stopped; it normally ends within a moment.</summary>
+    public static TimeSpan NotificationTimeLimit { get; set; } = TimeSpan.FromSeconds(10);
 
     private static string _notificationProgram = "notify-send";
     private static Func<string, IReadOnlyList<string>, bool> _notificationLauncher = LaunchWithArguments;
-    // Once per program: a desktop without a notification service would otherwise say so at every reminder.
-    private static bool _notifyFailureSaid;
+    // Once per program: a desktop without a notification service would otherwise say so at every
+    // reminder. 1 once said; the notifier's watcher reports from a thread of its own.
+    private static int _notifyFailureSaid;
 
     /// <summary>The launcher that really starts the program, to put back after a test swapped it.</summary>
     public static readonly Func<string, IReadOnlyList<string>, bool> DefaultNotificationLauncher = LaunchWithArguments;
@@ -203,8 +207,7 @@ public static class Application
         bool shown;
         try
         {
-            shown = Path.IsPathRooted(program) ? File.Exists(program) && NotificationLauncher(program, [title, text])
-                : FindOnPath(program) is { } found && NotificationLauncher(found, [title, text]);
+            shown = DesktopProgram.Find(program) is { } found && NotificationLauncher(found, [title, text]);
         }
         catch (Exception e) when (e is Win32Exception or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -217,38 +220,26 @@ public static class Application
 
     private static void SayNotifyFailure(string message)
     {
-        if (_notifyFailureSaid) return;
-        _notifyFailureSaid = true;
+        if (Interlocked.Exchange(ref _notifyFailureSaid, 1) != 0) return;
         Log.Warning(message);
     }
 
-    /// <summary>The program's full path in one of the PATH folders, or null.</summary>
-    internal static string? FindOnPath(string program)
-    {
-        if (program.Length == 0 || program.Contains('/')) return null;
-        var path = Environment.GetEnvironmentVariable("PATH");
-        if (string.IsNullOrEmpty(path)) return null;
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathRooted(dir)) continue; // a relative PATH entry would run whatever lies in the working folder
-            var candidate = Path.Combine(dir, program);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    // Watched and on streams of its own: the notifier is ours to start, not to wait for.
+    private static bool LaunchWithArguments(string program, IReadOnlyList<string> arguments) =>
+        WatchedProcess.Start(program, arguments, NotificationTimeLimit, SayNotifyFailure);
 
-    private static bool LaunchWithArguments(string program, IReadOnlyList<string> arguments)
-    {
-        var psi = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
-        foreach (var argument in arguments) psi.ArgumentList.Add(argument);
-        using var process = Process.Start(psi);
-        return process != null;
-    }
-
-    /// <summary>No shell in between: the link reaches the program as exactly one argument.</summary>
+    /// <summary>
+    /// No shell in between: the link reaches the program as exactly one argument. The program is
+    /// started by the full path PATH gives, never by its bare name (see <see cref="DesktopProgram"/>).
+    /// </summary>
     private static bool LaunchDirect(string program, string argument)
     {
-        var psi = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+        if (DesktopProgram.Find(program) is not { } found)
+        {
+            Log.Warning($"could not start {program}: it is not a program on PATH");
+            return false;
+        }
+        var psi = new ProcessStartInfo(found) { UseShellExecute = false, CreateNoWindow = true };
         psi.ArgumentList.Add(argument);
         try
         {

@@ -17,6 +17,11 @@ public sealed class Splash : Component
     public static readonly Vector2 TextPositionPortrait = new(0f, -38f);
     public static readonly Vector2 TextPositionLandscape = new(0f, -83f);
     public const float BackScalePortrait = 0.28f, TextScalePortrait = 0.24f, BackScaleLandscape = 0.42f;
+    /// <summary>Reference units the address keeps clear of each side of the screen.</summary>
+    public const float ScreenMargin = 40f;
+    /// <summary>The address's font size (its own units) at the longest it may be, and how many lines it may take.</summary>
+    public const float TextFontSizeSmallest = 56f;
+    public const int MostLines = 3;
 
     // ---- set with the scene ----
     public Text? SplashText;
@@ -33,6 +38,8 @@ public sealed class Splash : Component
     public string nextScene = SceneEnum.SceneTitle;
 
     private AudioSource? _source;
+    // Where the address's line is laid out for the window's shape, before it grows by lines.
+    private Vector2? _textAt;
     private bool? _portrait;
 
     /// <summary>Whether the splash has finished and asked for the next scene.</summary>
@@ -42,7 +49,7 @@ public sealed class Splash : Component
     {
         _source = GetComponent<AudioSource>();
         // Nothing typed yet, from the very first picture.
-        if (SplashText != null) SplashText.Value = settings.address_start + settings.address_end;
+        Show(settings.address_start + settings.address_end);
     }
 
     protected override void Start()
@@ -61,7 +68,7 @@ public sealed class Splash : Component
     /// <summary>The address typed so far: the fixed start, the fragment and the fixed end; the last fragment rings.</summary>
     public void Games(string Games)
     {
-        if (SplashText != null) SplashText.Value = settings.address_start + Games + settings.address_end;
+        Show(settings.address_start + Games + settings.address_end);
         var fragments = settings.fragments;
         bool last = fragments.Count > 0 && fragments[^1] == Games;
         PlayAudioClip(last ? KeySoundEnd : KeySound);
@@ -69,7 +76,7 @@ public sealed class Splash : Component
 
     public void Backspace()
     {
-        if (SplashText != null) SplashText.Value = settings.address;
+        Show(settings.address);
         PlayAudioClip(BackSpace);
     }
 
@@ -92,6 +99,37 @@ public sealed class Splash : Component
         float text = portrait ? TextScalePortrait : back;
         Place(Back, BackPosition, back);
         Place(Text, portrait ? TextPositionPortrait : TextPositionLandscape, text);
+        _textAt = Text?.AnchoredPosition;
+        FitText();
+    }
+
+    private void Show(string value)
+    {
+        if (SplashText == null) return;
+        SplashText.Value = value;
+        FitText();
+    }
+
+    /// <summary>
+    /// Keeps the address inside the screen: as wide as the screen less its margins at the line's
+    /// scale, the font shrunk as far as it needs and the line wrapped (inside the address when it
+    /// has no spaces) past that, up to <see cref="MostLines"/> lines.
+    /// </summary>
+    private void FitText()
+    {
+        if (SplashText == null || Text == null) return;
+        float scale = MathF.Abs(Text.Node.LocalScale.X);
+        if (!(scale > 0f)) return;
+        float width = (Screen.ReferenceWidth - 2f * ScreenMargin) / scale;
+        float tallest = SplashSceneBuilder.TextFontSize * 1.25f * MostLines;
+        SplashText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        SplashText.VerticalOverflow = VerticalWrapMode.Overflow;
+        TextFit.Fit(SplashText, new Vector2(width, tallest), SplashSceneBuilder.TextFontSize, TextFontSizeSmallest);
+        float height = Math.Max(SplashSceneBuilder.TextSize.Y, SplashText.GetPreferredHeight(width));
+        Text.SizeDelta = new Vector2(width, height);
+        // The first line stays where one line stands; more lines go down, away from the plate.
+        _textAt ??= Text.AnchoredPosition;
+        Text.AnchoredPosition = _textAt.Value + new Vector2(0f, (height - SplashSceneBuilder.TextSize.Y) / 2f * scale);
     }
 
     public void TitleEnd(string Level)

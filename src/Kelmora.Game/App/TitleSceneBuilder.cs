@@ -167,9 +167,11 @@ public static class TitleSceneBuilder
         view.text_title = titleText;
         var close = Ui.CreateButton(panel.Node, "Button Close", null, view.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
         RowLook.Centred(close.RectTransform, new Vector2(1f, 0f), new Vector2(-70f, 72f), new Vector2(110f, 110f));
-        var list = Ui.CreateRect(panel.Node, "Content");
-        list.Stretch(50f, 170f, 50f, 60f);
-        view.content = list;
+        var list = Ui.CreateScrollView(panel.Node, "List", GameServicesView.RowGap);
+        list.RectTransform.Stretch(50f, 170f, 50f, 60f);
+        view.scroll = list;
+        view.content = list.Content;
+        view.rowWidth = 980f - 100f;
         view.rowSprite = DialogArt.Get(DialogArt.RowPlate);
         view.panel = panel.RectTransform;
     }

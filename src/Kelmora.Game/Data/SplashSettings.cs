@@ -1,3 +1,5 @@
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
 /// <summary>
@@ -58,6 +60,8 @@ public sealed class SplashSettings
         if (text.Length > MaxTextLength) return ("$." + name, $"is longer than {MaxTextLength} characters");
         foreach (char c in text)
             if (char.IsControl(c)) return ("$." + name, "must be one line without control characters");
+        if (FontGlyphs.FirstMissing(text) is { } missing)
+            return ("$." + name, $"'{missing}' (U+{missing.Value:X4}) is not a character the game's font has: Latin-1 and the symbols listed in content/README.md");
         return null;
     }
 }

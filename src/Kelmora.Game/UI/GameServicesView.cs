@@ -26,11 +26,19 @@ public sealed class GameServicesView : Singleton<GameServicesView>
     public Text? text_title;
     /// <summary>The column the rows go into.</summary>
     public RectTransform? content;
+    /// <summary>The list the column scrolls in (wheel and drag), so a long one keeps the title and the close key on screen.</summary>
+    public ScrollRect? scroll;
     public Sprite? rowSprite;
-    /// <summary>The panel, sized to its rows each time it opens.</summary>
+    /// <summary>The panel, sized to its rows each time it opens, up to <see cref="longestPanel"/>.</summary>
     public RectTransform? panel;
     /// <summary>Room above the rows (the title) and below them.</summary>
-    public float headerHeight = 170f, footerHeight = 60f, shortestPanel = 560f;
+    public float headerHeight = 170f, footerHeight = 60f, shortestPanel = 560f, longestPanel = 1500f;
+    /// <summary>A row's width: the list's, less nothing.</summary>
+    public float rowWidth = 880f;
+
+    // Where a row's name ends and its value begins, measured from the row's right edge.
+    private const float NameRightMargin = 240f, ValueWidth = 200f, ValueRightMargin = 28f, NameLeft = 116f;
+    private const float NameSize = 40f, NameSizeSmallest = 26f, ValueSizeSmallest = 24f;
 
     public bool IsOpen => transform_view != null && transform_view.ActiveSelf;
     public Kind Showing { get; private set; }
@@ -54,7 +62,12 @@ public sealed class GameServicesView : Singleton<GameServicesView>
         if (panel != null)
         {
             float height = headerHeight + Lines.Count * (RowHeight + RowGap) - RowGap + footerHeight;
-            panel.SizeDelta = new Vector2(panel.SizeDelta.X, Math.Max(shortestPanel, height));
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, Math.Clamp(height, shortestPanel, Math.Max(shortestPanel, longestPanel)));
+        }
+        if (scroll != null)
+        {
+            scroll.Velocity = Vector2.Zero;
+            scroll.NormalizedPosition = Vector2.Zero; // from the top, each time it opens
         }
         transform_view?.SetActive(true);
     }
@@ -132,12 +145,15 @@ public sealed class GameServicesView : Singleton<GameServicesView>
             mark.PreserveAspect = true;
             mark.RaycastTarget = false;
             RowLook.Centred(mark.RectTransform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(72f, 68f));
-            var label = RowLook.Line(row.Node, "Name", 40f, reached ? RowLook.TextInk : RowLook.SoftInk);
+            // Names come from a file and may be long: shrunk, then cut, never over the value.
+            var label = RowLook.Line(row.Node, "Name", NameSize, reached ? RowLook.TextInk : RowLook.SoftInk);
             label.Value = name;
-            label.RectTransform.Stretch(116f, 0f, 220f, 0f);
-            var amount = RowLook.Line(row.Node, "Value", 40f, reached ? RowLook.NameInk : RowLook.SoftInk, TextAnchor.MiddleRight);
+            label.RectTransform.Stretch(NameLeft, 0f, NameRightMargin, 0f);
+            TextFit.FitOrCut(label, rowWidth - NameLeft - NameRightMargin, NameSize, NameSizeSmallest);
+            var amount = RowLook.Line(row.Node, "Value", NameSize, reached ? RowLook.NameInk : RowLook.SoftInk, TextAnchor.MiddleRight);
             amount.Value = value;
-            amount.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(200f, 80f));
+            amount.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-ValueRightMargin, 0f), new Vector2(ValueWidth, 80f));
+            TextFit.FitOrCut(amount, ValueWidth, NameSize, ValueSizeSmallest);
         }
     }
 }

@@ -25,3 +25,37 @@ public class SplashSettingsTests
         if (!accepted) Assert.Equal("$.address", problem!.Value.Path);
     }
 }
+
+/// <summary>Only characters the game's font has: anything else would be drawn as a question mark.</summary>
+public class SplashCharacterTests
+{
+    // (the text, the character it is refused for, or null when it is taken)
+    [Theory]
+    [InlineData("Kelmora Games", null)]
+    [InlineData("Café Ünter Straße ©®", null)]
+    [InlineData("Kelmora – games … • €", null)]
+    [InlineData("Kelmőra", "ő")]
+    [InlineData("Łódź", "Ł")]
+    [InlineData("ケルモラ", "ケ")]
+    [InlineData("Kelmora 🙂", "🙂")]
+    [InlineData("Ωmega", "Ω")]
+    public void Splash_texts_keep_to_the_characters_of_the_font(string text, string? refused)
+    {
+        foreach (var field in new[] { "address_start", "address_end", "address", "fragments[0]" })
+        {
+            var settings = new SplashSettings();
+            switch (field)
+            {
+                case "address_start": settings.address_start = text; break;
+                case "address_end": settings.address_end = text; break;
+                case "address": settings.address = text; break;
+                default: settings.fragments = [text]; break;
+            }
+            var problem = settings.FindProblem();
+            if (refused == null) { Assert.Null(problem); continue; }
+            Assert.NotNull(problem);
+            Assert.Equal("$." + field, problem!.Value.Path);
+            Assert.Contains($"'{refused}' (U+{char.ConvertToUtf32(refused, 0):X4})", problem.Value.Problem);
+        }
+    }
+}
