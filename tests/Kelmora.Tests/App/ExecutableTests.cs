@@ -106,7 +106,11 @@ public class ExecutableTests
     public void A_termination_signal_ends_an_endless_run_cleanly()
     {
         using var tmp = new TempDirectory();
-        var r = GameProcess.Run(["--headless", "--data-dir", tmp.File("data")], timeoutMs: 20_000, terminateAfterMs: 1500);
+        // Signalled once the game screen runs (its sign-in line), not after a guess at how long starting takes.
+        using var game = RunningGame.Start(["--headless", "--scene", "game", "--data-dir", tmp.File("data")]);
+        Assert.True(game.WaitForLine(l => l.Contains("Game services: signed in")), game.Output());
+        game.Signal(15);
+        var r = game.WaitForExit();
         Assert.True(r.ExitCode == 0, r.ToString());
     }
 

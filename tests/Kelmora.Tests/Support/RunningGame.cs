@@ -39,7 +39,7 @@ public sealed class RunningGame : IDisposable
             }
         var game = new RunningGame(new Process { StartInfo = psi });
         game._process.OutputDataReceived += (_, e) => game.Take(e.Data, game._stdout, game._stdoutDone, keepLine: true);
-        game._process.ErrorDataReceived += (_, e) => game.Take(e.Data, game._stderr, game._stderrDone, keepLine: false);
+        game._process.ErrorDataReceived += (_, e) => game.Take(e.Data, game._stderr, game._stderrDone, keepLine: true);
         game._process.Start();
         game._process.BeginOutputReadLine();
         game._process.BeginErrorReadLine();
@@ -58,7 +58,8 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>
-    /// Waits until the game prints a line on its standard output that matches; false when it ends
+    /// Waits until the game prints a line that matches, on its standard output or its log (standard
+    /// error); false when it ends
     /// first or <paramref name="limitMs"/> (a bound against a hang, not a pace) runs out.
     /// </summary>
     public bool WaitForLine(Func<string, bool> match, int limitMs = 60_000)
