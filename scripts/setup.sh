@@ -9,6 +9,7 @@ packages=(
   libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6   # what the window library opens at run time
   libasound2                    # sound (the game runs silent without a device)
   fontconfig fonts-dejavu-core  # a TrueType font for the game's text
+  openbox xdotool               # a window manager and its remote, to minimise a window in tests
 )
 
 missing=()

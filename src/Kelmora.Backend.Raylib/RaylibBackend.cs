@@ -56,7 +56,10 @@ public sealed unsafe class RaylibBackend : IBackend
             {
                 SetTraceLogLevel(TraceLogLevel.Warning);
                 SoftwareRaster.LimitThreads();
-                SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+                // Always run: Raylib would otherwise wait inside its event poll while the window is
+                // minimised, and neither the game's clock, its saves nor a termination signal
+                // would get a turn until it was restored. The host's pacer draws nothing then instead.
+                SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
                 InitWindow(width, height, WindowTitle);
             }
             catch (DllNotFoundException e)
@@ -90,6 +93,14 @@ public sealed unsafe class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool CloseRequested => !_disposed && WindowShouldClose();
     public bool IsPaused => !_disposed && (IsWindowMinimized() || !IsWindowFocused());
+    public WindowView View => _disposed || IsWindowMinimized() || IsWindowHidden() ? WindowView.Hidden
+        : IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
+
+    /// <summary>Reads the window system's events without drawing (Raylib reads them at the end of a drawn frame otherwise).</summary>
+    public void PollWithoutDrawing()
+    {
+        if (!_disposed) PollInputEvents();
+    }
     public int WindowWidth => _windowWidth;
     public int WindowHeight => _windowHeight;
     public IAudioDevice Audio => _audio;
@@ -113,8 +124,20 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>When set, the pointer comes from it (a replayed input script) instead of the mouse.</summary>
     public IPointerSource? PointerSource { get; set; }
 
+    // The frame time is measured here rather than taken from Raylib, which only measures frames it drew.
+    private long _lastBegin;
+
+    private float FrameTime()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        float dt = _lastBegin == 0 ? 1f / TargetFps : (float)((now - _lastBegin) / (double)System.Diagnostics.Stopwatch.Frequency);
+        _lastBegin = now;
+        return dt;
+    }
+
     public float BeginFrame(ref PointerSample pointer)
     {
+        float dt = FrameTime();
         var keys = ReadKeys();
         // Full screen is the window's own business; the game sees the key as well, should it care.
         if ((keys & KeyPress.ToggleFullscreen) != 0) ToggleFullscreenWindow();
@@ -124,7 +147,7 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             PointerSource.Sample(ref pointer);
             pointer.Keys = keys;
-            return GetFrameTime();
+            return dt;
         }
         pointer.Keys = keys;
         pointer.Position = _box.ToReference(GetMousePosition());
@@ -134,7 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         pointer.Pressed = IsMouseButtonPressed(MouseButton.Left);
         pointer.Released = IsMouseButtonReleased(MouseButton.Left);
         pointer.Scroll = GetMouseWheelMove();
-        return GetFrameTime();
+        return dt;
     }
 
     private static KeyPress ReadKeys()

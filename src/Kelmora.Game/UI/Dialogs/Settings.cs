@@ -25,6 +25,8 @@ public sealed class Settings : DialogBase
     public string link_more_games = "";
     public Text? label_version;
     public Button? restore_purchase_btn;
+    /// <summary>The battery-saver key's label, which says whether it is on.</summary>
+    public Text? label_battery;
 
     /// <summary>The title scene's object whose audio source plays the title song.</summary>
     public const string TitleMusicNode = "Main Canvas";
@@ -110,6 +112,15 @@ public sealed class Settings : DialogBase
     {
         if (restore_purchase_btn != null) restore_purchase_btn.Interactable = false;
         if (label_version != null) label_version.Value = VersionText(Application.Version);
+        if (label_battery != null) label_battery.Value = Contains.IsBatteryOn ? SheetLook.BatteryOn : SheetLook.BatteryOff;
+    }
+
+    /// <summary>Turns the battery saver on or off; the window's drawing rate follows at once.</summary>
+    public void InteractBattery()
+    {
+        Contains.IsBatteryOn = !Contains.IsBatteryOn;
+        RefreshUI();
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     public static string VersionText(string version) => string.Format(CultureInfo.InvariantCulture, AppLanguages.version_label, version);

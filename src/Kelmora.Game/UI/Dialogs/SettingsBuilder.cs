@@ -38,6 +38,9 @@ public static class SettingsBuilder
         ((Image)restore.TargetGraphic!).Color = Greyed;
         restore.Node.Find("Label")!.GetComponent<Text>()!.Color = PriceLook.MutedInk;
         settings.restore_purchase_btn = restore;
+        // The battery saver: fewer frames drawn, the same battle (see the window's frame pacing).
+        settings.label_battery = Key(body, "Button Battery", SheetLook.BatteryOff, skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 976f, 864f, settings.InteractBattery)
+            .Node.Find("Label")!.GetComponent<Text>();
 
         var version = RowLook.Line(body.Node, "Text Version", 34f, RowLook.SoftInk, TextAnchor.MiddleCenter);
         version.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(RowLook.RowWidth, 50f));

@@ -26,6 +26,8 @@ public static class SheetLook
     public const string Music = "MUSIC";
     public const string Sound = "SOUND FX";
     public const string FanPage = "FAN PAGE";
+    public const string BatteryOn = "BATTERY SAVER: ON";
+    public const string BatteryOff = "BATTERY SAVER: OFF";
     public const string MoreGames = "MORE GAMES";
     public const string Restore = "RESTORE PURCHASES";
     public const string MoreGamesText = "More adventures from the makers of Kelmora are waiting for you.";
