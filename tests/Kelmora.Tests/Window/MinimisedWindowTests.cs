@@ -8,7 +8,8 @@ public class MinimisedWindowTests
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    public static TheoryData<int> Signals => new() { 15, 2 };
+    // SIGTERM as a logout sends it, SIGINT as Ctrl+C does (left out when this run ignores it: the game would inherit that).
+    public static TheoryData<int> Signals => InterruptFactAttribute.InterruptIgnored ? new() { 15 } : new() { 15, 2 };
 
     [DesktopTheory, MemberData(nameof(Signals))]
     public void A_termination_signal_ends_a_minimised_game_promptly_with_the_record_saved(int signal)
