@@ -244,14 +244,102 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// True: the picture is kept in a texture of its own and each frame redraws only where it
+    /// differs from the last (the battle, a moving counter), then shows the texture whole; what
+    /// stands still (the panels, the bag, the bottom bar, a still inventory) is not drawn again.
+    /// Off for now: Mesa fills a texture's rows at a quad edge that falls on a pixel boundary
+    /// differently from the window's own buffer, so about 0.3 % of the pixels (edges of framed
+    /// panels) would differ from the picture drawn straight into the window. Within the texture
+    /// the mended picture equals one drawn whole there, pixel for pixel.
+    /// </summary>
+    public bool Retained { get; set; } = Environment.GetEnvironmentVariable("KELMORA_KEPT_PICTURE") == "1";
+    /// <summary>With <see cref="Retained"/>, draws the kept picture whole every frame (the reference the mended one is held against).</summary>
+    public bool RedrawWhole { get; set; }
+
+    private RenderTexture2D _canvas;
+    private bool _hasCanvas;
+    private readonly FrameDamage _damage = new();
+    // While the kept picture is mended, every scissor is cut to the area being redrawn.
+    private RectF _damageArea;
+    private bool _limitToDamage;
+
+    /// <summary>Areas redrawn in the last frame and their share of the picture (the whole of it when drawn whole).</summary>
+    public (int Areas, double Share) LastDamage { get; private set; }
+
     public void Present(DrawList list)
     {
         _lastFrame = list;
-        BeginDrawing();
-        Draw(list);
-        EndDrawing();
+        if (Retained && CanRetain()) PresentRetained(list);
+        else
+        {
+            _damage.Reset();
+            BeginDrawing();
+            Draw(list);
+            EndDrawing();
+            LastDamage = (1, 1.0);
+        }
         _textures.EndFrame();
         _pageTextures.EndFrame();
+    }
+
+    // The kept picture is drawn in framebuffer pixels: only where they are the window's own units.
+    private bool CanRetain() => GetRenderWidth() > 0 && GetRenderHeight() > 0 && DrawUnitPixels == 1f;
+
+    private void PresentRetained(DrawList list)
+    {
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
+        {
+            if (_hasCanvas) UnloadRenderTexture(_canvas);
+            _canvas = LoadRenderTexture(w, h);
+            _hasCanvas = true;
+            _damage.Reset();
+        }
+        var screen = new RectF(0, 0, w, h);
+        if (RedrawWhole) _damage.Reset();
+        _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, screen);
+        double share = 0;
+        if (_damage.AreaCount > 0)
+        {
+            BeginTextureMode(_canvas);
+            // Stored top row first, as Mesa keeps the window's own buffer: drawn the other way up,
+            // a quad edge that falls on a pixel boundary would fill the row beside it. Upside
+            // down, every quad's corners turn the other way round, so no face may be culled.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, w, 0, h, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableBackfaceCulling();
+            // Each area on its own: cleared and drawn whole within its scissor, so it comes out as a full redraw would.
+            for (int a = 0; a < _damage.AreaCount; a++)
+            {
+                _damageArea = _damage.Area(a);
+                share += _damageArea.Width * (double)_damageArea.Height / ((double)w * h);
+                _limitToDamage = true;
+                Draw(list);
+            }
+            _limitToDamage = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            EndTextureMode();
+        }
+        LastDamage = (_damage.AreaCount, share);
+        BeginDrawing();
+        ShowCanvas();
+        EndDrawing();
+    }
+
+    // The kept picture onto the window, pixel for pixel: no blending, nearest texels.
+    private void ShowCanvas()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, _canvas.Texture.Width, _canvas.Texture.Height), Vector2.Zero, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public bool SaveScreenshot(string path)
@@ -277,7 +365,8 @@ public sealed unsafe class RaylibBackend : IBackend
         // The front buffer is not readable everywhere: draw the last frame again and read the
         // back buffer before it is swapped.
         BeginDrawing();
-        Draw(_lastFrame);
+        if (Retained && _hasCanvas && CanRetain()) ShowCanvas();
+        else Draw(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         EndDrawing();
@@ -353,6 +442,8 @@ public sealed unsafe class RaylibBackend : IBackend
         var clear = list.ClearColor;
         _clipDepth = 0;
         _clips[0] = vp;
+        // Mending the kept picture: the clear too stays within the area.
+        if (_limitToDamage) ApplyScissor(new RectF(0, 0, sw, sh));
         if (!bars && clear.A8 == 255)
         {
             if (_plan.Background != Occlusion.Hidden)
@@ -712,10 +803,19 @@ public sealed unsafe class RaylibBackend : IBackend
         ApplyScissor(_clips[_clipDepth]);
     }
 
-    private static void ApplyScissor(RectF r)
+    private void ApplyScissor(RectF r)
     {
+        if (_limitToDamage) r = RectF.Intersect(r, _damageArea);
         int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
         int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
+        if (_limitToDamage)
+        {
+            // The kept picture runs top row first, so its scissor needs no turning over.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            return;
+        }
         BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -729,6 +829,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();
         _textures.Dispose();
         _pageTextures.Dispose();
+        if (_hasCanvas) UnloadRenderTexture(_canvas);
         _flash.Dispose();
         _font.Dispose();
         CloseWindow();
