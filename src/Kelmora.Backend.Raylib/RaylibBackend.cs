@@ -80,11 +80,13 @@ public sealed unsafe class RaylibBackend : IBackend
         _placementPath = placementPath;
         if (placementPath != null) Restore(placementPath);
 
+        BackBufferKept = ProbeBackBuffer();
         _flash = new FlashShader();
         StartupTrace.Mark("placement-shader");
         _font = RaylibFont.Load(fontPath.GetAwaiter().GetResult());
         StartupTrace.Mark("font");
-        Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
+        Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}, "
+            + (BackBufferKept ? "frames mended where they changed" : "frames drawn whole"));
         _measurer = new RaylibTextMeasurer(_font);
         _audio = new RaylibAudioDevice();
         StartupTrace.Mark("audio");
@@ -245,24 +247,25 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// True: the picture is kept in a texture of its own and each frame redraws only where it
-    /// differs from the last (the battle, a moving counter), then shows the texture whole; what
-    /// stands still (the panels, the bag, the bottom bar, a still inventory) is not drawn again.
-    /// Off for now: Mesa fills a texture's rows at a quad edge that falls on a pixel boundary
-    /// differently from the window's own buffer, so about 0.3 % of the pixels (edges of framed
-    /// panels) would differ from the picture drawn straight into the window. Within the texture
-    /// the mended picture equals one drawn whole there, pixel for pixel.
+    /// True: each frame is drawn only where it differs from the last (the battle, a moving
+    /// counter) over the last frame, which the window's back buffer still holds; what stands still
+    /// (the panels, the bag, the bottom bar, a still inventory) is not drawn again. Only where the
+    /// driver keeps the back buffer over a swap, as Mesa's software renderer does (see
+    /// <see cref="BackBufferKept"/>); a GPU swaps between buffers and draws whole. The picture
+    /// is the same pixel for pixel either way. KELMORA_FULL_REDRAW=1 turns it off.
     /// </summary>
-    public bool Retained { get; set; } = Environment.GetEnvironmentVariable("KELMORA_KEPT_PICTURE") == "1";
-    /// <summary>With <see cref="Retained"/>, draws the kept picture whole every frame (the reference the mended one is held against).</summary>
+    public bool Retained { get; set; } = Environment.GetEnvironmentVariable("KELMORA_FULL_REDRAW") != "1";
+    /// <summary>With <see cref="Retained"/>, draws the next frames whole (the reference the mended picture is held against).</summary>
     public bool RedrawWhole { get; set; }
+    /// <summary>Whether the back buffer held the last frame over a swap when the window opened.</summary>
+    public bool BackBufferKept { get; private set; }
 
-    private RenderTexture2D _canvas;
-    private bool _hasCanvas;
     private readonly FrameDamage _damage = new();
-    // While the kept picture is mended, every scissor is cut to the area being redrawn.
+    // While the picture is mended, every scissor is cut to the area being redrawn.
     private RectF _damageArea;
     private bool _limitToDamage;
+    // Whether the back buffer holds the frame the damage was worked out against.
+    private bool _backHoldsLast;
 
     /// <summary>Areas redrawn in the last frame and their share of the picture (the whole of it when drawn whole).</summary>
     public (int Areas, double Share) LastDamage { get; private set; }
@@ -270,7 +273,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public void Present(DrawList list)
     {
         _lastFrame = list;
-        if (Retained && CanRetain()) PresentRetained(list);
+        if (Retained && BackBufferKept && DrawUnitPixels == 1f) PresentRetained(list);
         else
         {
             _damage.Reset();
@@ -283,63 +286,53 @@ public sealed unsafe class RaylibBackend : IBackend
         _pageTextures.EndFrame();
     }
 
-    // The kept picture is drawn in framebuffer pixels: only where they are the window's own units.
-    private bool CanRetain() => GetRenderWidth() > 0 && GetRenderHeight() > 0 && DrawUnitPixels == 1f;
-
     private void PresentRetained(DrawList list)
     {
         int w = GetRenderWidth(), h = GetRenderHeight();
-        if (!_hasCanvas || _canvas.Texture.Width != w || _canvas.Texture.Height != h)
-        {
-            if (_hasCanvas) UnloadRenderTexture(_canvas);
-            _canvas = LoadRenderTexture(w, h);
-            _hasCanvas = true;
-            _damage.Reset();
-        }
-        var screen = new RectF(0, 0, w, h);
-        if (RedrawWhole) _damage.Reset();
-        _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, screen);
+        if (RedrawWhole || !_backHoldsLast) _damage.Reset();
+        _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, new RectF(0, 0, w, h));
         double share = 0;
-        if (_damage.AreaCount > 0)
-        {
-            BeginTextureMode(_canvas);
-            // Stored top row first, as Mesa keeps the window's own buffer: drawn the other way up,
-            // a quad edge that falls on a pixel boundary would fill the row beside it. Upside
-            // down, every quad's corners turn the other way round, so no face may be culled.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, w, 0, h, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableBackfaceCulling();
-            // Each area on its own: cleared and drawn whole within its scissor, so it comes out as a full redraw would.
-            for (int a = 0; a < _damage.AreaCount; a++)
-            {
-                _damageArea = _damage.Area(a);
-                share += _damageArea.Width * (double)_damageArea.Height / ((double)w * h);
-                _limitToDamage = true;
-                Draw(list);
-            }
-            _limitToDamage = false;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
-            EndTextureMode();
-        }
-        LastDamage = (_damage.AreaCount, share);
         BeginDrawing();
-        ShowCanvas();
+        // Each area on its own: cleared and drawn whole within its scissor, so it comes out as a full redraw would.
+        for (int a = 0; a < _damage.AreaCount; a++)
+        {
+            _damageArea = _damage.Area(a);
+            share += _damageArea.Width * (double)_damageArea.Height / ((double)w * h);
+            _limitToDamage = true;
+            Draw(list);
+        }
+        _limitToDamage = false;
         EndDrawing();
+        _backHoldsLast = true;
+        LastDamage = (_damage.AreaCount, share);
     }
 
-    // The kept picture onto the window, pixel for pixel: no blending, nearest texels.
-    private void ShowCanvas()
+    /// <summary>
+    /// Whether a swap leaves the back buffer as it was drawn: two frames of two colours are shown
+    /// and the back buffer read. A driver that swaps between buffers holds the first colour (or
+    /// nothing known) then, and the frames are drawn whole.
+    /// </summary>
+    private static bool ProbeBackBuffer()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, _canvas.Texture.Width, _canvas.Texture.Height), Vector2.Zero, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        var first = new RlColor(3, 5, 7, 255);
+        var second = new RlColor(9, 11, 13, 255);
+        BeginDrawing(); ClearBackground(first); EndDrawing();
+        BeginDrawing(); ClearBackground(second); EndDrawing();
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        if (w <= 0 || h <= 0) return false;
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        if (pixels == null) return false;
+        try
+        {
+            // Corners and middle, all the second colour.
+            foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (w / 2, h / 2), (0, h - 1), (w - 1, h - 1) })
+            {
+                byte* p = pixels + ((long)y * w + x) * 4;
+                if (p[0] != second.R || p[1] != second.G || p[2] != second.B) return false;
+            }
+            return true;
+        }
+        finally { MemFree(pixels); }
     }
 
     public bool SaveScreenshot(string path)
@@ -365,8 +358,8 @@ public sealed unsafe class RaylibBackend : IBackend
         // The front buffer is not readable everywhere: draw the last frame again and read the
         // back buffer before it is swapped.
         BeginDrawing();
-        if (Retained && _hasCanvas && CanRetain()) ShowCanvas();
-        else Draw(_lastFrame);
+        // The back buffer already holds the last frame when it is kept; otherwise it is drawn again.
+        if (!(Retained && BackBufferKept && _backHoldsLast && DrawUnitPixels == 1f)) Draw(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         EndDrawing();
@@ -808,14 +801,6 @@ public sealed unsafe class RaylibBackend : IBackend
         if (_limitToDamage) r = RectF.Intersect(r, _damageArea);
         int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
         int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
-        if (_limitToDamage)
-        {
-            // The kept picture runs top row first, so its scissor needs no turning over.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-            return;
-        }
         BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -829,7 +814,6 @@ public sealed unsafe class RaylibBackend : IBackend
         if (TextMetrics.Current == _measurer) TextMetrics.Current = new TextMetrics.Approximate();
         _textures.Dispose();
         _pageTextures.Dispose();
-        if (_hasCanvas) UnloadRenderTexture(_canvas);
         _flash.Dispose();
         _font.Dispose();
         CloseWindow();

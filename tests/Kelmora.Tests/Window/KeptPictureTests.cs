@@ -61,6 +61,8 @@ public class KeptPictureTests
         File.WriteAllText(tmp.File("data/" + SaveGame.FileName), Record);
         Application.SetDataDirectory(tmp.File("data"));
         var window = new RaylibBackend(540, 960, placementPath: null) { FrameCap = false, Retained = true };
+        // Mesa's software renderer, as on the test machines, keeps it; a GPU would draw whole and there is nothing to hold against.
+        Assert.True(window.BackBufferKept, "this display's driver does not keep the back buffer over a swap");
         var differences = new List<string>();
         bool stopped = false;
         int compared = 0, partial = 0;
