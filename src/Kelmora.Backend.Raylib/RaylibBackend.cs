@@ -58,6 +58,7 @@ public sealed unsafe class RaylibBackend : IBackend
                 // The size the window will have: the kept one when there is one.
                 var kept = placementPath != null ? WindowPlacement.Load(placementPath) : null;
                 SoftwareRaster.LimitThreads(kept?.Width ?? width, kept?.Height ?? height);
+                SoftwareRaster.KeepLargeBlocks();
                 // Always run: Raylib would otherwise wait inside its event poll while the window is
                 // minimised, and neither the game's clock, its saves nor a termination signal
                 // would get a turn until it was restored. The host's pacer draws nothing then instead.
