@@ -113,7 +113,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Where the reference screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
 
-    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled.</summary>
+    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled (over all the areas a mended frame drew).</summary>
     public FrameStats LastFrameStats => _stats;
     private FrameStats _stats;
     private uint _boundTexture;
@@ -294,13 +294,14 @@ public sealed unsafe class RaylibBackend : IBackend
         _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, new RectF(0, 0, w, h));
         double share = 0;
         BeginDrawing();
+        if (_damage.AreaCount > 0) Prepare(list);
         // Each area on its own: cleared and drawn whole within its scissor, so it comes out as a full redraw would.
         for (int a = 0; a < _damage.AreaCount; a++)
         {
             _damageArea = _damage.Area(a);
             share += _damageArea.Width * (double)_damageArea.Height / ((double)w * h);
             _limitToDamage = true;
-            Draw(list);
+            Replay(list);
         }
         _limitToDamage = false;
         EndDrawing();
@@ -409,6 +410,16 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void Draw(DrawList list)
     {
+        Prepare(list);
+        Replay(list);
+    }
+
+    // Commands in their draw order, from the last Prepare.
+    private int _drawn;
+
+    /// <summary>Pages up, the occlusion plan and the draw order: once a frame, however many areas are drawn.</summary>
+    private void Prepare(DrawList list)
+    {
         BeginStats();
         var vp = _box.Viewport;
         // Every picture of the frame onto the pages first, so the pages go up once before any quad.
@@ -427,7 +438,14 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         _pageTextures.Upload();
         _plan.Build(list, _box.Scale, _box.Offset, vp, DrawUnitPixels);
+        _drawn = OrderBatches(commands);
+    }
 
+    /// <summary>The prepared frame, within the current scissor (and the damage area, while mending).</summary>
+    private void Replay(DrawList list)
+    {
+        var vp = _box.Viewport;
+        var commands = list.Commands;
         // One clear: the background colour itself when the picture fills the window, black for the
         // bars otherwise with the background filled over the picture; none at all when the frame's
         // opaque quads cover every pixel.
@@ -461,7 +479,7 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
 
-        int drawn = OrderBatches(commands);
+        int drawn = _drawn;
         for (int step = 0; step < drawn; step++)
         {
             int i = _order[step];
@@ -720,6 +738,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Switch(texture);
         _stats.Quads++;
         var r = RectF.Intersect(bounds, _trimming ? _trim : _clips[_clipDepth]);
+        if (_limitToDamage) r = RectF.Intersect(r, _damageArea);
         float dpi = DrawUnitPixels;
         _stats.PixelsFilled += (double)r.Width * r.Height * dpi * dpi;
     }

@@ -12,10 +12,10 @@ public sealed class FramePacer
     /// <summary>Frames a second while acting, left alone, and unfocused.</summary>
     public readonly record struct Rates(int Active, int Idle, int Unfocused);
 
-    /// <summary>The usual rates.</summary>
-    public static readonly Rates Smooth = new(60, 30, 10);
-    /// <summary>The battery saver's: the battle at a rate a film would use, hardly anything in the background.</summary>
-    public static readonly Rates Saver = new(30, 20, 4);
+    /// <summary>The usual rates: left alone, the battle at the rate of a film.</summary>
+    public static readonly Rates Smooth = new(60, 24, 10);
+    /// <summary>The battery saver's: half the rate while acting, hardly anything in the background.</summary>
+    public static readonly Rates Saver = new(30, 15, 4);
 
     /// <summary>Seconds without input before the rate drops.</summary>
     public const double IdleAfterSeconds = 4.0;

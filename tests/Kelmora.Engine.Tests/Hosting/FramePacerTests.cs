@@ -10,10 +10,10 @@ public class FramePacerTests
         // view, seconds since the last input, watched, battery saver, drawn, frames a second, name
         { WindowView.Focused, 0.5, false, false, true, 60, "active" },
         { WindowView.Focused, 3.9, false, false, true, 60, "active" },
-        { WindowView.Focused, 4.1, false, false, true, 30, "idle" },
+        { WindowView.Focused, 4.1, false, false, true, 24, "idle" },
         { WindowView.Focused, 600, true, false, true, 60, "active" },
         { WindowView.Focused, 0.5, false, true, true, 30, "active" },
-        { WindowView.Focused, 600, false, true, true, 20, "idle" },
+        { WindowView.Focused, 600, false, true, true, 15, "idle" },
         { WindowView.Unfocused, 0.5, false, false, true, 10, "unfocused" },
         { WindowView.Unfocused, 600, true, true, true, 4, "unfocused" },
         { WindowView.Hidden, 0.5, true, false, false, 4, "hidden" },
