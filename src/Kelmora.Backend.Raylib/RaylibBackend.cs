@@ -82,6 +82,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (placementPath != null) Restore(placementPath);
 
         BackBufferKept = ProbeBackBuffer();
+        StartupTrace.Mark("probe");
         _flash = new FlashShader();
         StartupTrace.Mark("placement-shader");
         _font = RaylibFont.Load(fontPath.GetAwaiter().GetResult());
@@ -311,25 +312,26 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>
     /// Whether a swap leaves the back buffer as it was drawn: two frames of two colours are shown
-    /// and the back buffer read. A driver that swaps between buffers holds the first colour (or
+    /// and a corner of the back buffer read. A driver that swaps between buffers holds the first colour (or
     /// nothing known) then, and the frames are drawn whole.
     /// </summary>
+    private const int ProbeSide = 4;
+
     private static bool ProbeBackBuffer()
     {
         var first = new RlColor(3, 5, 7, 255);
         var second = new RlColor(9, 11, 13, 255);
         BeginDrawing(); ClearBackground(first); EndDrawing();
         BeginDrawing(); ClearBackground(second); EndDrawing();
-        int w = GetRenderWidth(), h = GetRenderHeight();
-        if (w <= 0 || h <= 0) return false;
-        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        if (GetRenderWidth() < ProbeSide || GetRenderHeight() < ProbeSide) return false;
+        // A corner is enough: the clear is the same everywhere, and a second buffer is a whole other picture.
+        byte* pixels = Rlgl.ReadScreenPixels(ProbeSide, ProbeSide);
         if (pixels == null) return false;
         try
         {
-            // Corners and middle, all the second colour.
-            foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (w / 2, h / 2), (0, h - 1), (w - 1, h - 1) })
+            for (int i = 0; i < ProbeSide * ProbeSide; i++)
             {
-                byte* p = pixels + ((long)y * w + x) * 4;
+                byte* p = pixels + i * 4;
                 if (p[0] != second.R || p[1] != second.G || p[2] != second.B) return false;
             }
             return true;

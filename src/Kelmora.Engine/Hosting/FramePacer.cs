@@ -13,9 +13,9 @@ public sealed class FramePacer
     public readonly record struct Rates(int Active, int Idle, int Unfocused);
 
     /// <summary>The usual rates: left alone, the battle at the rate of a film.</summary>
-    public static readonly Rates Smooth = new(60, 24, 10);
+    public static readonly Rates Smooth = new(60, 24, 5);
     /// <summary>The battery saver's: half the rate while acting, hardly anything in the background.</summary>
-    public static readonly Rates Saver = new(30, 15, 4);
+    public static readonly Rates Saver = new(30, 15, 2);
 
     /// <summary>Seconds without input before the rate drops.</summary>
     public const double IdleAfterSeconds = 4.0;

@@ -107,7 +107,8 @@ public class GameHost : IDisposable
         if (Pacer is { } pacer)
         {
             double now = Seconds(_frameStart);
-            if (FramePacer.IsInput(in sample, in _lastSample)) pacer.NoteInput(now);
+            // The pointer's first position is where it happened to be, not something the player did.
+            if (FramesRun > 0 && FramePacer.IsInput(in sample, in _lastSample)) pacer.NoteInput(now);
             if (Application.TakeWatchRequest() is float watch) pacer.Watch(now + watch);
             var pace = pacer.Decide(now, Backend.View);
             if (pace.Name != Pace.Name) Log.Info($"frame pace: {pace.Name}" + (pace.Draw ? $", {1.0 / pace.IntervalSeconds:0} frames a second" : ", nothing drawn"));
@@ -125,6 +126,7 @@ public class GameHost : IDisposable
         else Backend.PollWithoutDrawing();
         p?.Mark(FramePhase.Draw);
         if (FramesRun == 0) StartupTrace.FirstFrame();
+        if (draw && StartupTrace.Enabled) StartupTrace.SceneShown(World.ActiveScene.Name, FramesRun);
         FramesRun++;
     }
 
