@@ -266,8 +266,9 @@ public sealed unsafe class RaylibBackend : IBackend
     // While the picture is mended, every scissor is cut to the area being redrawn.
     private RectF _damageArea;
     private bool _limitToDamage;
-    // Whether the back buffer holds the frame the damage was worked out against.
+    // Whether the back buffer holds the frame the damage was worked out against, and its size then.
     private bool _backHoldsLast;
+    private (int, int) _backSize;
 
     /// <summary>Areas redrawn in the last frame and their share of the picture (the whole of it when drawn whole).</summary>
     public (int Areas, double Share) LastDamage { get; private set; }
@@ -291,7 +292,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private void PresentRetained(DrawList list)
     {
         int w = GetRenderWidth(), h = GetRenderHeight();
-        if (RedrawWhole || !_backHoldsLast) _damage.Reset();
+        // A new size gets a new back buffer, whose pixels are nobody's.
+        if (RedrawWhole || !_backHoldsLast || (w, h) != _backSize) _damage.Reset();
+        _backSize = (w, h);
         _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, new RectF(0, 0, w, h));
         double share = 0;
         BeginDrawing();

@@ -53,14 +53,18 @@ public class KeptPictureTests
         public void Dispose() => inner.Dispose();
     }
 
-    [DisplayFact]
-    public void The_kept_picture_equals_a_full_redraw_through_battle_drag_and_dialogs()
+    // The usual window, one with bars at the sides, a small one.
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(700, 960)]
+    [InlineData(360, 640)]
+    public void The_kept_picture_equals_a_full_redraw_through_battle_drag_and_dialogs(int width, int height)
     {
         using var tmp = new TempDirectory();
         Directory.CreateDirectory(tmp.File("data"));
         File.WriteAllText(tmp.File("data/" + SaveGame.FileName), Record);
         Application.SetDataDirectory(tmp.File("data"));
-        var window = new RaylibBackend(540, 960, placementPath: null) { FrameCap = false, Retained = true };
+        var window = new RaylibBackend(width, height, placementPath: null) { FrameCap = false, Retained = true };
         // Mesa's software renderer, as on the test machines, keeps it; a GPU would draw whole and there is nothing to hold against.
         Assert.True(window.BackBufferKept, "this display's driver does not keep the back buffer over a swap");
         var differences = new List<string>();
