@@ -10,7 +10,7 @@ packages=(
   libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6   # what the window library opens at run time
   libasound2                    # sound (the game runs silent without a device)
   fontconfig fonts-dejavu-core  # a TrueType font for the game's text
-  xdotool                       # clicks and keys sent to the real window by its tests
+  openbox xdotool               # a window manager and its remote: clicks, keys and minimising in the window tests
 )
 
 missing=()

@@ -25,7 +25,10 @@ public static unsafe class BareFrame
     // Same numbering as the engine's draw operations.
     private const byte OpTexture = 0, OpRect = 1, OpText = 2, OpPushClip = 3, OpPopClip = 4;
 
-    public static int Run(int width, int height, int frames, string dumpPath)
+    /// <summary>Draws the captured frame at 60 a second for <paramref name="seconds"/> and prints the share of a core it took.</summary>
+    public static int RunFor(int width, int height, int seconds, string dumpPath) => Run(width, height, 0, dumpPath, seconds);
+
+    public static int Run(int width, int height, int frames, string dumpPath, int seconds = 0)
     {
         using var r = new BinaryReader(File.OpenRead(dumpPath));
         if (r.ReadInt32() != FrameCapture.Magic) throw new InvalidDataException("not a captured frame");
@@ -78,6 +81,22 @@ public static unsafe class BareFrame
 
         var clips = new Rectangle[64];
         for (int i = 0; i < 120; i++) DrawOnce(cmds, textures, font, clear, clips);
+        if (seconds > 0)
+        {
+            // As a plain program runs: 60 frames a second, drawn whether anyone looks or not.
+            SetTargetFPS(60);
+            var me = Process.GetCurrentProcess();
+            me.Refresh();
+            var start = me.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            int n = 0;
+            while (clock.Elapsed.TotalSeconds < seconds) { DrawOnce(cmds, textures, font, clear, clips); n++; }
+            me.Refresh();
+            double share = (me.TotalProcessorTime - start).TotalSeconds / clock.Elapsed.TotalSeconds * 100;
+            Console.WriteLine(FormattableString.Invariant($"result {share:F2} {n / clock.Elapsed.TotalSeconds:F1} 0 0 0"));
+            CloseWindow();
+            return 0;
+        }
         var self = Process.GetCurrentProcess();
         self.Refresh();
         var cpu0 = self.TotalProcessorTime;

@@ -40,7 +40,8 @@ public static class FrameBenchmark
         if (args.Length > 0 && args[0] == "window-child") return WindowBenchmark.RunChild(args);
         if (args.Length > 0 && args[0] == "window")
             return WindowBenchmark.Run(args.Length > 1 && int.TryParse(args[1], out var wf) && wf is > 0 and <= 100000 ? wf : 300,
-                args.Length > 2 && int.TryParse(args[2], out var wr) && wr is > 0 and <= 100 ? wr : 5);
+                args.Length > 2 && int.TryParse(args[2], out var wr) && wr is > 0 and <= 100 ? wr : 5,
+                args.Length > 3 && int.TryParse(args[3], out var ws) && ws is >= 0 and <= 3600 ? ws : IdleBenchmark.DefaultSeconds);
         if (args.Length > 0 && args[0] == "dialogs")
         {
             DialogBenchmark.Run(3600);

@@ -20,6 +20,9 @@ public static class StartupBenchmark
 {
     private const int TimeoutMs = 60_000;
 
+    // The game scene, whose first frame shows the battle.
+    private const string BattleScene = "3.Scene-Dev";
+
     private sealed record Program(string Label, string File, string[] Prefix, bool IsGame);
 
     public static void Run(string[] args)
@@ -75,6 +78,17 @@ public static class StartupBenchmark
             }
             foreach (var p in programs.Where(p => p.IsGame))
             {
+                string Battle(Dictionary<Program, List<Dictionary<string, double>>> r) =>
+                    r[p].Count > 0 && r[p].All(m => m.ContainsKey("battle")) ? Median(r[p].Select(m => m["battle"])).ToString("F0", CultureInfo.InvariantCulture) : "-";
+                string BattleRatio(Dictionary<Program, List<Dictionary<string, double>>> r) =>
+                    r[p].Count > 0 && r[p].All(m => m.ContainsKey("battle")) ? (Median(r[p].Select(m => m["battle"])) / Median(r[programs[0]].Select(m => m["total"]))).ToString("F2", CultureInfo.InvariantCulture) + "x" : "-";
+                string line = $"  first frame of the battle, {p.Label}: headless {Battle(headless)} ms ({BattleRatio(headless)} the hello world; aim: at most 4x)";
+                if (windowed != null) line += $", window {Battle(windowed)} ms ({BattleRatio(windowed)} the bare window; aim: at most 1.50x)";
+                Console.WriteLine(line);
+                BenchSummary.Add("start-up," + line.TrimStart()[5..]);
+            }
+            foreach (var p in programs.Where(p => p.IsGame))
+            {
                 Phases($"{p.Label}, headless", headless[p]);
                 if (windowed != null) Phases($"{p.Label}, window", windowed[p]);
             }
@@ -125,7 +139,8 @@ public static class StartupBenchmark
         if (headless) psi.ArgumentList.Add("--headless");
         if (p.IsGame)
         {
-            foreach (var a in new[] { "--frames", "1", "--data-dir", data }) psi.ArgumentList.Add(a);
+            // A few frames: the game scene's battle is shown on the second.
+            foreach (var a in new[] { "--frames", "3", "--data-dir", data }) psi.ArgumentList.Add(a);
             if (!headless) { psi.ArgumentList.Add("--size"); psi.ArgumentList.Add("540x960"); }
         }
         psi.Environment[StartupTrace.Variable] = "1";
@@ -134,11 +149,15 @@ public static class StartupBenchmark
         using var process = Process.Start(psi)!;
         process.StandardOutput.ReadToEndAsync();
         Dictionary<string, double>? marks = null;
+        double battle = double.NaN;
         var readLines = Task.Run(() =>
         {
             string? line;
             while ((line = process.StandardError.ReadLine()) != null)
             {
+                // The first frame of the game scene: the battle on the screen.
+                if (line.StartsWith(StartupTrace.SceneLinePrefix + " " + BattleScene + "=", StringComparison.Ordinal))
+                    battle = watch.Elapsed.TotalMilliseconds;
                 if (marks == null && line.StartsWith(StartupTrace.LinePrefix, StringComparison.Ordinal))
                 {
                     double total = watch.Elapsed.TotalMilliseconds;
@@ -153,6 +172,7 @@ public static class StartupBenchmark
         if (!process.WaitForExit(TimeoutMs)) process.Kill(entireProcessTree: true);
         readLines.Wait(TimeoutMs);
         if (marks == null) Console.WriteLine($"  {p.Label}: no start-up line (exit {process.ExitCode})");
+        else if (!double.IsNaN(battle)) marks["battle"] = battle;
         return marks;
     }
 
@@ -189,7 +209,7 @@ public static class StartupBenchmark
     private static void Phases(string label, List<Dictionary<string, double>> runs)
     {
         if (runs.Count == 0) return;
-        var names = runs[0].Keys.Where(k => k != "total").OrderBy(k => runs[0][k]).ToList();
+        var names = runs[0].Keys.Where(k => k != "total" && k != "battle").OrderBy(k => runs[0][k]).ToList();
         var parts = new List<string> { $"runtime before Main {Median(runs.Select(r => r["total"] - r["first-frame"])):F0}" };
         for (int i = 1; i < names.Count; i++)
         {

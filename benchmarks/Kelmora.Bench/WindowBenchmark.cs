@@ -25,7 +25,7 @@ public static class WindowBenchmark
         + "\"tutorial_data\":[{\"id\":1,\"state\":true},{\"id\":2,\"state\":true},{\"id\":3,\"state\":true},{\"id\":4,\"state\":true},{\"id\":5,\"state\":true}]}";
 
     /// <summary>The parent: runs the children in turn and prints the table.</summary>
-    public static int Run(int frames, int runs)
+    public static int Run(int frames, int runs, int idleSeconds = IdleBenchmark.DefaultSeconds)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
@@ -43,10 +43,11 @@ public static class WindowBenchmark
                 return 1;
             }
             Console.WriteLine($"window frame: {frames} frames per run after {WarmUpFrames} to warm up, {runs} runs each in turn, medians; CPU = process CPU time (all threads) per frame, uncapped");
-            Console.WriteLine($"  bare = the naive program as the driver sets it up; bare/{LimitedThreads}t = the same with the game's limit of {LimitedThreads} raster threads");
-            Console.WriteLine($"{"size",-10} {"game ms",8} {"bare ms",8} {"ratio",6} {"bare/" + LimitedThreads + "t",8} {"ratio",6}   {"game wall",9} {"bare wall",9}   game switches/textures/overdraw   bare switches/textures/overdraw");
+            Console.WriteLine("  bare = the naive program as the driver sets it up; bare/Nt = the same with the raster threads the game picks for that size");
+            Console.WriteLine($"{"size",-10} {"game ms",8} {"bare ms",8} {"ratio",6} {"bare/Nt",8} {"ratio",6}   {"game wall",9} {"bare wall",9}   game switches/textures/overdraw   bare switches/textures/overdraw");
             foreach (var size in Sizes)
             {
+                int LimitedThreads = SoftwareRaster.Threads(size.W, size.H);
                 var game = new List<Sample>();
                 var bare = new List<Sample>();
                 var bareLimited = new List<Sample>();
@@ -72,12 +73,13 @@ public static class WindowBenchmark
                 Console.WriteLine($"{"",-10} game frame: {_lastPlan}");
                 Console.WriteLine($"{"",-10} game runs: {Join(game)}   bare runs: {Join(bare)}   bare/{LimitedThreads}t runs: {Join(bareLimited)}");
             }
+            if (idleSeconds > 0) IdleBenchmark.Run(dump, idleSeconds);
             return 0;
         }
         finally { try { Directory.Delete(dir, recursive: true); } catch (IOException) { } }
     }
 
-    private readonly record struct Sample(double Cpu, double Wall, int Switches, int Textures, double Overdraw);
+    internal readonly record struct Sample(double Cpu, double Wall, int Switches, int Textures, double Overdraw);
 
     // Hidden and trimmed quads of the game's last measured frame, for the note under the table.
     private static string _lastPlan = "";
@@ -90,10 +92,8 @@ public static class WindowBenchmark
 
     private static string Join(List<Sample> s) => string.Join(" ", s.ConvertAll(x => x.Cpu.ToString("F1")));
 
-    // As the game's backend limits the software renderer (SoftwareRaster.Threads).
-    private const int LimitedThreads = 4;
 
-    private static Sample? Child(string what, (int W, int H) size, int frames, string? dump, int rasterThreads = 0)
+    internal static Sample? Child(string what, (int W, int H) size, int frames, string? dump, int rasterThreads = 0)
     {
         var exe = Environment.ProcessPath!;
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -131,6 +131,13 @@ public static class WindowBenchmark
         int frames = int.Parse(args[3]);
         string? dump = args[4] == "-" ? null : args[4];
         if (what == "bare") return BareFrame.Run(w, h, frames, dump!);
+        if (what == "idle-bare") return BareFrame.RunFor(w, h, frames, dump!);
+        if (what.StartsWith("idle-", StringComparison.Ordinal))
+        {
+            int code = 1;
+            BenchGame.InScratchData("window", Record, () => code = IdleBenchmark.MeasureGame(w, h, frames, what["idle-".Length..]));
+            return code;
+        }
 
         int result = 1;
         string? scene = args.Length > 5 && args[5] != "-" ? args[5] : null;

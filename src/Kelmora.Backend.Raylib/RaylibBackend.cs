@@ -57,8 +57,14 @@ public sealed unsafe class RaylibBackend : IBackend
             try
             {
                 SetTraceLogLevel(TraceLogLevel.Warning);
-                SoftwareRaster.LimitThreads();
-                SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+                // The size the window will have: the kept one when there is one.
+                var kept = placementPath != null ? WindowPlacement.Load(placementPath) : null;
+                SoftwareRaster.LimitThreads(kept?.Width ?? width, kept?.Height ?? height);
+                SoftwareRaster.KeepLargeBlocks();
+                // Always run: Raylib would otherwise wait inside its event poll while the window is
+                // minimised, and neither the game's clock, its saves nor a termination signal
+                // would get a turn until it was restored. The host's pacer draws nothing then instead.
+                SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
                 InitWindow(width, height, WindowTitle);
             }
             catch (DllNotFoundException e)
@@ -78,11 +84,14 @@ public sealed unsafe class RaylibBackend : IBackend
         _placementPath = placementPath;
         if (placementPath != null) Restore(placementPath);
 
+        BackBufferKept = ProbeBackBuffer();
+        StartupTrace.Mark("probe");
         _flash = new FlashShader();
         StartupTrace.Mark("placement-shader");
         _font = RaylibFont.Load(fontPath.GetAwaiter().GetResult());
         StartupTrace.Mark("font");
-        Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}");
+        Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}, "
+            + (BackBufferKept ? "frames mended where they changed" : "frames drawn whole"));
         _measurer = new RaylibTextMeasurer(_font);
         _audio = new RaylibAudioDevice();
         StartupTrace.Mark("audio");
@@ -93,6 +102,14 @@ public sealed unsafe class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool CloseRequested => !_disposed && WindowShouldClose();
     public bool IsPaused => !_disposed && (IsWindowMinimized() || !IsWindowFocused());
+    public WindowView View => _disposed || IsWindowMinimized() || IsWindowHidden() ? WindowView.Hidden
+        : IsWindowFocused() ? WindowView.Focused : WindowView.Unfocused;
+
+    /// <summary>Reads the window system's events without drawing (Raylib reads them at the end of a drawn frame otherwise).</summary>
+    public void PollWithoutDrawing()
+    {
+        if (!_disposed) PollInputEvents();
+    }
     public int WindowWidth => _windowWidth;
     public int WindowHeight => _windowHeight;
     public IAudioDevice Audio => _audio;
@@ -100,7 +117,7 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Where the reference screen sits in the window this frame.</summary>
     public Letterbox Letterbox => _box;
 
-    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled.</summary>
+    /// <summary>What the last frame cost the renderer: texture switches, quads and pixels filled (over all the areas a mended frame drew).</summary>
     public FrameStats LastFrameStats => _stats;
     private FrameStats _stats;
     private uint _boundTexture;
@@ -116,8 +133,20 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>When set, the pointer comes from it (a replayed input script) instead of the mouse.</summary>
     public IPointerSource? PointerSource { get; set; }
 
+    // The frame time is measured here rather than taken from Raylib, which only measures frames it drew.
+    private long _lastBegin;
+
+    private float FrameTime()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        float dt = _lastBegin == 0 ? 1f / TargetFps : (float)((now - _lastBegin) / (double)System.Diagnostics.Stopwatch.Frequency);
+        _lastBegin = now;
+        return dt;
+    }
+
     public float BeginFrame(ref PointerSample pointer)
     {
+        float dt = FrameTime();
         var keys = ReadKeys();
         // Full screen is the window's own business; the game sees the key as well, should it care.
         if ((keys & KeyPress.ToggleFullscreen) != 0) ToggleFullscreenWindow();
@@ -128,7 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             PointerSource.Sample(ref pointer);
             pointer.Keys = keys;
-            return GetFrameTime();
+            return dt;
         }
         pointer.Keys = keys;
         pointer.Position = _box.ToReference(GetMousePosition());
@@ -138,7 +167,7 @@ public sealed unsafe class RaylibBackend : IBackend
         pointer.Pressed = IsMouseButtonPressed(MouseButton.Left) || quickPress;
         pointer.Released = QuickClicks.Installed ? quickRelease : IsMouseButtonReleased(MouseButton.Left);
         pointer.Scroll = GetMouseWheelMove();
-        return GetFrameTime();
+        return dt;
     }
 
     private static KeyPress ReadKeys()
@@ -237,15 +266,105 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// True: each frame is drawn only where it differs from the last (the battle, a moving
+    /// counter) over the last frame, which the window's back buffer still holds; what stands still
+    /// (the panels, the bag, the bottom bar, a still inventory) is not drawn again. Only where the
+    /// driver keeps the back buffer over a swap, as Mesa's software renderer does (see
+    /// <see cref="BackBufferKept"/>); a GPU swaps between buffers and draws whole. The picture
+    /// is the same pixel for pixel either way. KELMORA_FULL_REDRAW=1 turns it off.
+    /// </summary>
+    public bool Retained { get; set; } = Environment.GetEnvironmentVariable("KELMORA_FULL_REDRAW") != "1";
+    /// <summary>With <see cref="Retained"/>, draws the next frames whole (the reference the mended picture is held against).</summary>
+    public bool RedrawWhole { get; set; }
+    /// <summary>Whether the back buffer held the last frame over a swap when the window opened.</summary>
+    public bool BackBufferKept { get; private set; }
+
+    private readonly FrameDamage _damage = new();
+    private long _glyphsDrawn;
+
+    /// <summary>Goes up when a text size gets glyphs of its own (or loses them), after the frame that asked for it.</summary>
+    public long GlyphGeneration => _font.Sized.Generation;
+    // While the picture is mended, every scissor is cut to the area being redrawn.
+    private RectF _damageArea;
+    private bool _limitToDamage;
+    // Whether the back buffer holds the frame the damage was worked out against, and its size then.
+    private bool _backHoldsLast;
+    private (int, int) _backSize;
+
+    /// <summary>Areas redrawn in the last frame and their share of the picture (the whole of it when drawn whole).</summary>
+    public (int Areas, double Share) LastDamage { get; private set; }
+
     public void Present(DrawList list)
     {
         _lastFrame = list;
-        BeginDrawing();
-        Draw(list);
-        EndDrawing();
+        if (Retained && BackBufferKept && DrawUnitPixels == 1f) PresentRetained(list);
+        else
+        {
+            _damage.Reset();
+            BeginDrawing();
+            Draw(list);
+            EndDrawing();
+            LastDamage = (1, 1.0);
+        }
         _textures.EndFrame();
         _pageTextures.EndFrame();
         _font.Sized.EndFrame();
+    }
+
+    private void PresentRetained(DrawList list)
+    {
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        // A new size gets a new back buffer, whose pixels are nobody's.
+        // New glyphs for a text size draw the same commands differently: the whole frame again.
+        if (RedrawWhole || !_backHoldsLast || (w, h) != _backSize || _font.Sized.Generation != _glyphsDrawn) _damage.Reset();
+        _backSize = (w, h);
+        _glyphsDrawn = _font.Sized.Generation;
+        _damage.Compare(list, _box.Scale, _box.Offset, _box.Viewport, new RectF(0, 0, w, h));
+        double share = 0;
+        BeginDrawing();
+        if (_damage.AreaCount > 0) Prepare(list);
+        // Each area on its own: cleared and drawn whole within its scissor, so it comes out as a full redraw would.
+        for (int a = 0; a < _damage.AreaCount; a++)
+        {
+            _damageArea = _damage.Area(a);
+            share += _damageArea.Width * (double)_damageArea.Height / ((double)w * h);
+            _limitToDamage = true;
+            Replay(list);
+        }
+        _limitToDamage = false;
+        EndDrawing();
+        _backHoldsLast = true;
+        LastDamage = (_damage.AreaCount, share);
+    }
+
+    /// <summary>
+    /// Whether a swap leaves the back buffer as it was drawn: two frames of two colours are shown
+    /// and a corner of the back buffer read. A driver that swaps between buffers holds the first colour (or
+    /// nothing known) then, and the frames are drawn whole.
+    /// </summary>
+    private const int ProbeSide = 4;
+
+    private static bool ProbeBackBuffer()
+    {
+        var first = new RlColor(3, 5, 7, 255);
+        var second = new RlColor(9, 11, 13, 255);
+        BeginDrawing(); ClearBackground(first); EndDrawing();
+        BeginDrawing(); ClearBackground(second); EndDrawing();
+        if (GetRenderWidth() < ProbeSide || GetRenderHeight() < ProbeSide) return false;
+        // A corner is enough: the clear is the same everywhere, and a second buffer is a whole other picture.
+        byte* pixels = Rlgl.ReadScreenPixels(ProbeSide, ProbeSide);
+        if (pixels == null) return false;
+        try
+        {
+            for (int i = 0; i < ProbeSide * ProbeSide; i++)
+            {
+                byte* p = pixels + i * 4;
+                if (p[0] != second.R || p[1] != second.G || p[2] != second.B) return false;
+            }
+            return true;
+        }
+        finally { MemFree(pixels); }
     }
 
     public bool SaveScreenshot(string path)
@@ -271,7 +390,8 @@ public sealed unsafe class RaylibBackend : IBackend
         // The front buffer is not readable everywhere: draw the last frame again and read the
         // back buffer before it is swapped.
         BeginDrawing();
-        Draw(_lastFrame);
+        // The back buffer already holds the last frame when it is kept; otherwise it is drawn again.
+        if (!(Retained && BackBufferKept && _backHoldsLast && DrawUnitPixels == 1f)) Draw(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         EndDrawing();
@@ -320,6 +440,16 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void Draw(DrawList list)
     {
+        Prepare(list);
+        Replay(list);
+    }
+
+    // Commands in their draw order, from the last Prepare.
+    private int _drawn;
+
+    /// <summary>Pages up, the occlusion plan and the draw order: once a frame, however many areas are drawn.</summary>
+    private void Prepare(DrawList list)
+    {
         BeginStats();
         var vp = _box.Viewport;
         // Every picture of the frame onto the pages first, so the pages go up once before any quad.
@@ -338,7 +468,14 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         _pageTextures.Upload();
         _plan.Build(list, _box.Scale, _box.Offset, vp, DrawUnitPixels);
+        _drawn = OrderBatches(commands);
+    }
 
+    /// <summary>The prepared frame, within the current scissor (and the damage area, while mending).</summary>
+    private void Replay(DrawList list)
+    {
+        var vp = _box.Viewport;
+        var commands = list.Commands;
         // One clear: the background colour itself when the picture fills the window, black for the
         // bars otherwise with the background filled over the picture; none at all when the frame's
         // opaque quads cover every pixel.
@@ -347,6 +484,8 @@ public sealed unsafe class RaylibBackend : IBackend
         var clear = list.ClearColor;
         _clipDepth = 0;
         _clips[0] = vp;
+        // Mending the kept picture: the clear too stays within the area.
+        if (_limitToDamage) ApplyScissor(new RectF(0, 0, sw, sh));
         if (!bars && clear.A8 == 255)
         {
             if (_plan.Background != Occlusion.Hidden)
@@ -370,7 +509,7 @@ public sealed unsafe class RaylibBackend : IBackend
             }
         }
 
-        int drawn = OrderBatches(commands);
+        int drawn = _drawn;
         for (int step = 0; step < drawn; step++)
         {
             int i = _order[step];
@@ -636,6 +775,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Switch(texture);
         _stats.Quads++;
         var r = RectF.Intersect(bounds, _trimming ? _trim : _clips[_clipDepth]);
+        if (_limitToDamage) r = RectF.Intersect(r, _damageArea);
         float dpi = DrawUnitPixels;
         _stats.PixelsFilled += (double)r.Width * r.Height * dpi * dpi;
     }
@@ -713,8 +853,9 @@ public sealed unsafe class RaylibBackend : IBackend
         ApplyScissor(_clips[_clipDepth]);
     }
 
-    private static void ApplyScissor(RectF r)
+    private void ApplyScissor(RectF r)
     {
+        if (_limitToDamage) r = RectF.Intersect(r, _damageArea);
         int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
         int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
         BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));

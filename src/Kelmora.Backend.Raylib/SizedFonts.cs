@@ -58,6 +58,12 @@ internal sealed unsafe class SizedFonts : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Goes up whenever a size comes or goes: the same text is then drawn from other glyphs, so a
+    /// picture kept from the last frame no longer shows what this one would.
+    /// </summary>
+    public long Generation { get; private set; }
+
     /// <summary>After the frame is on screen: rasterise a few sizes asked for, let go of the stalest.</summary>
     public void EndFrame()
     {
@@ -73,6 +79,7 @@ internal sealed unsafe class SizedFonts : IDisposable
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             _kept[key] = (font, _frame);
+            Generation++;
         }
         _wanted.Clear();
         while (_kept.Count > MaxKept)
@@ -83,6 +90,7 @@ internal sealed unsafe class SizedFonts : IDisposable
                 if (v.used < oldest) { oldest = v.used; stalest = k; }
             UnloadFont(_kept[stalest].font);
             _kept.Remove(stalest);
+            Generation++;
         }
     }
 

@@ -129,6 +129,13 @@ public static class Program
                 return ExitUsage;
             }
         }
+        if (IsPaced(options) && backend is RaylibBackend paced)
+        {
+            // The window is left open for hours: it draws only as often as the player can tell.
+            host.FixedStep = HeadlessBackend.FrameTime;
+            host.Pacer = new FramePacer { BatterySaver = () => Contains.IsBatteryOn };
+            paced.FrameCap = false;
+        }
         try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)
         {
@@ -171,6 +178,13 @@ public static class Program
             FolderInUseNotice.Show(window, folder, options.FrameLimit > 0 ? options.FrameLimit : FolderInUseNotice.DefaultFrames,
                 options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath));
     }
+
+    /// <summary>
+    /// A player's window is paced; a run that counts frames, takes pictures or replays a script
+    /// draws every frame at 60 a second, as its pictures and timings were made for.
+    /// </summary>
+    public static bool IsPaced(LaunchOptions options) =>
+        !options.Headless && options.FrameLimit < 0 && options.ScreenshotPath == null && options.InputScript == null;
 
     /// <summary>
     /// Where the start scene leads. A plain start shows the splash and the title; a run that names

@@ -48,33 +48,113 @@ public class GameHost : IDisposable
         StartupTrace.Mark("first-scene");
     }
 
+    /// <summary>
+    /// When above 0, game time runs in steps of this many seconds, as many as the real time that
+    /// passed holds, whatever the drawing rate: a paced window's battle then plays exactly as an
+    /// unpaced one. At 0 every frame is one step of the backend's frame time (tests, benchmarks).
+    /// </summary>
+    public float FixedStep { get; set; }
+    /// <summary>Steps one frame may catch up at most; time beyond is dropped, as a stalled window's always was.</summary>
+    public const int MaxStepsPerFrame = 30;
+    /// <summary>When set, the window draws at the rate it picks and <see cref="Run"/> sleeps between frames.</summary>
+    public FramePacer? Pacer { get; set; }
+    /// <summary>The pace chosen after the last frame.</summary>
+    public FramePace Pace { get; private set; } = new(true, 0, "unpaced");
+    /// <summary>Frames that were drawn (a paced host leaves some out).</summary>
+    public long FramesDrawn { get; private set; }
+
+    private double _owed;
+    private PointerSample _carried, _lastSample;
+    private long _frameStart;
+    private readonly ManualResetEventSlim _wake = new(false);
+
     public void RunFrame()
     {
         World.Current = World;
         Application.IsDrawing = DrawEnabled;
         var p = Profiler;
         p?.Begin();
+        _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var sample = default(PointerSample);
-        float dt = Backend.BeginFrame(ref sample);
+        float raw = Backend.BeginFrame(ref sample);
         ApplyWindowSize();
         if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
+        Merge(ref sample, ref _carried);
+
+        int steps = 1;
+        float dt = raw;
+        if (FixedStep > 0f)
+        {
+            // The first frame is one step, however long the window took to open.
+            _owed = FramesRun == 0 ? FixedStep : _owed + Math.Max(0f, float.IsFinite(raw) ? raw : 0f);
+            // A hair of slack, so a frame a touch short of a step still takes it.
+            steps = (int)(_owed / FixedStep + 0.02);
+            if (steps > MaxStepsPerFrame) { steps = MaxStepsPerFrame; _owed = steps * (double)FixedStep; }
+            _owed -= steps * (double)FixedStep;
+            dt = FixedStep;
+            // No step this frame: the presses wait for the next one rather than being lost.
+            if (steps == 0) _carried = sample;
+        }
+        for (int s = 0; s < steps; s++)
+        {
+            // Later steps of one frame see the button as it is, not the press again.
+            if (s == 1) { sample.Pressed = sample.Released = false; sample.Scroll = 0f; sample.Keys = KeyPress.None; }
+            Step(dt, in sample);
+        }
+        RunFastForward();
+        p?.Mark(FramePhase.DestroysScenes);
+
+        bool draw = DrawEnabled && (steps > 0 || FramesRun == 0);
+        if (Pacer is { } pacer)
+        {
+            double now = Seconds(_frameStart);
+            // The pointer's first position is where it happened to be, not something the player did.
+            if (FramesRun > 0 && FramePacer.IsInput(in sample, in _lastSample)) pacer.NoteInput(now);
+            if (Application.TakeWatchRequest() is float watch) pacer.Watch(now + watch);
+            // A time away being played out moves its bar every frame: drawn at the full rate.
+            if (World.FastForward.IsRunning) pacer.Watch(now + 1.0);
+            var pace = pacer.Decide(now, Backend.View);
+            if (pace.Name != Pace.Name) Log.Info($"frame pace: {pace.Name}" + (pace.Draw ? $", {1.0 / pace.IntervalSeconds:0} frames a second" : ", nothing drawn"));
+            Pace = pace;
+            draw &= pace.Draw || FramesRun == 0;
+        }
+        _lastSample = sample;
+
+        if (FramesRun == 0) StartupTrace.Mark("first-update");
+        if (draw)
+        {
+            Backend.Present(World.Renderer.Collect());
+            FramesDrawn++;
+        }
+        else Backend.PollWithoutDrawing();
+        p?.Mark(FramePhase.Draw);
+        if (FramesRun == 0) StartupTrace.FirstFrame();
+        if (draw && StartupTrace.Enabled) StartupTrace.SceneShown(World.ActiveScene.Name, FramesRun);
+        FramesRun++;
+    }
+
+    private static void Merge(ref PointerSample sample, ref PointerSample carried)
+    {
+        sample.Pressed |= carried.Pressed;
+        sample.Released |= carried.Released;
+        sample.Scroll += carried.Scroll;
+        sample.Keys |= carried.Keys;
+        carried = default;
+    }
+
+    // One step of game time: everything of the frame but the drawing.
+    private void Step(float dt, in PointerSample sample)
+    {
+        var p = Profiler;
         Time.Advance(dt);
         World.Input.Apply(sample);
         World.UiEvents.Process();
         World.MainThread.Drain(Time.RealTime);
         p?.Mark(FramePhase.Input);
-
         RunUpdatePhases(p, !DrawEnabled);
-        RunFastForward();
-
-        if (FramesRun == 0) StartupTrace.Mark("first-update");
-        if (DrawEnabled) Backend.Present(World.Renderer.Collect());
-        p?.Mark(FramePhase.Draw);
-        if (FramesRun == 0) StartupTrace.FirstFrame();
-        FramesRun++;
     }
 
-    // Everything of a frame between its input and its picture.
+    // Everything of a step between its input and its picture.
     private void RunUpdatePhases(FrameProfiler? p, bool unseen)
     {
         World.RunStarts();
@@ -102,10 +182,9 @@ public class GameHost : IDisposable
         p?.Mark(FramePhase.MemoryRelease);
         World.FlushDestroys();
         World.Scenes.Step();
-        p?.Mark(FramePhase.DestroysScenes);
     }
 
-    // This frame's share of a fast-forward: whole frames of fixed time with nobody at the pointer
+    // This frame's share of a fast-forward: whole steps of fixed time with nobody at the pointer
     // and nothing drawn. A scene switch or a quit ends the stretch.
     private void RunFastForward()
     {
@@ -126,6 +205,17 @@ public class GameHost : IDisposable
             }
         }
         finally { ff.IsStepping = false; }
+    }
+
+    private static double Seconds(long timestamp) => timestamp / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Sleeps until the pace's next frame is due; a stop request wakes it at once.</summary>
+    private void WaitForNextFrame()
+    {
+        double due = Seconds(_frameStart) + Pace.IntervalSeconds;
+        double left = due - Seconds(System.Diagnostics.Stopwatch.GetTimestamp());
+        if (left <= 0.0005 || _stopRequested) return;
+        _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, 1.0)));
     }
 
     // A backend with nothing sensible to say (a window not yet mapped) leaves the last size standing.
@@ -152,6 +242,7 @@ public class GameHost : IDisposable
         while (!_stopRequested && !Backend.CloseRequested && !World.IsQuitting && (maxFrames < 0 || FramesRun < maxFrames))
         {
             RunFrame();
+            if (Pacer != null) WaitForNextFrame();
             if (screenshotPath != null && screenshotEvery > 0 && FramesRun % screenshotEvery == 0 && FramesRun != maxFrames)
                 Save(SeriesPath(screenshotPath, FramesRun));
         }
@@ -177,7 +268,11 @@ public class GameHost : IDisposable
     /// Asks the loop to end after the current frame. Safe from any thread (a console interrupt or a
     /// termination signal arrives off the main thread); the quit calls still run on the main thread.
     /// </summary>
-    public void RequestStop() => _stopRequested = true;
+    public void RequestStop()
+    {
+        _stopRequested = true;
+        _wake.Set();
+    }
 
     /// <summary>
     /// Pauses the application (as a phone does before it ends one), delivers the quit call, then
@@ -200,6 +295,7 @@ public class GameHost : IDisposable
     {
         Shutdown();
         Backend.Dispose();
+        _wake.Dispose();
         GC.SuppressFinalize(this);
     }
 }

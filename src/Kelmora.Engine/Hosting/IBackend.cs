@@ -23,6 +23,10 @@ public interface IBackend : IDisposable
     bool SaveScreenshot(string path);
     /// <summary>Gives the window its icon (RGBA pixels); a backend with no window ignores it.</summary>
     void SetIcon(Texture2D icon);
+    /// <summary>Whether the player can see the window and it has the focus; the pacer draws by it.</summary>
+    WindowView View => IsPaused ? WindowView.Unfocused : WindowView.Focused;
+    /// <summary>A frame the host leaves undrawn: the window system's events must still be read.</summary>
+    void PollWithoutDrawing() { }
     IAudioDevice Audio { get; }
     ITextMeasurer TextMeasurer { get; }
 }

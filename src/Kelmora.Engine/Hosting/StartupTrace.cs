@@ -15,6 +15,8 @@ public static class StartupTrace
 {
     public const string Variable = "KELMORA_STARTUP_TRACE";
     public const string LinePrefix = "startup-trace:";
+    /// <summary>One line each time a drawn frame first shows another scene: "startup-trace-scene: NAME=ms frame=N".</summary>
+    public const string SceneLinePrefix = "startup-trace-scene:";
 
     public static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -41,6 +43,19 @@ public static class StartupTrace
         if (!Enabled || _reported || _early) return;
         Mark("first-frame");
         _early = true;
+    }
+
+    private static string? _shownScene;
+    private static int _scenesShown;
+
+    /// <summary>A frame showing <paramref name="scene"/> is on the screen; the first of each scene is reported (a few at most).</summary>
+    public static void SceneShown(string scene, long frame)
+    {
+        if (!Enabled || scene == _shownScene || _scenesShown >= 8) return;
+        _shownScene = scene;
+        _scenesShown++;
+        double ms = Stopwatch.GetElapsedTime(_origin, Stopwatch.GetTimestamp()).TotalMilliseconds;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SceneLinePrefix} {scene}={ms:F1} frame={frame}"));
     }
 
     /// <summary>The host's first frame is on the screen: mark it and print the line, once per process.</summary>

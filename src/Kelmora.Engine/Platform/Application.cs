@@ -93,6 +93,26 @@ public static class Application
     /// </summary>
     public static bool IsDrawing { get; internal set; } = true;
 
+    private static float? _watch;
+
+    /// <summary>
+    /// Something the player watches closely moves for the next <paramref name="seconds"/> (a boss
+    /// fight, a level-up): a paced window draws at full rate meanwhile, though nobody touches it.
+    /// </summary>
+    public static void WatchClosely(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds <= 0f) return;
+        _watch = Math.Max(_watch ?? 0f, Math.Min(seconds, 600f));
+    }
+
+    /// <summary>The longest watch asked for since the last call, for the host's pacer.</summary>
+    internal static float? TakeWatchRequest()
+    {
+        var w = _watch;
+        _watch = null;
+        return w;
+    }
+
     /// <summary>The game's version: the informational version of the executable without build metadata, else "0.1.0".</summary>
     public static string Version => _version ??= ReadVersion();
 

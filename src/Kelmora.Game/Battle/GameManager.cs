@@ -193,8 +193,13 @@ public sealed class GameManager : Singleton<GameManager>
         Load(GameBundle.InstanceAwake()?.GetReferenceEnemy(), _onEnemyLoaded);
     }
 
+    /// <summary>How long a called boss keeps the window at full rate: about as long as a fight lasts.</summary>
+    public const float BossWatchSeconds = 30f;
+
     public void InitBoss(Vector3 position)
     {
+        // The player called him and watches the fight.
+        Application.WatchClosely(BossWatchSeconds);
         _spawnAt = position;
         _onBossLoaded ??= OnBossLoaded;
         Load(GameBundle.InstanceAwake()?.GetReferenceBoss(UserData.Instance.level_process), _onBossLoaded);

@@ -207,6 +207,8 @@ public static class AppLanguages
     public static readonly string Text_settings_music = "MUSIC";
     public static readonly string Text_settings_sound = "SOUND EFFECTS";
     public static readonly string Text_settings_fan_page = "FAN PAGE";
+    public static readonly string Text_settings_battery_on = "BATTERY SAVER ON";
+    public static readonly string Text_settings_battery_off = "BATTERY SAVER OFF";
     public static readonly string Text_settings_more_games = "MORE GAMES";
     public static readonly string Text_settings_restore = "RESTORE PURCHASES";
     public static readonly string Text_more_games_offer = "More adventures from the makers of Kelmora are waiting for you.";

@@ -59,6 +59,21 @@ public class CommandLineTests
         Assert.Equal(expected, Program.StartScene(result.Options!));
     }
 
+    // A player's window is paced; runs that count frames, take pictures or replay a script draw every frame.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--scene game --size 800x800", true)]
+    [InlineData("--headless", false)]
+    [InlineData("--frames 30", false)]
+    [InlineData("--screenshot a.png", false)]
+    [InlineData("--input-script s.txt", false)]
+    public void Only_a_players_window_is_paced(string args, bool paced)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(paced, Program.IsPaced(result.Options!));
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown flag '--bogus'")]
     [InlineData("-x", "unknown flag '-x'")]

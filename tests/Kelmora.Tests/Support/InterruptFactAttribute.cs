@@ -12,7 +12,7 @@ public sealed class InterruptFactAttribute : FactAttribute
         if (InterruptIgnored) Skip = "SIGINT is ignored by this test run, so the game would inherit that";
     }
 
-    private static bool InterruptIgnored
+    internal static bool InterruptIgnored
     {
         get
         {

@@ -15,7 +15,7 @@ namespace Kelmora.Game;
 /// "hand" (where the lesson's hand points, while it waits for a press), "ad" (the middle of the screen while an ad covers it) and
 /// "ad-close" (the ad's close button, once it shows, at the end of the ad); the bag's "sheet" and
 /// "settings" keys; in the open settings "toggle music|sound" (the switch), "slider music|sound [F]"
-/// (the track at fraction F, 0 to 1, else at the knob), "fanpage", "moregames", "restore", "textsize",
+/// (the track at fraction F, 0 to 1, else at the knob), "battery" (the battery-saver key), "fanpage", "moregames", "restore", "textsize",
 /// "keys" and, while the keys card shows, "keys-close"; "confirm" and "confirm-cancel" (the keys of the
 /// question over a dear diamond purchase, while it shows); and in the
 /// more-games offer when it shows "offer" (its key) and "offer-close"; in the open character sheet
@@ -133,6 +133,8 @@ public static class ScreenTargets
                 var r = rt.Rect;
                 return new Vector2(r.X + r.Width * at, r.Y + r.Height * 0.5f);
             }
+            case "battery":
+                return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Battery")) : null;
             case "fanpage":
                 return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Fan Page")) : null;
             case "moregames":

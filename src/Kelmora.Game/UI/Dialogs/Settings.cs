@@ -27,6 +27,8 @@ public sealed class Settings : DialogBase
     public Button? restore_purchase_btn;
     /// <summary>Where the last link key's page is, said on screen: the browser may not have come.</summary>
     public Text? label_link;
+    /// <summary>The battery-saver key's label, which says whether it is on.</summary>
+    public Text? label_battery;
 
     /// <summary>The title scene's object whose audio source plays the title song.</summary>
     public const string TitleMusicNode = "Main Canvas";
@@ -115,6 +117,7 @@ public sealed class Settings : DialogBase
         if (restore_purchase_btn != null) restore_purchase_btn.Interactable = false;
         if (label_version != null) label_version.Value = VersionText(Application.Version);
         if (label_link != null) label_link.Value = "";
+        if (label_battery != null) label_battery.Value = Contains.IsBatteryOn ? SheetLook.BatteryOn : SheetLook.BatteryOff;
     }
 
     /// <summary>
@@ -128,6 +131,14 @@ public sealed class Settings : DialogBase
         if (label_link == null) return;
         label_link.Value = !valid ? AppLanguages.Text_link_unavailable
             : string.Format(CultureInfo.InvariantCulture, opened ? AppLanguages.Text_link_opening : AppLanguages.Text_link_not_opened, url);
+    }
+
+    /// <summary>Turns the battery saver on or off; the window's drawing rate follows at once.</summary>
+    public void InteractBattery()
+    {
+        Contains.IsBatteryOn = !Contains.IsBatteryOn;
+        RefreshUI();
+        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
     public static string VersionText(string version) => string.Format(CultureInfo.InvariantCulture, AppLanguages.version_label, version);

@@ -32,12 +32,15 @@ public static class SettingsBuilder
         var skin = UiSkin.Get();
         Key(body, "Button Fan Page", SheetLook.FanPage, skin.Button, PriceLook.InkOnGold, 24f, 684f, 420f, settings.InteractFacebook);
         Key(body, "Button More Games", SheetLook.MoreGames, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 684f, 420f, settings.InteractMoreGames);
-        var restore = Key(body, "Button Restore", SheetLook.Restore, skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 830f, 864f, settings.InteractRestorePurchase);
+        var restore = Key(body, "Button Restore", SheetLook.Restore, skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 830f, 420f, settings.InteractRestorePurchase);
         // Never pressable: it looks it, so nobody waits for a purchase to come back.
         restore.Interactable = false;
         ((Image)restore.TargetGraphic!).Color = Greyed;
         restore.Node.Find("Label")!.GetComponent<Text>()!.Color = PriceLook.MutedInk;
         settings.restore_purchase_btn = restore;
+        // The battery saver, beside it: fewer frames drawn, the same battle (see the window's frame pacing).
+        settings.label_battery = Key(body, "Button Battery", SheetLook.BatteryOff, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 830f, 420f, settings.InteractBattery)
+            .Node.Find("Label")!.GetComponent<Text>();
 
         // The text size steps on each press; the keys card lists the keys for the main actions.
         var size = Key(body, "Button Text Size", Settings.TextSizeLabel(Contains.TextSize), skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 976f, 420f, settings.InteractTextSize);

@@ -26,6 +26,8 @@ public static class SheetLook
     public static readonly string Music = AppLanguages.Text_settings_music;
     public static readonly string Sound = AppLanguages.Text_settings_sound;
     public static readonly string FanPage = AppLanguages.Text_settings_fan_page;
+    public static readonly string BatteryOn = AppLanguages.Text_settings_battery_on;
+    public static readonly string BatteryOff = AppLanguages.Text_settings_battery_off;
     public static readonly string MoreGames = AppLanguages.Text_settings_more_games;
     public static readonly string Restore = AppLanguages.Text_settings_restore;
     public static readonly string MoreGamesText = AppLanguages.Text_more_games_offer;

@@ -163,6 +163,8 @@ public sealed class BattleMoments : Component
     /// <summary>The ribbon with <paramref name="level"/>, the rays, the twinkles and the confetti.</summary>
     public void PlayLevelUp(int level)
     {
+        // The ribbon and the confetti are the reward; they are drawn at full rate.
+        Application.WatchClosely(5f);
         if (text_level_up_level != null)
             text_level_up_level.Value = string.Format(CultureInfo.InvariantCulture, AppLanguages.Text_lvl, level);
         _levelUpWait = LevelUpDelay;
