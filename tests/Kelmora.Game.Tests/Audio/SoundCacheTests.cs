@@ -70,7 +70,11 @@ public sealed class SoundCacheTests : IDisposable
             case "empty file": bytes = []; break;
         }
         File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
         Assert.Null(SoundCache.TryRead(path, names, key));
+        // Only damage is worth a line: a copy from the last build is expected after every update.
+        if (damage == "another build") Assert.Empty(log.Warnings);
+        else Assert.Single(log.Warnings, w => w.Contains("damaged") && w.Contains(path));
     }
 
     [Fact]
