@@ -34,8 +34,7 @@ public class SceneChainTests : IDisposable
         _host = new HeadlessHost(seed: 5);
         _device = new RecordingAudioDevice();
         _host.World.Audio.Device = _device;
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = next;
+        GameBootstrap.Configure(new RunOptions { StartScene = next });
         SceneManager.SceneLoaded += scene => _loaded.Add(scene.Name);
         _host.Start(first ?? GameBootstrap.FirstScene);
         return _host;
@@ -44,7 +43,6 @@ public class SceneChainTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         GameServicesClient.Reset();
         AdNetwork.Reset();
         _log.Dispose();
