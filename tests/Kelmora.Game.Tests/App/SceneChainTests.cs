@@ -304,6 +304,18 @@ public class SceneChainTests : IDisposable
         Assert.Equal(10, view.Lines.Count(line => line.EndsWith("|0%|0", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("leaderboard")]
+    [InlineData("achievements")]
+    [InlineData("rewarded coins")]
+    [InlineData("rewarded diamonds")]
+    public void Every_key_the_title_names_can_be_found_once_it_takes_presses(string target)
+    {
+        Start(Title);
+        Assert.True(Host.RunUntil(() => ScreenTargets.Resolve(target.Split(' ')) != null, 60 * 10), $"'{target}' never showed");
+    }
+
     [Fact]
     public void A_rewarded_offer_on_the_title_pays_its_coins_saves_and_shows_what_it_paid()
     {
@@ -319,6 +331,7 @@ public class SceneChainTests : IDisposable
         Assert.Equal(coins, Saved().Coin);
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
+        Assert.Equal(ScreenTargets.Centre(card), ScreenTargets.Resolve(["reward"]));
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
         // Left alone it stays, to be read; Escape takes it down rather than quitting, and so does a click anywhere.
         Host.RunSeconds(10f);
