@@ -26,7 +26,7 @@ namespace Kelmora.Game;
 /// and "loading" (the loading screen's bar, while a load runs). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
 /// Null when the thing is not there (yet). The title's keys and offers, the reward card, the bag's
-/// keys, the sheet's record keys and the question's keys are the ones their builders registered
+/// keys, the panels' close keys, the sheet's record keys and the question's keys are the ones their builders registered
 /// (<see cref="NamedTargets"/>); the rest are still found by node paths here.
 /// </summary>
 public static class ScreenTargets
@@ -86,7 +86,7 @@ public static class ScreenTargets
                 if (open == null || !Dialog.IsEnabled || !open.is_enabled) return null;
                 // The player's record lies over the sheet's close key; its own is "record-close".
                 if (open is CharInformation { record_view.IsOpen: true }) return null;
-                return Centre(open.transform_ui?.Find("Panel/Button Close"));
+                return Centre(NamedTargets.Find(DialogScreenBuilder.CloseTarget(open.dialog_id)));
             }
             case "skill":
             case "gear":
