@@ -16,6 +16,13 @@ public static class GameBootstrap
     /// <summary>Where the start scene moves on to: the run's <see cref="RunOptions.StartScene"/>.</summary>
     public static string NextScene => RunOptions.Current.StartScene;
 
+    // The tools' scenes, registered only for a run that starts in one: a player's run has none of them.
+    private static readonly (string Name, Action<Scene> Build)[] ToolScenes =
+    [
+        (SandboxScene, SandboxSceneBuilder.Build),
+        (BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build),
+    ];
+
     /// <summary>Short names a launch may give for the scenes of the chain, in any case.</summary>
     public static string? SceneAlias(string name) => name.ToLowerInvariant() switch
     {
@@ -36,8 +43,8 @@ public static class GameBootstrap
         SceneManager.Register(SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         SceneManager.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
         SceneManager.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
-        SceneManager.Register(BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build);
+        foreach (var (name, build) in ToolScenes)
+            if (name == options.StartScene) SceneManager.Register(name, build);
 
         // The sounds take a few hundred milliseconds to synthesise: start now, on other cores,
         // and only wait for what is left when the first scene needs them.

@@ -29,4 +29,17 @@ public sealed class RunOptionsTests : GameTest
             Assert.NotSame(network, AdNetwork.Current);
         }
     }
+
+    [Theory]
+    [InlineData(GameBootstrap.SandboxScene)]
+    [InlineData(BattlePreviewSceneBuilder.SceneName)]
+    public void A_tool_scene_is_there_only_for_a_run_that_starts_in_it(string tool)
+    {
+        GameBootstrap.Configure();
+        Assert.False(SceneManager.IsRegistered(tool));
+
+        using var next = new HeadlessHost(seed: 3);
+        GameBootstrap.Configure(new RunOptions { StartScene = tool });
+        Assert.True(SceneManager.IsRegistered(tool));
+    }
 }
