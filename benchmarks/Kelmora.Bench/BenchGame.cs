@@ -21,7 +21,6 @@ public static class BenchGame
     public static void Start(HeadlessHost host, Func<bool> ready)
     {
         GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         host.Start(GameBootstrap.FirstScene);
         host.RunUntil(ready, 600);
     }

@@ -19,8 +19,7 @@ public static class SandboxBenchmark
     {
         var startup = Stopwatch.StartNew();
         using var host = new HeadlessHost(seed: 42);
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = sceneName;
+        GameBootstrap.Configure(new RunOptions { StartScene = sceneName });
         host.Start(sceneName);
         host.RunFrame();
         startup.Stop();

@@ -153,7 +153,6 @@ public static class WindowBenchmark
         using var host = new GameHost(new FixedStep(window), seed: 7);
         if (script != null) window.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
         GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         host.Start(scene ?? GameBootstrap.FirstScene);
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame();
         if (shot)

@@ -54,14 +54,17 @@ public static class Program
         Leftovers.Sweep(Application.PersistentDataPath, DataFolderFiles.Names);
 
         if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
-        // The rendered sounds are kept beside the record, so a start after the first reads them back.
-        GameSounds.CacheDirectory = Application.PersistentDataPath;
-        GameSounds.ShippedCacheDirectory = AppContext.BaseDirectory;
-
-        // Only a player's own window is credited for the wall clock's time away; a simulation or
-        // a script keeps its own time, and a test asks for an absence with --away.
-        AwayCredit.UseWallClock = options.SimulateSeconds == null && options.InputScript == null && !options.Headless;
-        AwayCredit.Given = options.AwaySeconds;
+        var run = new RunOptions
+        {
+            StartScene = StartScene(options),
+            // The rendered sounds are kept beside the record, so a start after the first reads them back.
+            SoundCacheDirectory = Application.PersistentDataPath,
+            ShippedSoundCacheDirectory = AppContext.BaseDirectory,
+            // Only a player's own window is credited for the wall clock's time away; a simulation or
+            // a script keeps its own time, and a test asks for an absence with --away.
+            AwayUsesWallClock = options.SimulateSeconds == null && options.InputScript == null && !options.Headless,
+            AwayGiven = options.AwaySeconds,
+        };
         if (options.SimulateSeconds is float simulate)
         {
             // Ctrl+C or a termination signal ends the stretch where it is, with the save and the summary.
@@ -71,7 +74,7 @@ public static class Program
             using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
                 System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Cancel(); });
             SimulationResult result;
-            try { result = BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token); }
+            try { result = BattleSimulation.Run(simulate, options.Seed, Console.Out, stop.Token, run); }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"kelmora: content error: {e.Message}");
@@ -81,7 +84,7 @@ public static class Program
             return result.NotKept == null ? ExitOk : ExitFailure;
         }
 
-        EarlyStart.Begin();
+        EarlyStart.Begin(run);
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else
@@ -109,8 +112,7 @@ public static class Program
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
         using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestStop(); });
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = StartScene(options);
+        GameBootstrap.Configure(run);
         if (!SceneManager.IsRegistered(GameBootstrap.NextScene))
         {
             Console.Error.WriteLine($"kelmora: there is no scene named '{options.Scene}'");

@@ -12,22 +12,20 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>
-    /// Whether a write waits for the disk before the rename (the default). The rename alone still
-    /// keeps every write whole against a crash of the game; waiting for the disk guards against a
-    /// crash of the machine. A simulation that plays hours in seconds turns it off while it plays
-    /// (its saves came every few milliseconds, each waiting a millisecond for the disk) and writes
-    /// its last save with it on.
-    /// </summary>
-    public static bool WaitForDisk { get; set; } = true;
-
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text, bool waitForDisk = true)
     {
         ArgumentNullException.ThrowIfNull(text);
-        WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text), waitForDisk);
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, waitForDisk: true);
+
+    /// <param name="waitForDisk">
+    /// Whether the write waits for the disk before the rename. The rename alone still keeps every
+    /// write whole against a crash of the game; waiting for the disk guards against a crash of the
+    /// machine. Only writes that a later one soon replaces go without it.
+    /// </param>
+    public static void WriteAllBytes(string path, byte[] bytes, bool waitForDisk)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(bytes);
@@ -41,7 +39,7 @@ public static class AtomicFile
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: WaitForDisk);
+                fs.Flush(flushToDisk: waitForDisk);
             }
             File.Move(temp, full, overwrite: true);
         }

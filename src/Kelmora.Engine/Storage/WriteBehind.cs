@@ -26,7 +26,12 @@ public sealed class WriteBehind : IDisposable
     /// <summary>Why the latest write failed, or null when it reached the file: what the file holds now.</summary>
     public string? LastFailure { get; private set; }
 
-    public WriteBehind() : this(AtomicFile.WriteAllBytes) { }
+    /// <summary>
+    /// Atomic writes that do not wait for the disk: hours of saves in seconds each waiting a
+    /// millisecond for it cost more than the frames between them. The owner's last write, made
+    /// after this writer is closed, waits for it.
+    /// </summary>
+    public WriteBehind() : this((path, bytes) => AtomicFile.WriteAllBytes(path, bytes, waitForDisk: false)) { }
 
     /// <param name="write">The write itself (tests put a slow or failing one here).</param>
     public WriteBehind(Action<string, byte[]> write)

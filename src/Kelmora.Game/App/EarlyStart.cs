@@ -7,10 +7,10 @@ namespace Kelmora.Game;
 public static class EarlyStart
 {
     /// <summary>Call once the content folder is known, before the backend is made.</summary>
-    public static void Begin()
+    public static void Begin(RunOptions run)
     {
         GameContent.BeginLoad();
-        GameSounds.BeginLoad();
+        GameSounds.BeginLoad(run.SoundCacheDirectory, run.ShippedSoundCacheDirectory);
         // The pictures the first scenes show, painted on the CPU; the first use waits for what is left.
         _ = Task.Run(() => GameIcons.Get());
         _ = Task.Run(() => UiSkin.Get());

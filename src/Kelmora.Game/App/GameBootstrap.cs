@@ -13,11 +13,15 @@ public static class GameBootstrap
     /// <summary>Where a plain start goes from the start scene: the maker's splash, then the title.</summary>
     public static string PlainStartScene => SplashSceneBuilder.SceneName;
 
-    /// <summary>
-    /// Where the start scene moves on to. The game scene unless a launch says otherwise: a plain
-    /// start of the program sets the splash; tests, scripts and simulations play the game at once.
-    /// </summary>
-    public static string NextScene { get; set; } = GameSceneBuilder.SceneName;
+    /// <summary>Where the start scene moves on to: the run's <see cref="RunOptions.StartScene"/>.</summary>
+    public static string NextScene => RunOptions.Current.StartScene;
+
+    // The tools' scenes, registered only for a run that starts in one: a player's run has none of them.
+    private static readonly (string Name, Action<Scene> Build)[] ToolScenes =
+    [
+        (SandboxScene, SandboxSceneBuilder.Build),
+        (BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build),
+    ];
 
     /// <summary>Short names a launch may give for the scenes of the chain, in any case.</summary>
     public static string? SceneAlias(string name) => name.ToLowerInvariant() switch
@@ -29,20 +33,22 @@ public static class GameBootstrap
         _ => null,
     };
 
-    /// <summary>Call once per run, before the host starts.</summary>
-    public static void Configure()
+    /// <summary>Call once per run, after the host is made and before it starts, with the run's options.</summary>
+    public static void Configure(RunOptions? options = null)
     {
+        options ??= RunOptions.Default;
+        RunOptions.Use(options);
         SceneManager.Register(InitSceneBuilder.SceneName, InitSceneBuilder.Build);
         SceneManager.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
         SceneManager.Register(SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
         SceneManager.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
         SceneManager.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
-        SceneManager.Register(SandboxScene, SandboxSceneBuilder.Build);
-        SceneManager.Register(BattlePreviewSceneBuilder.SceneName, BattlePreviewSceneBuilder.Build);
+        foreach (var (name, build) in ToolScenes)
+            if (name == options.StartScene) SceneManager.Register(name, build);
 
         // The sounds take a few hundred milliseconds to synthesise: start now, on other cores,
         // and only wait for what is left when the first scene needs them.
-        GameSounds.BeginLoad();
+        GameSounds.BeginLoad(options.SoundCacheDirectory, options.ShippedSoundCacheDirectory);
         SceneManager.AddStartupHook(GameSounds.LoadHook, order: -5);
 
         // The run-time modifiers are statics: a new run starts from their initial values.

@@ -57,10 +57,13 @@ public static class TitleSceneBuilder
         var skin = UiSkin.Get();
         var play = Key(canvas.Node, "Button Play", AppLanguages.Text_play, skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
         play.PressedScale = 0.92f;
-        Key(canvas.Node, "Button Leaderboard", AppLanguages.Text_leaderboard, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        NamedTargets.Register("play", play.Node);
+        var board = Key(canvas.Node, "Button Leaderboard", AppLanguages.Text_leaderboard, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(-ServiceSize.X * 0.5f - 14f, ServiceY), ServiceSize, title.Showleaderboard);
-        Key(canvas.Node, "Button Achievements", AppLanguages.Text_achievements, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
+        NamedTargets.Register("leaderboard", board.Node);
+        var achievements = Key(canvas.Node, "Button Achievements", AppLanguages.Text_achievements, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(ServiceSize.X * 0.5f + 14f, ServiceY), ServiceSize, title.ShowAchievement);
+        NamedTargets.Register("achievements", achievements.Node);
 
         var icons = GameIcons.Get().CurrencyIcon;
         var coin = icons.GetIcon(Currency.CurrencyId.Coins);
@@ -68,6 +71,8 @@ public static class TitleSceneBuilder
         var diamondPack = Array.Find(content.DiamondPacks, p => p.IapId == IapEnum.IapId.Free);
         var coinOffer = Offer(canvas.Node, "Rewarded Icon", coin, content.Ads.coin_amount, new Vector2(-OfferSize.X * 0.5f - 20f, OfferY), () => title.InteractRewarded(1));
         var gemOffer = Offer(canvas.Node, "Rewarded Gem", gem, diamondPack?.value ?? 0, new Vector2(OfferSize.X * 0.5f + 20f, OfferY), () => title.InteractRewarded(0));
+        NamedTargets.Register("rewarded coins", coinOffer);
+        NamedTargets.Register("rewarded diamonds", gemOffer);
 
         TitleWallet.Build(canvas.Node, coin, gem, new Vector2(0f, WalletY));
 
@@ -122,6 +127,7 @@ public static class TitleSceneBuilder
         var menu = Ui.CreateRect(parent, AdsClient.RewardedMenuName).Stretch();
         var skin = UiSkin.Get();
         var card = Ui.CreateImage(menu.Node, "Reward Card", Color.White);
+        NamedTargets.Register("reward", card.Node);
         UiSkin.ApplySliced(card, skin.Panel, 6f);
         RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 320f));
         var caption = RowLook.Line(card.Node, "Caption", 44f, RowLook.SoftInk, TextAnchor.MiddleCenter);

@@ -20,40 +20,39 @@ public static class GameSounds
 
     /// <summary>
     /// Starts rendering on worker threads and returns at once, so the clips are made while the
-    /// rest of start-up runs; <see cref="Shared"/> then only waits for what is left.
+    /// rest of start-up runs; <see cref="Shared"/> then only waits for what is left. The folders
+    /// are those of <see cref="Build(string?, string?)"/>; only the first call's count.
     /// </summary>
-    public static Task<GameSoundBank> BeginLoad()
+    public static Task<GameSoundBank> BeginLoad(string? cacheDirectory = null, string? shippedCacheDirectory = null)
     {
-        lock (Gate) return _shared ??= Task.Run(Build);
+        lock (Gate) return _shared ??= Task.Run(() => Build(cacheDirectory, shippedCacheDirectory));
     }
 
     /// <summary>A start-up hook: makes sure the clips exist before the first scene needs them.</summary>
     public static void LoadHook() => _ = Shared;
 
     /// <summary>
-    /// Where the rendered clips are kept between runs (the player's data folder), or null to render
-    /// them every time. Set before the first load.
+    /// Every effect, extra and song of <see cref="SoundTable"/>: read back from the last run's copy, or rendered.
     /// </summary>
-    public static string? CacheDirectory { get; set; }
-
-    /// <summary>
+    /// <param name="cacheDirectory">
+    /// Where the rendered clips are kept between runs (the player's data folder), or null to render
+    /// them every time.
+    /// </param>
+    /// <param name="shippedCacheDirectory">
     /// Where a copy made when the release was built may lie (beside the executable), read when the
     /// data folder has none: a player's very first start then renders nothing either. Never written.
-    /// </summary>
-    public static string? ShippedCacheDirectory { get; set; }
-
-    /// <summary>Every effect, extra and song of <see cref="SoundTable"/>: read back from the last run's copy, or rendered.</summary>
-    public static GameSoundBank Build()
+    /// </param>
+    public static GameSoundBank Build(string? cacheDirectory, string? shippedCacheDirectory = null)
     {
         SoundDesign[] effects = SoundTable.Effects, extras = SoundTable.Extras;
-        var dir = CacheDirectory;
+        var dir = cacheDirectory;
         if (dir == null) return Build(effects, extras, SoundTable.BattleSong, SoundTable.TitleSong);
         var watch = Stopwatch.StartNew();
         var path = Path.Combine(dir, SoundCache.FileName);
         var key = SoundCache.BuildKey();
         var names = ClipNames(effects, extras, SoundTable.BattleSong, SoundTable.TitleSong);
         var clips = SoundCache.TryRead(path, names, key);
-        if (clips == null && ShippedCacheDirectory is { } shipped)
+        if (clips == null && shippedCacheDirectory is { } shipped)
             clips = SoundCache.TryRead(Path.Combine(shipped, SoundCache.FileName), names, key);
         if (clips == null)
         {

@@ -40,6 +40,8 @@ public static class SoundCache
     /// <summary>
     /// The clips of <paramref name="path"/> when it holds exactly <paramref name="names"/>, in that
     /// order, for <paramref name="key"/>; null when it is missing, not for this build, or damaged.
+    /// A damaged or unreadable file is said in the log: it costs the start its head start, and a
+    /// copy damaged at every start would otherwise go unseen. One from another build is expected.
     /// </summary>
     public static AudioClip[]? TryRead(string path, string[] names, byte[] key)
     {
@@ -47,20 +49,29 @@ public static class SoundCache
         {
             if (!OutsideFile.Exists(path)) return null;
             var bytes = OutsideFile.ReadAllBytes(path, MaxBytes);
-            if (bytes.Length < Magic.Length + KeyBytes + 4 + SumBytes) return null;
-            return Parse(bytes, names, key);
+            var clips = Parse(bytes, names, key, out bool otherBuild);
+            if (clips == null && !otherBuild) Log.Warning($"the rendered sounds in '{path}' are damaged: they are rendered afresh");
+            return clips;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Log.Warning($"could not read the rendered sounds in '{path}' ({e.Message}): they are rendered afresh");
             return null;
         }
     }
 
-    internal static AudioClip[]? Parse(byte[] bytes, string[] names, byte[] key)
+    /// <param name="otherBuild">True when the file is whole but was made by another build.</param>
+    private static AudioClip[]? Parse(byte[] bytes, string[] names, byte[] key, out bool otherBuild)
     {
+        otherBuild = false;
+        if (bytes.Length < Magic.Length + KeyBytes + 4 + SumBytes) return null;
         var body = bytes.AsSpan(0, bytes.Length - SumBytes);
         if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return null;
-        if (!body.StartsWith(Magic) || !body.Slice(Magic.Length, KeyBytes).SequenceEqual(key)) return null;
+        if (!body.StartsWith(Magic) || !body.Slice(Magic.Length, KeyBytes).SequenceEqual(key))
+        {
+            otherBuild = true;
+            return null;
+        }
         int at = Magic.Length + KeyBytes;
         if (!ReadInt(body, ref at, out int count) || count != names.Length) return null;
         var clips = new AudioClip[count];

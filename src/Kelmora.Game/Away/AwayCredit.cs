@@ -15,12 +15,6 @@ public sealed class AwayCredit : Component
     /// <summary>An absence shorter than this brings no card and no credit.</summary>
     public const double MinimumSeconds = 60;
 
-    /// <summary>Off for runs that keep their own time (a simulation, an input script): the wall clock is not theirs.</summary>
-    public static bool UseWallClock { get; set; } = true;
-
-    /// <summary>A time away given from outside (a test, a script) in place of the wall clock's.</summary>
-    public static double? Given { get; set; }
-
     /// <summary>Raised once a time away is credited: its seconds and the foes defeated in it.</summary>
     public static event Action<double, long>? Credited;
 
@@ -91,8 +85,9 @@ public sealed class AwayCredit : Component
     // The seconds since the kept moment: a clock that went back gives none.
     private static double Elapsed(SessionState? kept)
     {
-        if (Given is double given) return double.IsFinite(given) && given > 0 ? given : 0;
-        if (!UseWallClock || kept == null) return 0;
+        var options = RunOptions.Current;
+        if (options.AwayGiven is double given) return double.IsFinite(given) && given > 0 ? given : 0;
+        if (!options.AwayUsesWallClock || kept == null) return 0;
         return Math.Max(0, SessionKeeper.Clock() - kept.saved_at);
     }
 

@@ -13,8 +13,8 @@ namespace Kelmora.Game;
 /// </summary>
 public sealed class FoePool
 {
-    /// <summary>Off, every foe is a new copy again (the comparison that shows the two play alike).</summary>
-    public static bool Enabled { get; set; } = true;
+    /// <summary>Off, every foe is a new copy again: the run's <see cref="RunOptions.PoolFoes"/>.</summary>
+    public static bool Enabled => RunOptions.Current.PoolFoes;
 
     private readonly Dictionary<string, Stack<Enemy>> _kept = new();
     private Delivery? _freeDeliveries;

@@ -143,7 +143,12 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Node? copy = null;
         try { copy = playerTemplate?.Instantiate(Node); }
-        catch (Exception e) { Log.Error($"{this}: the hero template failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            // The whole exception, stack and cause, and the same one on up: the start stops here.
+            Log.Error($"{this}: the hero template failed: {e}");
+            throw;
+        }
         var hero = copy?.GetComponent<Player>();
         if (copy == null || hero == null)
         {

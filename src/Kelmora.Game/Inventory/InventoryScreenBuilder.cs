@@ -199,8 +199,8 @@ public static class InventoryScreenBuilder
             }
         }
 
-        SymbolButton(rt, "Button Character", InventoryArt.HeroSymbol, skin, new Vector2(ButtonColumnX - centreX, -53f), bag.InteractCharInformation);
-        SymbolButton(rt, "Button Setting", InventoryArt.SettingsSymbol, skin, new Vector2(ButtonColumnX - centreX, 53f), bag.InteractSetting);
+        NamedTargets.Register("sheet", SymbolButton(rt, "Button Character", InventoryArt.HeroSymbol, skin, new Vector2(ButtonColumnX - centreX, -53f), bag.InteractCharInformation));
+        NamedTargets.Register("settings", SymbolButton(rt, "Button Setting", InventoryArt.SettingsSymbol, skin, new Vector2(ButtonColumnX - centreX, 53f), bag.InteractSetting));
         return bag;
     }
 
@@ -213,7 +213,7 @@ public static class InventoryScreenBuilder
         return frame;
     }
 
-    private static void SymbolButton(RectTransform parent, string name, Sprite symbol, UiSkin skin, Vector2 offset, Action onClick)
+    private static Node SymbolButton(RectTransform parent, string name, Sprite symbol, UiSkin skin, Vector2 offset, Action onClick)
     {
         var button = Ui.CreateButton(parent.Node, name, null, onClick, Color.White, skin.ButtonBlue);
         UiSkin.ApplySliced((Image)button.TargetGraphic!, skin.ButtonBlue);
@@ -222,6 +222,7 @@ public static class InventoryScreenBuilder
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(64f, 64f));
+        return button.Node;
     }
 
     private static UIInventory BuildTabPanel(RectTransform area, GameIcons icons, UiSkin skin)

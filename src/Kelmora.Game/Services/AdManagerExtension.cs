@@ -9,30 +9,20 @@ namespace Kelmora.Game;
 /// </summary>
 public static class AdManagerExtension
 {
-    private static World? _saidMissingIn;
-
     // Completing without an ad is right for a scene that has none, but silence would hide a scene
-    // that lost its manager: said once per run (per world).
-    private static AdsManager? Manager()
-    {
-        var manager = AdsManager.InstanceAwake();
-        if (manager == null && _saidMissingIn != World.Current)
-        {
-            _saidMissingIn = World.Current;
-            Log.Warning("AdManagerExtension: there is no ad manager in the scene, so ad prices complete without an ad");
-        }
-        return manager;
-    }
+    // that lost its manager.
+    private static AdsManager? Manager() =>
+        FrontDoor<AdsManager>.Find("no ad manager in this scene: ad prices complete without an ad");
 
     public static bool IsRewardVideoAvailable()
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         return manager != null && manager.is_reward_video_available;
     }
 
     public static bool IsVideoAdsAvailable()
     {
-        var manager = AdsManager.InstanceAwake();
+        var manager = Manager();
         return manager != null && manager.is_video_available;
     }
 

@@ -83,8 +83,8 @@ public sealed class SpendConfirm : Singleton<SpendConfirm>
             card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(820f, 420f));
             var question = Ui.CreateText(card, "Text Question", "", 54f, Color.White, TextAnchor.MiddleCenter);
             question.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(740f, 150f));
-            Key(card, "Button Spend", AppLanguages.Text_confirm_yes, skin.Button, PriceLook.InkOnGold, 210f, confirm.InteractSpend);
-            Key(card, "Button Cancel", AppLanguages.Text_confirm_no, skin.ButtonBlue, PriceLook.InkOnBlue, -210f, confirm.InteractCancel);
+            NamedTargets.Register("confirm", Key(card, "Button Spend", AppLanguages.Text_confirm_yes, skin.Button, PriceLook.InkOnGold, 210f, confirm.InteractSpend));
+            NamedTargets.Register("confirm-cancel", Key(card, "Button Cancel", AppLanguages.Text_confirm_no, skin.ButtonBlue, PriceLook.InkOnBlue, -210f, confirm.InteractCancel));
             confirm.holder = root.Node;
             confirm.text_question = question;
             root.Node.SetActive(false);
@@ -92,7 +92,7 @@ public sealed class SpendConfirm : Singleton<SpendConfirm>
         }
     }
 
-    private static void Key(Image card, string name, string label, Sprite plate, Color ink, float x, Action onPress)
+    private static Node Key(Image card, string name, string label, Sprite plate, Color ink, float x, Action onPress)
     {
         var button = Ui.CreateButton(card.Node, name, label, onPress, Color.White, plate, 44f);
         UiSkin.ApplySliced((Image)button.TargetGraphic!, plate);
@@ -100,5 +100,6 @@ public sealed class SpendConfirm : Singleton<SpendConfirm>
         var text = button.Node.Find("Label")!.GetComponent<Text>()!;
         text.Color = ink;
         text.RectTransform.Stretch(10f, 4f, 10f, 12f);
+        return button.Node;
     }
 }

@@ -44,7 +44,7 @@ public class ContactSystemTests : EngineTest
         coin.Node.Position = new Vector3(0.5f, 0f, 0f);
         Host.RunFrame();
         Assert.Equal("a.Enter(Coin) b.Enter(Hero)", Contacts());
-        Assert.True(Physics2D.IsTouching(hero.Box, coin.Box));
+        Assert.True(World.Current.Contacts.IsTouching(hero.Box, coin.Box));
 
         Host.RunFrames(10);
         Assert.Equal("", Contacts());
@@ -52,7 +52,7 @@ public class ContactSystemTests : EngineTest
         coin.Node.Position = new Vector3(3f, 0f, 0f);
         Host.RunFrame();
         Assert.Equal("a.Exit(Coin) b.Exit(Hero)", Contacts());
-        Assert.False(Physics2D.IsTouching(hero.Box, coin.Box));
+        Assert.False(World.Current.Contacts.IsTouching(hero.Box, coin.Box));
         Host.RunFrames(3);
         Assert.Equal("", Contacts());
     }
@@ -179,14 +179,14 @@ public class ContactSystemTests : EngineTest
     {
         var a = Make("a", "Hero", 0f, trigger: false);
         var b = Make("b", "Coin", 0.6f);
-        Assert.Same(a.Box, Physics2D.OverlapPoint(new Vector2(0.3f, 0f)));
-        Assert.Same(b.Box, Physics2D.OverlapPoint(new Vector2(0.8f, 0.2f)));
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(5f, 5f)));
+        Assert.Same(a.Box, World.Current.Contacts.OverlapPoint(new Vector2(0.3f, 0f)));
+        Assert.Same(b.Box, World.Current.Contacts.OverlapPoint(new Vector2(0.8f, 0.2f)));
+        Assert.Null(World.Current.Contacts.OverlapPoint(new Vector2(5f, 5f)));
         a.Box.Enabled = false;
-        Assert.Same(b.Box, Physics2D.OverlapPoint(new Vector2(0.3f, 0f)));
+        Assert.Same(b.Box, World.Current.Contacts.OverlapPoint(new Vector2(0.3f, 0f)));
         var all = new List<Collider2D>();
         a.Box.Enabled = true;
-        Assert.Equal(2, Physics2D.OverlapPointAll(new Vector2(0.3f, 0f), all));
+        Assert.Equal(2, World.Current.Contacts.OverlapPointAll(new Vector2(0.3f, 0f), all));
     }
 
     [Fact]

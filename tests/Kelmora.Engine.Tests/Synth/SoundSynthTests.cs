@@ -37,11 +37,12 @@ public class SoundSynthTests
         { "noise", new SoundParams { Wave = Waveform.Noise, FreqStart = 500f, FreqEnd = 50f } },
         { "overdriven", new SoundParams { Wave = Waveform.Square, Volume = 6f, Sustain = 1f, Attack = 0, Release = 0 } },
         { "arp + vibrato", new SoundParams { Arp = [0, 3, 7], ArpSpeed = 30f, VibratoDepth = 1f, VibratoSpeed = 12f } },
-        { "click", SoundPresets.Click },
-        { "coin", SoundPresets.Coin },
-        { "hit", SoundPresets.Hit },
-        { "explosion", SoundPresets.Explosion },
-        { "power up", SoundPresets.PowerUp },
+        // Whole effects: a tick, a two-note chime, a seeded thump, a long rumble, a rising arpeggio with wobble.
+        { "click", new SoundParams { Wave = Waveform.Square, FreqStart = 1400f, FreqEnd = 900f, Duty = 0.25f, Duration = 0.035f, Attack = 0f, Decay = 0.02f, Sustain = 0.3f, Release = 0.012f, Volume = 0.3f } },
+        { "coin", new SoundParams { Wave = Waveform.Square, FreqStart = 988f, Duty = 0.5f, Arp = [0, 5], ArpSpeed = 14f, Duration = 0.32f, Attack = 0f, Decay = 0.08f, Sustain = 0.55f, Release = 0.18f, Volume = 0.35f } },
+        { "hit", new SoundParams { Wave = Waveform.Noise, FreqStart = 900f, FreqEnd = 180f, Seed = 7, Duration = 0.14f, Attack = 0f, Decay = 0.04f, Sustain = 0.45f, Release = 0.08f, Volume = 0.55f } },
+        { "explosion", new SoundParams { Wave = Waveform.Noise, FreqStart = 320f, FreqEnd = 35f, Seed = 11, Duration = 0.8f, Attack = 0.005f, Decay = 0.25f, Sustain = 0.45f, Release = 0.45f, Volume = 0.8f } },
+        { "power up", new SoundParams { Wave = Waveform.Square, FreqStart = 330f, FreqEnd = 660f, Duty = 0.35f, Arp = [0, 4, 7, 12], ArpSpeed = 18f, VibratoDepth = 0.25f, VibratoSpeed = 9f, Duration = 0.6f, Attack = 0.005f, Decay = 0.1f, Sustain = 0.7f, Release = 0.2f, Volume = 0.35f } },
     };
 
     [Theory, MemberData(nameof(Sounds))]

@@ -133,7 +133,6 @@ public class LoadingManagerTests : GameTest
     [Fact]
     public void Without_a_manager_the_scene_loads_directly_between_the_notifications_and_the_log_says_so_once()
     {
-        LoadingManagerExtension.ResetWarning();
         var said = new List<string>();
         var answer = LoadingManagerExtension.ExecuteLoading(To, () => said.Add("begin:" + SceneManager.ActiveSceneName), () => said.Add("end"));
         Assert.Null(answer);

@@ -34,8 +34,7 @@ public class SceneChainTests : IDisposable
         _host = new HeadlessHost(seed: 5);
         _device = new RecordingAudioDevice();
         _host.World.Audio.Device = _device;
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = next;
+        GameBootstrap.Configure(new RunOptions { StartScene = next });
         SceneManager.SceneLoaded += scene => _loaded.Add(scene.Name);
         _host.Start(first ?? GameBootstrap.FirstScene);
         return _host;
@@ -44,7 +43,6 @@ public class SceneChainTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         GameServicesClient.Reset();
         AdNetwork.Reset();
         _log.Dispose();
@@ -306,6 +304,18 @@ public class SceneChainTests : IDisposable
         Assert.Equal(10, view.Lines.Count(line => line.EndsWith("|0%|0", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("leaderboard")]
+    [InlineData("achievements")]
+    [InlineData("rewarded coins")]
+    [InlineData("rewarded diamonds")]
+    public void Every_key_the_title_names_can_be_found_once_it_takes_presses(string target)
+    {
+        Start(Title);
+        Assert.True(Host.RunUntil(() => ScreenTargets.Resolve(target.Split(' ')) != null, 60 * 10), $"'{target}' never showed");
+    }
+
     [Fact]
     public void A_rewarded_offer_on_the_title_pays_its_coins_saves_and_shows_what_it_paid()
     {
@@ -321,6 +331,7 @@ public class SceneChainTests : IDisposable
         Assert.Equal(coins, Saved().Coin);
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
+        Assert.Equal(ScreenTargets.Centre(card), ScreenTargets.Resolve(["reward"]));
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
         // Left alone it stays, to be read; Escape takes it down rather than quitting, and so does a click anywhere.
         Host.RunSeconds(10f);

@@ -9,12 +9,7 @@ public sealed class SoundCacheTests : IDisposable
     private readonly TempDirectory _dir = new();
     private static readonly byte[] Key = SoundCache.BuildKey();
 
-    public void Dispose()
-    {
-        GameSounds.CacheDirectory = null;
-        GameSounds.ShippedCacheDirectory = null;
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     private static AudioClip[] Fixture() =>
     [
@@ -70,7 +65,11 @@ public sealed class SoundCacheTests : IDisposable
             case "empty file": bytes = []; break;
         }
         File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
         Assert.Null(SoundCache.TryRead(path, names, key));
+        // Only damage is worth a line: a copy from the last build is expected after every update.
+        if (damage == "another build") Assert.Empty(log.Warnings);
+        else Assert.Single(log.Warnings, w => w.Contains("damaged") && w.Contains(path));
     }
 
     [Fact]
@@ -115,13 +114,12 @@ public sealed class SoundCacheTests : IDisposable
     [Fact]
     public void The_game_keeps_its_rendered_sounds_and_the_next_start_reads_the_same_ones_back()
     {
-        GameSounds.CacheDirectory = _dir.Path;
-        var rendered = GameSounds.Build();
+        var rendered = GameSounds.Build(_dir.Path);
         var path = _dir.File(SoundCache.FileName);
         Assert.True(File.Exists(path));
         var written = File.GetLastWriteTimeUtc(path);
 
-        var kept = GameSounds.Build();
+        var kept = GameSounds.Build(_dir.Path);
         Assert.Equal(written, File.GetLastWriteTimeUtc(path));
         AssertSame(Clips(rendered), Clips(kept));
 
@@ -129,9 +127,9 @@ public sealed class SoundCacheTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         bytes[100] ^= 1;
         File.WriteAllBytes(path, bytes);
-        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        AssertSame(Clips(rendered), Clips(GameSounds.Build(_dir.Path)));
         var repaired = File.GetLastWriteTimeUtc(path);
-        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        AssertSame(Clips(rendered), Clips(GameSounds.Build(_dir.Path)));
         Assert.Equal(repaired, File.GetLastWriteTimeUtc(path));
     }
 
@@ -140,13 +138,10 @@ public sealed class SoundCacheTests : IDisposable
     {
         var shipped = Directory.CreateDirectory(_dir.File("game")).FullName;
         var data = Directory.CreateDirectory(_dir.File("data")).FullName;
-        GameSounds.CacheDirectory = shipped;
-        var rendered = GameSounds.Build();
+        var rendered = GameSounds.Build(shipped);
         var copy = Path.Combine(shipped, SoundCache.FileName);
 
-        GameSounds.CacheDirectory = data;
-        GameSounds.ShippedCacheDirectory = shipped;
-        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        AssertSame(Clips(rendered), Clips(GameSounds.Build(data, shipped)));
         Assert.False(File.Exists(Path.Combine(data, SoundCache.FileName)), "the shipped copy was not used");
 
         // A damaged one is passed over: the sounds are rendered and kept in the data folder.
@@ -154,7 +149,7 @@ public sealed class SoundCacheTests : IDisposable
         bytes[^1] ^= 1;
         File.WriteAllBytes(copy, bytes);
         var written = File.GetLastWriteTimeUtc(copy);
-        AssertSame(Clips(rendered), Clips(GameSounds.Build()));
+        AssertSame(Clips(rendered), Clips(GameSounds.Build(data, shipped)));
         Assert.True(File.Exists(Path.Combine(data, SoundCache.FileName)));
         Assert.Equal(written, File.GetLastWriteTimeUtc(copy));
     }

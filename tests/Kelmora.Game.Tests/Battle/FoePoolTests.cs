@@ -7,21 +7,17 @@ namespace Kelmora.Game.Tests.Battle;
 /// Foes kept and sent in again must play and look exactly as new copies: the same battle, frame
 /// for frame, down to every picture drawn.
 /// </summary>
-public class FoePoolTests : IDisposable
+public class FoePoolTests
 {
-    public void Dispose() => FoePool.Enabled = true;
-
     private sealed record Run(List<ulong> Frames, int SentIn, int Kills, int Level, int Coins);
 
     /// <summary>The game as the simulation plays it, drawn, with a digest of every frame's picture.</summary>
     private static Run Play(bool pooled, int frames)
     {
-        FoePool.Enabled = pooled;
         using var data = new DataDirectory();
         using var host = new HeadlessHost(seed: 11);
         host.Headless.PointerSource = new AutoPlayer();
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        GameBootstrap.Configure(new RunOptions { PoolFoes = pooled });
         AdNetwork.Reset();
         // The house ads take turns through the process; both runs start from the first.
         typeof(AdOffer).GetField("_next", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, 0);

@@ -139,6 +139,20 @@ public class PlayerTests : BattleTest
         Assert.Equal(renderers, CountRenderers()); // the useless copy is gone again
     }
 
+    [Fact]
+    public void A_hero_template_that_throws_stops_the_start_with_its_own_exception_logged_whole()
+    {
+        StartBattle(FoeData(hp: 10), Base());
+        RunUntilFoe();
+        var old = Hero;
+        var cause = new FormatException("the hero's sheet is unreadable");
+        Game.playerTemplate = new Template("throws", _ => throw cause);
+        Assert.Same(cause, Assert.Throws<FormatException>(() => Game.InitPlayer(1, GameSceneBuilder.PlayerSpawn)));
+        Assert.Single(Errors, e => e.Contains(nameof(FormatException)) && e.Contains(cause.Message) && e.Contains(" at "));
+        Host.RunFrame();
+        Assert.Same(old, Game.player);
+    }
+
     private static int CountRenderers()
     {
         var all = new List<SpriteRenderer>();

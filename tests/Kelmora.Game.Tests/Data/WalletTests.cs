@@ -137,7 +137,7 @@ public class WalletTests : GameTest
     public void An_ad_price_goes_through_the_ready_kind_of_ad(AdReady ready, AdOutcome outcome, bool completed, bool message)
     {
         var network = new SimulatedAdNetwork(new AdsSettings { load_delay = 0f, fill_rate = 0f, ad_length = 1f }, new FrameClockScheduler());
-        AdNetwork.Current = network;
+        RunOptions.Use(RunOptions.Current with { AdNetwork = network });
         network.SetFillRate("reward", ready == AdReady.Rewarded ? 1f : 0f);
         network.SetFillRate("video", ready == AdReady.Interstitial ? 1f : 0f);
         AdsManager? ads = null;

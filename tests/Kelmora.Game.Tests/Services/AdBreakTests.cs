@@ -14,7 +14,7 @@ public class AdBreakTests : Kelmora.Game.Tests.Battle.BattleTest
     public AdBreakTests()
     {
         _net = new SimulatedAdNetwork(new AdsSettings { load_delay = 0f, fill_rate = 1f, ad_length = 2f }, new FrameClockScheduler());
-        AdNetwork.Current = _net;
+        RunOptions.Use(RunOptions.Current with { AdNetwork = _net });
         StartBattle(FoeData(hp: 1_000_000), HeroStats());
         Host.RunSeconds(1f);
     }

@@ -25,7 +25,7 @@ public abstract class AdsTest : GameTest
     {
         Net = new SimulatedAdNetwork(new AdsSettings { fill_rate = fillRate, load_delay = loadDelay, ad_length = adLength },
             scheduler ?? new FrameClockScheduler());
-        AdNetwork.Current = Net;
+        RunOptions.Use(RunOptions.Current with { AdNetwork = Net });
         Build(() =>
         {
             new Node("Events").AddComponent<ActionEventDispatcher>();

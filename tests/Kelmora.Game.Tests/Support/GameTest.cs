@@ -40,7 +40,8 @@ public abstract class GameTest : EngineTest
     public override void Dispose()
     {
         base.Dispose();
-        // A test's ad network (or the default one it made) must not answer for the next test.
+        // The default ad network a test made must not answer for the next test (one the test gave
+        // in its run options goes with its world).
         AdNetwork.Reset();
         // Nor its player's record.
         PlayRecordKeeper.Reset();

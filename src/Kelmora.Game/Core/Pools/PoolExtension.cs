@@ -5,7 +5,7 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The front door to one manager's pools, by the family's own id type; every call is a no-op when
-/// the scene has no such manager. The game reaches it through one named door per family
+/// the scene has no such manager (the log warns once). The game reaches it through one named door per family
 /// (<see cref="PoolGlobalExtension"/>, <see cref="PoolFxExtension"/>).
 /// </summary>
 public abstract class PoolExtension<TManager, TId>
@@ -21,20 +21,25 @@ public abstract class PoolExtension<TManager, TId>
 
     private protected PoolExtension() { }
 
+    // Made once: effects are fetched on every blow.
+    private static readonly string Missing = $"no {typeof(TManager).Name} in this scene: its pools give nothing and keep nothing";
+
+    private static TManager? Find() => FrontDoor<TManager>.Find(Missing);
+
     public static Node? GetPool(TId id, bool IsEnable) =>
-        Singleton<TManager>.InstanceAwake()?.GetPools(Key(id), IsEnable);
+        Find()?.GetPools(Key(id), IsEnable);
 
     public static void SetPool(TId id, Node? poolComponent) =>
-        Singleton<TManager>.InstanceAwake()?.SetPools(Key(id), poolComponent);
+        Find()?.SetPools(Key(id), poolComponent);
 
     public static void RegisterPoolExtension(PoolRegister register) =>
-        Singleton<TManager>.InstanceAwake()?.RegisterPoolExtension(register);
+        Find()?.RegisterPoolExtension(register);
 
     public static void RemoverPoolExtension(PoolRegister register) =>
-        Singleton<TManager>.InstanceAwake()?.RemovePoolExtension(register);
+        FrontDoor<TManager>.Leaving()?.RemovePoolExtension(register);
 
     public static void RemovePoolKeyExtension(TId id, bool IsDestroy) =>
-        Singleton<TManager>.InstanceAwake()?.RemovePoolKeys(Key(id), IsDestroy);
+        FrontDoor<TManager>.Leaving()?.RemovePoolKeys(Key(id), IsDestroy);
 
     /// <summary>The manager's key for an id: its number, without boxing (effects are fetched on every blow).</summary>
     public static int Key(TId id) => Unsafe.As<TId, int>(ref id);

@@ -3,7 +3,7 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The ads platform this run talks to. Unless a test or the start-up sets one, it is our simulated
+/// The ads platform this run talks to. Unless the run's options give one, it is our simulated
 /// network with the content's settings: answering on a background thread of its own in the window,
 /// and on the frames' unscaled time when headless, so that a simulation never waits on the wall clock.
 /// </summary>
@@ -11,11 +11,8 @@ public static class AdNetwork
 {
     private static IAdNetwork? _current;
 
-    public static IAdNetwork Current
-    {
-        get => _current ??= CreateDefault();
-        set => _current = value;
-    }
+    /// <summary>The run's <see cref="RunOptions.AdNetwork"/>, or the simulated one made on first use.</summary>
+    public static IAdNetwork Current => RunOptions.Current.AdNetwork ?? (_current ??= CreateDefault());
 
     public static SimulatedAdNetwork CreateDefault()
     {

@@ -63,7 +63,9 @@ internal static class ServiceFile
             var path = PathOf(name);
             // Put there since it was read: kept aside all the same, and not written through.
             if (!KeptFile.Clear(path)) return false;
-            AtomicFile.WriteAllText(path, JsonUtility.ToJson(record, pretty: true));
+            // While saves are written behind (hours played in seconds), the files written with
+            // them do not wait for the disk either; the last ones, after, do.
+            AtomicFile.WriteAllText(path, JsonUtility.ToJson(record, pretty: true), waitForDisk: !SaveGame.WritesBehind);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -68,6 +68,7 @@ public static class CharInformationBuilder
     {
         var skin = UiSkin.Get();
         var key = Ui.CreateButton(body.Node, "Button Record", AppLanguages.Text_record_key, sheet.InteractRecord, Color.White, skin.ButtonBlue, 40f);
+        NamedTargets.Register("record", key.Node);
         UiSkin.ApplySliced((Image)key.TargetGraphic!, skin.ButtonBlue);
         RowLook.At(key.RectTransform, 24f, RecordKeyTop, StatCardWidth * 2f + 24f, RecordKeyHeight);
         var text = key.Node.Find("Label")!.GetComponent<Text>()!;

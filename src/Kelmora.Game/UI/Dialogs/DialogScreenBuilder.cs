@@ -97,6 +97,9 @@ public static class DialogScreenBuilder
         return scroll;
     }
 
+    /// <summary>The name a panel's close key is registered under (the script's "close" finds the open one's).</summary>
+    public static string CloseTarget(DialogEnum.DialogId id) => "close " + id;
+
     private static T Panel<T>(RectTransform root, DialogEnum.DialogId id, out RectTransform bodyRect) where T : DialogBase, new()
     {
         var skin = UiSkin.Get();
@@ -133,6 +136,7 @@ public static class DialogScreenBuilder
 
         var close = Ui.CreateButton(panel, "Button Close", null, dialog.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, -34f), new Vector2(124f, 124f));
+        NamedTargets.Register(CloseTarget(id), close.Node);
 
         ui.Node.SetActive(false);
         return dialog;

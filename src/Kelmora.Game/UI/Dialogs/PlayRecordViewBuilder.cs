@@ -45,6 +45,7 @@ public static class PlayRecordViewBuilder
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var close = Ui.CreateButton(page, "Button Close", null, view.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
+        NamedTargets.Register("record-close", close.Node);
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, -34f), new Vector2(124f, 124f));
 
         var scroll = Ui.CreateScrollView(body.Node, "List", RowLook.RowSpacing);

@@ -25,7 +25,9 @@ namespace Kelmora.Game;
 /// "welcome collect" and "welcome double" (the welcome back's keys, once they show),
 /// and "loading" (the loading screen's bar, while a load runs). A dialog's key answers only while its dialog is open
 /// and the key is wholly scrolled into view (a skill or gear at its top level has no key).
-/// Null when the thing is not there (yet).
+/// Null when the thing is not there (yet). The title's keys and offers, the reward card, the bag's
+/// keys, the panels' close keys, the sheet's record keys and the question's keys are the ones their builders registered
+/// (<see cref="NamedTargets"/>); the rest are still found by node paths here.
 /// </summary>
 public static class ScreenTargets
 {
@@ -84,7 +86,7 @@ public static class ScreenTargets
                 if (open == null || !Dialog.IsEnabled || !open.is_enabled) return null;
                 // The player's record lies over the sheet's close key; its own is "record-close".
                 if (open is CharInformation { record_view.IsOpen: true }) return null;
-                return Centre(open.transform_ui?.Find("Panel/Button Close"));
+                return Centre(NamedTargets.Find(DialogScreenBuilder.CloseTarget(open.dialog_id)));
             }
             case "skill":
             case "gear":
@@ -115,9 +117,8 @@ public static class ScreenTargets
             case "sheet":
             case "settings":
             {
-                var bag = Inventory.Instance?._UiMid;
-                if (bag == null || target.Length != 1) return null;
-                return Centre(bag.Node.Find(target[0].Equals("sheet", StringComparison.OrdinalIgnoreCase) ? "Button Character" : "Button Setting"));
+                if (Inventory.Instance?._UiMid == null || target.Length != 1) return null;
+                return Centre(NamedTargets.Find(target[0]));
             }
             case "toggle":
                 return target.Length == 2 && VolumeRow(target[1]) is { } row ? Centre(row.Find("Button Switch")) : null;
@@ -146,7 +147,7 @@ public static class ScreenTargets
             {
                 var card = SpendConfirm.Instance;
                 if (card == null || !card.IsShowing || target.Length != 1) return null;
-                return Centre(card.holder!.Find(target[0] == "confirm" ? "Card/Button Spend" : "Card/Button Cancel"));
+                return Centre(NamedTargets.Find(target[0]));
             }
             case "textsize":
                 return target.Length == 1 ? Centre(OpenSettings()?.transform_ui?.Find("Panel/Body/Button Text Size")) : null;
@@ -166,8 +167,9 @@ public static class ScreenTargets
             {
                 var sheet = OpenSheet();
                 if (sheet == null || target.Length != 1) return null;
-                if (target[0].Length > 6) return sheet.record_view is { IsOpen: true } view ? Centre(view.transform_view?.Find("Button Close")) : null;
-                return sheet.record_view is { IsOpen: true } ? null : Centre(sheet.transform_ui?.Find("Panel/Body/Button Record"));
+                bool open = sheet.record_view is { IsOpen: true };
+                if (target[0].Length > 6) return open ? Centre(NamedTargets.Find("record-close")) : null;
+                return open ? null : Centre(NamedTargets.Find("record"));
             }
             case "tutorial":
             {
@@ -193,17 +195,15 @@ public static class ScreenTargets
             case "achievements":
             {
                 if (target.Length != 1 || !TitleTakesPresses()) return null;
-                string button = target[0].ToLowerInvariant() switch { "play" => "Button Play", "leaderboard" => "Button Leaderboard", _ => "Button Achievements" };
-                return Centre(World.Current.FindNode(button));
+                return Centre(NamedTargets.Find(target[0]));
             }
             case "rewarded":
             {
                 if (target.Length != 2 || !TitleTakesPresses()) return null;
-                string? offer = target[1].ToLowerInvariant() switch { "coins" => "Rewarded Icon", "diamonds" => "Rewarded Gem", _ => null };
-                return offer == null ? null : Centre(World.Current.FindNode(offer));
+                return Centre(NamedTargets.Find("rewarded " + target[1]));
             }
             case "reward":
-                return target.Length == 1 ? Centre(World.Current.FindNode("Reward Card")) : null;
+                return target.Length == 1 ? Centre(NamedTargets.Find("reward")) : null;
             case "welcome":
             {
                 // The welcome back's keys, once the time away is counted and they show.

@@ -19,7 +19,8 @@ public static class BattleSimulation
     /// Cancelled by a signal: the stretch ends after the frame in progress, and the record is saved
     /// and the summary told as far as it got.
     /// </param>
-    public static SimulationResult Run(float seconds, int? seed, TextWriter output, CancellationToken stop = default)
+    /// <param name="options">The launch's own (the sound folders); the simulation always plays the game scene at once.</param>
+    public static SimulationResult Run(float seconds, int? seed, TextWriter output, CancellationToken stop = default, RunOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), "the simulated time must be positive");
@@ -31,8 +32,7 @@ public static class BattleSimulation
         host.Headless.PointerSource = player;
         var profiler = Environment.GetEnvironmentVariable("KELMORA_PROFILE") == "1" ? new FrameProfiler() : null;
         host.Profiler = profiler;
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        GameBootstrap.Configure((options ?? RunOptions.Default) with { StartScene = GameSceneBuilder.SceneName });
         // A fresh ad network for this host: headless, it answers on the frames' unscaled time, so
         // its delays pass as fast as the simulation runs instead of on the wall clock.
         AdNetwork.Reset();
@@ -57,10 +57,9 @@ public static class BattleSimulation
         // Game time stands still under an ad, so the stretch is played out in game time; the frames
         // an ad takes are bounded all the same (a player who does nothing but watch ads would not end).
         long limit = frames * 4 + 3600;
-        // Eight hours of saves in a few seconds: each one waiting for the disk cost more than the
-        // frames between them. The writes stay atomic; the last save, at the end, waits for the disk.
-        AtomicFile.WaitForDisk = false;
-        // And the rename of each save happens beside the frames instead of inside one.
+        // Eight hours of saves in a few seconds: each is written beside the frames instead of inside
+        // one, without waiting for the disk. The writes stay atomic; the last save, at the end,
+        // is written in place and waits for the disk.
         SaveGame.WritesBehind = true;
         PlayRecordKeeper.WritesBehind = true;
         try
@@ -100,7 +99,6 @@ public static class BattleSimulation
         {
             SaveGame.WritesBehind = false;
             PlayRecordKeeper.WritesBehind = false;
-            AtomicFile.WaitForDisk = true;
         }
         watch.Stop();
         if (profiler != null)

@@ -1,0 +1,52 @@
+using Kelmora.Engine;
+
+namespace Kelmora.Game;
+
+/// <summary>
+/// How one run is set up, given whole at start-up by whoever starts it (the program, the
+/// simulation, a test) and held for that run's world only: a world that was given none reads the
+/// defaults, so nothing one run chose can carry over into the next in the same process.
+/// </summary>
+public sealed record RunOptions
+{
+    /// <summary>A plain run: the game scene after the start scene, no kept sounds, the wall clock's time away.</summary>
+    public static RunOptions Default { get; } = new();
+
+    /// <summary>
+    /// Where the start scene moves on to: the game scene unless the launch says otherwise (a plain
+    /// start of the program gives the splash; tests, scripts and simulations play the game at once).
+    /// </summary>
+    public string StartScene { get; init; } = GameSceneBuilder.SceneName;
+
+    /// <summary>Where the rendered sounds are kept between runs (the data folder), or null to render them every time.</summary>
+    public string? SoundCacheDirectory { get; init; }
+
+    /// <summary>Where a copy made when the release was built may lie, read when the data folder has none; never written.</summary>
+    public string? ShippedSoundCacheDirectory { get; init; }
+
+    /// <summary>Off for runs that keep their own time (a simulation, an input script): the wall clock's time away is not theirs.</summary>
+    public bool AwayUsesWallClock { get; init; } = true;
+
+    /// <summary>A time away given from outside (a test, a script) in place of the wall clock's.</summary>
+    public double? AwayGiven { get; init; }
+
+    /// <summary>Off, every foe is a new copy again (the comparison that shows the two play alike).</summary>
+    public bool PoolFoes { get; init; } = true;
+
+    /// <summary>The ads platform, or null for the run's own simulated network.</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+
+    private static World? _world;
+    private static RunOptions _options = Default;
+
+    /// <summary>The options given to the current world, or <see cref="Default"/> when it was given none.</summary>
+    public static RunOptions Current => ReferenceEquals(_world, World.Current) ? _options : Default;
+
+    /// <summary>Gives the current world its options (the bootstrap does, before the host starts).</summary>
+    public static void Use(RunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _world = World.Current;
+        _options = options;
+    }
+}
