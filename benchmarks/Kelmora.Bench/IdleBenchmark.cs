@@ -51,8 +51,7 @@ public static class IdleBenchmark
             FixedStep = HeadlessBackend.FrameTime,
             Pacer = new FramePacer { BatterySaver = () => state == "Saver" },
         };
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
+        GameBootstrap.Configure(new RunOptions { StartScene = GameSceneBuilder.SceneName });
         host.Start(GameBootstrap.FirstScene);
         var self = Process.GetCurrentProcess();
         TimeSpan cpu0 = default;

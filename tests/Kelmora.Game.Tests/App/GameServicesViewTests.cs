@@ -20,7 +20,6 @@ public sealed class GameServicesViewTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        GameBootstrap.NextScene = GameSceneBuilder.SceneName;
         GameServicesClient.Reset();
         AdNetwork.Reset();
         _log.Dispose();
@@ -46,8 +45,7 @@ public sealed class GameServicesViewTests : IDisposable
     {
         GameServicesClient.Reset();
         _host = new HeadlessHost(seed: 5);
-        GameBootstrap.Configure();
-        GameBootstrap.NextScene = SceneEnum.SceneTitle;
+        GameBootstrap.Configure(new RunOptions { StartScene = SceneEnum.SceneTitle });
         _host.Start(GameBootstrap.FirstScene);
         Assert.True(_host.RunUntil(() => ScreenTargets.Resolve([which]) != null, 60 * 20), $"'{which}' never showed");
         _host.Click(ScreenTargets.Resolve([which])!.Value);
