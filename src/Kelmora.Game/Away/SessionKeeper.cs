@@ -55,7 +55,16 @@ public static class SessionKeeper
     public static void Save()
     {
         var state = Capture();
-        if (state != null) ServiceFile.Write(FileName, state);
+        if (state != null) Writer.Write(state);
+    }
+
+    private static readonly BesideSaveWriter Writer = new(FileName);
+
+    /// <summary>On while saves are written behind: the moment goes with them, on a thread of its own.</summary>
+    public static bool WritesBehind
+    {
+        get => Writer.WritesBehind;
+        set => Writer.WritesBehind = value;
     }
 
     /// <summary>Writes a moment as it stands (after a credit, which has moved its clock on).</summary>

@@ -115,20 +115,10 @@ public static class PlayRecordKeeper
         LookAtWallet();
         var r = Current;
         NoteSave(r, UserData.Instance);
-        if (_behind == null) return ServiceFile.Write(FileName, r);
-        try
-        {
-            _behind.Write(ServiceFile.PathOf(FileName), System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(r, pretty: true)));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not write {FileName}: {e.Message}");
-            return false;
-        }
+        return Writer.Write(r);
     }
 
-    private static WriteBehind? _behind;
+    private static readonly BesideSaveWriter Writer = new(FileName);
 
     /// <summary>
     /// On, the record is written on a thread of its own like the save (see <see cref="SaveGame.WritesBehind"/>):
@@ -136,15 +126,8 @@ public static class PlayRecordKeeper
     /// </summary>
     public static bool WritesBehind
     {
-        get => _behind != null;
-        set
-        {
-            if (value == (_behind != null)) return;
-            if (value) { _behind = new WriteBehind(); return; }
-            var behind = _behind!;
-            _behind = null;
-            behind.Dispose();
-        }
+        get => Writer.WritesBehind;
+        set => Writer.WritesBehind = value;
     }
 
     /// <summary>Forgets the record and the wallet's last look, so the next use reads the file again as a new start would.</summary>

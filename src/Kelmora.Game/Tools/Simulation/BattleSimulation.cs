@@ -62,6 +62,7 @@ public static class BattleSimulation
         // is written in place and waits for the disk.
         SaveGame.WritesBehind = true;
         PlayRecordKeeper.WritesBehind = true;
+        SessionKeeper.WritesBehind = true;
         try
         {
             for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
@@ -99,6 +100,7 @@ public static class BattleSimulation
         {
             SaveGame.WritesBehind = false;
             PlayRecordKeeper.WritesBehind = false;
+            SessionKeeper.WritesBehind = false;
         }
         watch.Stop();
         if (profiler != null)
