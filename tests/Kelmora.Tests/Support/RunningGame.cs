@@ -62,19 +62,40 @@ public sealed class RunningGame : IDisposable
     /// error); false when it ends
     /// first or <paramref name="limitMs"/> (a bound against a hang, not a pace) runs out.
     /// </summary>
-    public bool WaitForLine(Func<string, bool> match, int limitMs = 60_000)
+    public bool WaitForLine(Func<string, bool> match, int limitMs = 60_000) => Find(0, match, limitMs) >= 0;
+
+    // Where the last line handed out by NextLine was: the next one is looked for after it.
+    private int _cursor;
+
+    /// <summary>
+    /// The next line holding <paramref name="part"/> after the one this returned last (a game that
+    /// answers each of a test's presses with a line); fails the test when none comes within the bound.
+    /// </summary>
+    public string NextLine(string part, int limitMs = 60_000)
+    {
+        int at = Find(_cursor, l => l.Contains(part, StringComparison.Ordinal), limitMs);
+        if (at < 0) Assert.Fail($"the game never printed '{part}'; {Output()}");
+        lock (_gate)
+        {
+            _cursor = at + 1;
+            return _lines[at];
+        }
+    }
+
+    // The index of the first matching line from `from` on, waiting for more; -1 at the end or the bound.
+    private int Find(int from, Func<string, bool> match, int limitMs)
     {
         var deadline = Environment.TickCount64 + limitMs;
         lock (_gate)
         {
-            int seen = 0;
+            int seen = from;
             while (true)
             {
                 for (; seen < _lines.Count; seen++)
-                    if (match(_lines[seen])) return true;
-                if (_stdoutDone.Task.IsCompleted) return false;
+                    if (match(_lines[seen])) return seen;
+                if (_stdoutDone.Task.IsCompleted && _stderrDone.Task.IsCompleted) return -1;
                 var left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
+                if (left <= 0) return -1;
                 Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
             }
         }

@@ -26,15 +26,15 @@ public class ActionKeyWindowTests
         var script = tmp.File("keys.txt");
         File.WriteAllText(script, "waitfor craft-ready within 120\nwaitfor boss within 120\nlog keys-ready\nwait 600\nquit\n");
 
-        using var game = new LiveGame(["--data-dir", data, "--content-dir", content, "--seed", "3", "--input-script", script]);
-        game.WaitFor("script: keys-ready", 180_000);
-        var window = LiveGame.Tool("xdotool", "search", "--name", "Kelmora").Split('\n')[0];
-        LiveGame.Tool("xdotool", "windowfocus", "--sync", window);
+        using var game = RunningGame.Start(["--data-dir", data, "--content-dir", content, "--seed", "3", "--input-script", script]);
+        game.NextLine("script: keys-ready", 180_000);
+        var window = Tool("xdotool", "search", "--name", "Kelmora").Split('\n')[0];
+        Tool("xdotool", "windowfocus", "--sync", window);
 
         foreach (var (key, effect) in Presses)
         {
-            LiveGame.Tool("xdotool", "key", key);
-            Assert.EndsWith(effect, game.WaitFor("keys: "));
+            Tool("xdotool", "key", key);
+            Assert.EndsWith(effect, game.NextLine("keys: "));
         }
     }
 
@@ -63,5 +63,13 @@ public class ActionKeyWindowTests
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         foreach (var dir in Directory.GetDirectories(from)) CopyDirectory(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    // A program (xdotool) run against the display; it must work.
+    private static string Tool(string program, params string[] args)
+    {
+        var r = GameProcess.RunProgram(program, args, timeoutMs: 20_000);
+        Assert.True(r.ExitCode == 0, $"{program} {string.Join(' ', args)}: {r}");
+        return r.StdOut.Trim();
     }
 }
