@@ -251,7 +251,7 @@ public sealed partial class AutoPlayer : IPointerSource
         boost = true;
         double since = Time.GameTime - _lostAt;
         // Each loss in a row on the same level makes the player wait longer before the next try.
-        if (since < RetryAfter * Math.Min(_lossesHere, 4)) return false;
+        if (since < RetryAfter * Math.Min(_lossesHere, 3)) return false;
         bool better = PowerMark() > _markAtLoss;
         if (!better && since < RetryAnyway) return false;
         // A loss with the boosts running wants the hero stronger, not just the boosts again.
