@@ -79,22 +79,10 @@ public static class IdleBenchmark
     }
 
     /// <summary>The real window with the state the measurement asks for.</summary>
-    private sealed class ForcedView(RaylibBackend inner, WindowView view) : IBackend
+    private sealed class ForcedView(RaylibBackend inner, WindowView view) : ForwardingBackend(inner)
     {
-        public string Name => inner.Name;
-        public bool IsHeadless => false;
-        public float BeginFrame(ref PointerSample pointer) => inner.BeginFrame(ref pointer);
-        public bool CloseRequested => inner.CloseRequested;
-        public bool IsPaused => view != WindowView.Focused;
-        public WindowView View => view;
-        public void PollWithoutDrawing() => inner.PollWithoutDrawing();
-        public int WindowWidth => inner.WindowWidth;
-        public int WindowHeight => inner.WindowHeight;
-        public void Present(DrawList list) => inner.Present(list);
-        public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
-        public void SetIcon(Texture2D icon) => inner.SetIcon(icon);
-        public IAudioDevice Audio => inner.Audio;
-        public ITextMeasurer TextMeasurer => inner.TextMeasurer;
-        public void Dispose() => inner.Dispose();
+        public override bool IsHeadless => false;
+        public override bool IsPaused => view != WindowView.Focused;
+        public override WindowView View => view;
     }
 }

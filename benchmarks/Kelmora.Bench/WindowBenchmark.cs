@@ -150,7 +150,7 @@ public static class WindowBenchmark
     private static int MeasureGame(int w, int h, int frames, string? dump, bool shot, string? scene = null, string? script = null)
     {
         var window = new RaylibBackend(w, h, placementPath: null) { FrameCap = false };
-        using var host = new GameHost(new FixedStep(window), seed: 7);
+        using var host = new GameHost(new FixedStepBackend(window), seed: 7);
         if (script != null) window.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
         GameBootstrap.Configure();
         host.Start(scene ?? GameBootstrap.FirstScene);
@@ -180,23 +180,5 @@ public static class WindowBenchmark
         var st = window.LastFrameStats;
         Console.WriteLine(FormattableString.Invariant($"result {cpu:F3} {sw.Elapsed.TotalMilliseconds / frames:F3} {st.TextureSwitches} {st.Textures} {st.Overdraw:F3} {st.Quads} {st.Culled} {st.Trimmed} {allocated:F1} {st.BlendSwitches}"));
         return 0;
-    }
-
-    /// <summary>The window with a fixed 1/60 s step, so every run plays the same frames.</summary>
-    private sealed class FixedStep(RaylibBackend inner) : IBackend
-    {
-        public string Name => inner.Name;
-        public bool IsHeadless => false;
-        public float BeginFrame(ref PointerSample pointer) { inner.BeginFrame(ref pointer); return 1f / 60f; }
-        public bool CloseRequested => inner.CloseRequested;
-        public bool IsPaused => false;
-        public int WindowWidth => inner.WindowWidth;
-        public int WindowHeight => inner.WindowHeight;
-        public void Present(DrawList list) => inner.Present(list);
-        public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
-        public void SetIcon(Texture2D icon) => inner.SetIcon(icon);
-        public IAudioDevice Audio => inner.Audio;
-        public ITextMeasurer TextMeasurer => inner.TextMeasurer;
-        public void Dispose() => inner.Dispose();
     }
 }

@@ -35,24 +35,6 @@ public class KeptPictureTests
         quit
         """;
 
-    /// <summary>The window with a fixed step, so the run plays the same frames whatever the machine.</summary>
-    private sealed class FixedStep(RaylibBackend inner) : IBackend
-    {
-        public string Name => inner.Name;
-        public bool IsHeadless => false;
-        public float BeginFrame(ref PointerSample pointer) { inner.BeginFrame(ref pointer); return 1f / 60f; }
-        public bool CloseRequested => inner.CloseRequested;
-        public bool IsPaused => false;
-        public int WindowWidth => inner.WindowWidth;
-        public int WindowHeight => inner.WindowHeight;
-        public void Present(DrawList list) => inner.Present(list);
-        public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
-        public void SetIcon(Texture2D icon) => inner.SetIcon(icon);
-        public IAudioDevice Audio => inner.Audio;
-        public ITextMeasurer TextMeasurer => inner.TextMeasurer;
-        public void Dispose() => inner.Dispose();
-    }
-
     // The usual window, one with bars at the sides, a small one.
     [DisplayTheory]
     [InlineData(540, 960)]
@@ -72,7 +54,7 @@ public class KeptPictureTests
         int compared = 0, partial = 0;
         try
         {
-            using var host = new GameHost(new FixedStep(window), seed: 7);
+            using var host = new GameHost(new FixedStepBackend(window), seed: 7);
             var player = new InputScriptPlayer(InputScript.Parse(Script), ScreenTargets.Resolve, null, () => stopped = true);
             window.PointerSource = player;
             GameBootstrap.Configure(new RunOptions { StartScene = GameSceneBuilder.SceneName });
