@@ -15,9 +15,6 @@ public sealed class AwayCredit : Component
     /// <summary>An absence shorter than this brings no card and no credit.</summary>
     public const double MinimumSeconds = 60;
 
-    /// <summary>Raised once a time away is credited: its seconds and the foes defeated in it.</summary>
-    public static event Action<double, long>? Credited;
-
     public static AwayCredit? Current { get; private set; }
 
     /// <summary>The card that tells the player; set by the screen's builder.</summary>
@@ -138,7 +135,6 @@ public sealed class AwayCredit : Component
         // Every foe of the absence counts in the record, the played ones too: kills in
         // fast-forwarded frames are left to this credit.
         PlayRecordKeeper.CreditAway(_credit, kills);
-        Credited?.Invoke(_credit, kills);
         // Written at once: a quit or a crash on the card loses nothing, and a start right after
         // finds a moment of now, with nothing more to credit.
         SaveGame.Save();

@@ -67,9 +67,6 @@ public static class SessionKeeper
         set => Writer.WritesBehind = value;
     }
 
-    /// <summary>Writes a moment as it stands (after a credit, which has moved its clock on).</summary>
-    public static bool Write(SessionState state) => ServiceFile.Write(FileName, state);
-
     /// <summary>The kept moment, or null when there is none or it was damaged (then it is kept aside).</summary>
     public static SessionState? Read() => ServiceFile.Read<SessionState>(FileName, Check, out _);
 

@@ -80,13 +80,8 @@ public static class WelcomeBackBuilder
 
     private static Button Key(Node parent, string name, string label, Sprite plate, Color ink, Vector2 fromBottom, Action onPress)
     {
-        var button = Ui.CreateButton(parent, name, label, onPress, Color.White, plate, 44f);
-        UiSkin.ApplySliced((Image)button.TargetGraphic!, plate);
+        var button = RowLook.Key(parent, name, label, plate, ink, 44f, onPress);
         RowLook.Centred(button.RectTransform, new Vector2(0.5f, 1f), fromBottom, new Vector2(340f, 120f));
-        var text = button.Node.Find("Label")!.GetComponent<Text>()!;
-        text.Color = ink;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RectTransform.Stretch(12f, 4f, 12f, 12f);
         return button;
     }
 }

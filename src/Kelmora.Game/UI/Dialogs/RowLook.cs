@@ -47,6 +47,18 @@ public static class RowLook
     }
 
     /// <summary>A label that keeps to one line (it is shrunk to fit rather than wrapped).</summary>
+    /// <summary>A key on a sliced plate with its word in <paramref name="ink"/>, on one line; the caller places it.</summary>
+    public static Button Key(Node parent, string name, string label, Sprite plate, Color ink, float fontSize, Action onPress)
+    {
+        var button = Ui.CreateButton(parent, name, label, onPress, Color.White, plate, fontSize);
+        UiSkin.ApplySliced((Image)button.TargetGraphic!, plate);
+        var text = button.Node.Find("Label")!.GetComponent<Text>()!;
+        text.Color = ink;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.RectTransform.Stretch(12f, 4f, 12f, 12f);
+        return button;
+    }
+
     public static Text Line(Node parent, string name, float size, Color ink, TextAnchor anchor = TextAnchor.MiddleLeft)
     {
         var text = Ui.CreateText(parent, name, "", size, ink, anchor);

@@ -104,38 +104,46 @@ public static class SettingsBuilder
 
     private static Button Key(RectTransform body, string name, string label, Sprite plate, Color ink, float x, float y, float width, Action onPress)
     {
-        var button = Ui.CreateButton(body.Node, name, label, onPress, Color.White, plate, 40f);
-        UiSkin.ApplySliced((Image)button.TargetGraphic!, plate);
+        var button = RowLook.Key(body.Node, name, label, plate, ink, 40f, onPress);
         RowLook.At(button.RectTransform, x, y, width, 112f);
-        var text = button.Node.Find("Label")!.GetComponent<Text>()!;
-        text.Color = ink;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RectTransform.Stretch(12f, 4f, 12f, 12f);
         return button;
     }
 
-    private static Node KeysCard(RectTransform body, Settings settings)
+    // A card over the settings' body, the rest shaded and taking presses, with its title on a plate.
+    private static (RectTransform root, Image card) ShadedCard(RectTransform body, string name, Vector2 size, float titleWidth, string title)
     {
         var skin = UiSkin.Get();
-        var root = Ui.CreateRect(body, "Keys").Stretch();
+        var root = Ui.CreateRect(body, name).Stretch();
         var shade = Ui.CreateImage(root, "Shade", new Color(0.03f, 0.02f, 0.06f, 0.6f));
         shade.RectTransform.Stretch();
         shade.RaycastTarget = true;
         var card = Ui.CreateImage(root, "Card", Color.White);
         UiSkin.ApplySliced(card, skin.Panel);
-        RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(860f, 520f));
+        RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), size);
         var plate = Ui.CreateImage(card, "Title", Color.White);
         UiSkin.ApplySliced(plate, skin.Badge);
         plate.RaycastTarget = false;
-        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(400f, 104f));
-        var title = RowLook.Line(plate.Node, "Text Title", 52f, RowLook.Gold, TextAnchor.MiddleCenter);
-        title.Value = AppLanguages.Text_keys_title;
-        title.RectTransform.Stretch(10f, 4f, 10f, 0f);
+        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(titleWidth, 104f));
+        var text = RowLook.Line(plate.Node, "Text Title", 52f, RowLook.Gold, TextAnchor.MiddleCenter);
+        text.Value = title;
+        text.RectTransform.Stretch(10f, 4f, 10f, 0f);
+        return (root, card);
+    }
+
+    // The card's close key at its top right corner, made last so it lies over the card's contents.
+    private static void CloseKey(Image card, Action onPress)
+    {
+        var close = Ui.CreateButton(card.Node, "Button Close", null, onPress, Color.White, DialogArt.Get(DialogArt.CloseKey));
+        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -30f), new Vector2(110f, 110f));
+    }
+
+    private static Node KeysCard(RectTransform body, Settings settings)
+    {
+        var (root, card) = ShadedCard(body, "Keys", new Vector2(860f, 520f), 400f, AppLanguages.Text_keys_title);
         var list = Ui.CreateText(card, "Text Keys", AppLanguages.Text_keys_list, 36f, RowLook.TextInk, TextAnchor.MiddleCenter);
         list.LineSpacing = 1.35f;
         RowLook.Centred(list.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(800f, 380f));
-        var close = Ui.CreateButton(card.Node, "Button Close", null, settings.InteractKeysClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -30f), new Vector2(110f, 110f));
+        CloseKey(card, settings.InteractKeysClose);
         root.Node.SetActive(false);
         return root.Node;
     }
@@ -143,22 +151,7 @@ public static class SettingsBuilder
     private static Node MoreGamesOffer(RectTransform body, Settings settings)
     {
         var skin = UiSkin.Get();
-        var root = Ui.CreateRect(body, "More Games").Stretch();
-        var shade = Ui.CreateImage(root, "Shade", new Color(0.03f, 0.02f, 0.06f, 0.6f));
-        shade.RectTransform.Stretch();
-        shade.RaycastTarget = true;
-
-        var card = Ui.CreateImage(root, "Card", Color.White);
-        UiSkin.ApplySliced(card, skin.Panel);
-        RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(780f, 560f));
-
-        var plate = Ui.CreateImage(card, "Title", Color.White);
-        UiSkin.ApplySliced(plate, skin.Badge);
-        plate.RaycastTarget = false;
-        plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(480f, 104f));
-        var title = RowLook.Line(plate.Node, "Text Title", 52f, RowLook.Gold, TextAnchor.MiddleCenter);
-        title.Value = SheetLook.MoreGames;
-        title.RectTransform.Stretch(10f, 4f, 10f, 0f);
+        var (root, card) = ShadedCard(body, "More Games", new Vector2(780f, 560f), 480f, SheetLook.MoreGames);
 
         var icons = GameIcons.Get();
         var row = Ui.CreateRect(card, "Pictures");
@@ -177,9 +170,7 @@ public static class SettingsBuilder
         label.Color = PriceLook.InkOnGold;
         label.RectTransform.Stretch(10f, 4f, 10f, 12f);
 
-        var close = Ui.CreateButton(card.Node, "Button Close", null, settings.InteractMoreGamesClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -30f), new Vector2(110f, 110f));
-
+        CloseKey(card, settings.InteractMoreGamesClose);
         root.Node.SetActive(false);
         return root.Node;
     }
