@@ -61,6 +61,7 @@ public static class LoadingScreenBuilder
             fill.RaycastTarget = false;
             fill.RectTransform.Stretch(12f, 12f, 12f, 12f);
             manager.image_process_bar_loading = fill;
+            NamedTargets.Register("loading", fill.Node, () => manager.IsLoading);
 
             var info = RowLook.Line(screen.Node, "Text Information", 40f, RowLook.SoftInk, TextAnchor.MiddleCenter);
             RowLook.Centred(info.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BarY + 80f), new Vector2(BarWidth, 56f));

@@ -55,6 +55,10 @@ public static class TutorialBuilder
             tutorial._TransformCanvasMessage = layer.Node;
             tutorial._PanelMaskMessage = group;
             tutorial._TransformMessagePanel = panel.Node;
+            // Only once the message takes a press: one in its first half second is not counted.
+            NamedTargets.Register("tutorial", panel.Node, () => tutorial.IsMessageWaitingForTap);
+            NamedTargets.RegisterFamily("hand", root.Node, words =>
+                words.Count == 0 && tutorial.IsHandWaitingForTap && tutorial.HandPosition() is { } at ? ScreenTarget.AtWorld(at) : null);
             tutorial._TextMessageDisplay = text;
             panel.Node.LocalScale = Vector3.Zero;
             layer.Node.SetActive(false);

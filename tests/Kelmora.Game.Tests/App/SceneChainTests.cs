@@ -331,7 +331,7 @@ public class SceneChainTests : IDisposable
         Assert.Equal(coins, Saved().Coin);
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
-        Assert.Equal(ScreenTargets.Centre(card), ScreenTargets.Resolve(["reward"]));
+        Assert.Equal(ScreenTarget.Centre(card), ScreenTargets.Resolve(["reward"]));
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
         // Left alone it stays, to be read; Escape takes it down rather than quitting, and so does a click anywhere.
         Host.RunSeconds(10f);

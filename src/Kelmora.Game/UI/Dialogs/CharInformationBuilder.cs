@@ -61,14 +61,15 @@ public static class CharInformationBuilder
         sheet.txt_crit_damage = Stat(body, 7, SheetLook.CritDamage, skills.GetIcon(AbilityEnum.AbilityId.IncreaseCritDamage));
 
         RecordKey(body, sheet);
-        if (body.Node.Parent?.GetComponent<RectTransform>() is { } panel) sheet.record_view = PlayRecordViewBuilder.Build(panel);
+        if (body.Node.Parent?.GetComponent<RectTransform>() is { } panel) sheet.record_view = PlayRecordViewBuilder.Build(panel, sheet);
     }
 
     private static void RecordKey(RectTransform body, CharInformation sheet)
     {
         var skin = UiSkin.Get();
         var key = Ui.CreateButton(body.Node, "Button Record", AppLanguages.Text_record_key, sheet.InteractRecord, Color.White, skin.ButtonBlue, 40f);
-        NamedTargets.Register("record", key.Node);
+        // Under the open record it is covered: "record-close" is the key then.
+        NamedTargets.Register("record", key.Node, () => sheet.TakesPresses && sheet.record_view is not { IsOpen: true });
         UiSkin.ApplySliced((Image)key.TargetGraphic!, skin.ButtonBlue);
         RowLook.At(key.RectTransform, 24f, RecordKeyTop, StatCardWidth * 2f + 24f, RecordKeyHeight);
         var text = key.Node.Find("Label")!.GetComponent<Text>()!;

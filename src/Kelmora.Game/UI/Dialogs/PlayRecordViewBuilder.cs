@@ -16,9 +16,11 @@ public static class PlayRecordViewBuilder
     private const float SlotSize = 170f;
     private const float SlotGap = 28f;
 
-    public static PlayRecordView Build(RectTransform panel)
+    /// <summary>The page over <paramref name="sheet"/>'s panel; its close key answers only while the sheet takes presses.</summary>
+    public static PlayRecordView Build(RectTransform panel, DialogBase sheet)
     {
         ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(sheet);
         var skin = UiSkin.Get();
         var icons = GameIcons.Get();
 
@@ -45,7 +47,7 @@ public static class PlayRecordViewBuilder
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var close = Ui.CreateButton(page, "Button Close", null, view.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
-        NamedTargets.Register("record-close", close.Node);
+        NamedTargets.Register("record-close", close.Node, () => sheet.TakesPresses);
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, -34f), new Vector2(124f, 124f));
 
         var scroll = Ui.CreateScrollView(body.Node, "List", RowLook.RowSpacing);
