@@ -135,7 +135,9 @@ public static class TitleSceneBuilder
         var menu = Ui.CreateRect(parent, AdsClient.RewardedMenuName).Stretch();
         var skin = UiSkin.Get();
         var card = Ui.CreateImage(menu.Node, "Reward Card", Color.White);
-        NamedTargets.Register("reward", card.Node);
+        // A press on the card lands on the clear cover over it, which closes it.
+        NamedTargets.RegisterFamily("reward", menu.Node, words =>
+            words.Count == 0 && ScreenTarget.Centre(card.Node) is { } at ? new ScreenTarget(at, menu.Node) : null);
         UiSkin.ApplySliced(card, skin.Panel, 6f);
         RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 320f));
         var caption = RowLook.Line(card.Node, "Caption", 44f, RowLook.SoftInk, TextAnchor.MiddleCenter);
