@@ -191,20 +191,7 @@ public static class InventoryScreenBuilder
             var tab = SlotOrder[i];
             var frame = Frame(rt, "Slot " + tab, skin, new Vector2(FirstSlotX + i * SlotPitch - centreX, 0f), SlotSize);
             frame.Node.AddComponent<TooltipSource>();
-            // A dim picture of the kind tells an empty slot's purpose.
-            var ghost = Ui.CreateImage(frame, "Empty " + tab, Ink.WithAlpha(0.45f), icons.GetEquipmentIcon(tab)?.GetIcon(1));
-            ghost.PreserveAspect = true;
-            ghost.RaycastTarget = false;
-            ghost.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 116f));
-            var image = Ui.CreateImage(frame, "Icon " + tab, Color.White);
-            image.RaycastTarget = false;
-            image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 136f));
-            image.Node.AddComponent<FitImageRender>().size = new Vector2(136f, 136f);
-            image.Enabled = false;
-            var badge = Ui.CreateImage(frame, "Badge " + tab, Color.White);
-            badge.RaycastTarget = false;
-            badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(BadgeHeight, BadgeHeight));
-            badge.Enabled = false;
+            var (image, badge) = EquipmentSlot.Fill(frame, tab, icons, 116f, 136f);
             switch (tab)
             {
                 case TabInventoryId.Weapons: bag.image_icon_weapons = image; bag.badge_weapons = badge; break;

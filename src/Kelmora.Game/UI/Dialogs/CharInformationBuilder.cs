@@ -84,20 +84,7 @@ public static class CharInformationBuilder
         UiSkin.ApplySliced(frame, UiSkin.Get().Frame);
         frame.RaycastTarget = false;
         RowLook.At(frame.RectTransform, x, y, SlotSize, SlotSize);
-        // A dim picture of the kind tells what an empty slot is for, as in the bag.
-        var ghost = Ui.CreateImage(frame, "Empty " + tab, Color.Hex("#140c1c").WithAlpha(0.45f), icons.GetEquipmentIcon(tab)?.GetIcon(1));
-        ghost.PreserveAspect = true;
-        ghost.RaycastTarget = false;
-        ghost.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(122f, 122f));
-        var image = Ui.CreateImage(frame, "Icon " + tab, Color.White);
-        image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(144f, 144f));
-        image.Node.AddComponent<FitImageRender>().size = new Vector2(144f, 144f);
-        image.Enabled = false;
-        var badge = Ui.CreateImage(frame, "Badge " + tab, Color.White);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(InventoryScreenBuilder.BadgeHeight, InventoryScreenBuilder.BadgeHeight));
-        badge.Enabled = false;
+        var (image, badge) = EquipmentSlot.Fill(frame, tab, icons, 122f, 144f);
 
         var caption = RowLook.Line(body.Node, "Caption " + tab, 30f, RowLook.SoftInk, TextAnchor.MiddleCenter);
         caption.Value = SheetLook.KindName(tab);
