@@ -7,31 +7,12 @@ namespace Kelmora.Game.Tests.App;
 /// Every name a script may give on the title and the loading screen, each where it belongs: there,
 /// shown, and what a press at its point lands on; and every name the title registers is one of them.
 /// </summary>
-public sealed class TitleTargetTests : IDisposable
+public sealed class TitleTargetTests : SceneChainTest
 {
     private const string Title = "the title", Offers = "the title with an ad ready", View = "a view", Reward = "the reward card",
         Loading = "the loading screen";
 
-    private readonly DataDirectory _data = new();
-    private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host;
-
-    public TitleTargetTests()
-    {
-        GameServicesClient.Reset();
-        _host = new HeadlessHost(seed: 5);
-        GameBootstrap.Configure(new RunOptions { StartScene = SceneEnum.SceneTitle });
-        _host.Start(GameBootstrap.FirstScene);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameServicesClient.Reset();
-        AdNetwork.Reset();
-        _log.Dispose();
-        _data.Dispose();
-    }
+    public TitleTargetTests() => Start(SceneEnum.SceneTitle);
 
     public static TheoryData<string, string> Targets() => new()
     {
@@ -70,19 +51,19 @@ public sealed class TitleTargetTests : IDisposable
 
     private void Show(string screen)
     {
-        Assert.True(_host.RunUntil(() => ScreenTargets.Resolve(["play"]) != null, 60 * 20), "the title never took presses");
+        Assert.True(Host.RunUntil(() => ScreenTargets.Resolve(["play"]) != null, 60 * 20), "the title never took presses");
         switch (screen)
         {
             case Offers:
             case Reward:
                 ((SimulatedAdNetwork)AdNetwork.Current).FillRate = 1f;
-                Assert.True(_host.RunUntil(() => ScreenTargets.Resolve(["rewarded", "coins"]) != null, 60 * 70), "no ad came ready");
+                Assert.True(Host.RunUntil(() => ScreenTargets.Resolve(["rewarded", "coins"]) != null, 60 * 70), "no ad came ready");
                 if (screen == Reward)
                 {
                     Press("rewarded coins");
-                    Assert.True(_host.RunUntil(() => AdScreen.Current is { IsCloseShown: true }, 60 * 130), "the ad never played to its end");
+                    Assert.True(Host.RunUntil(() => AdScreen.Current is { IsCloseShown: true }, 60 * 130), "the ad never played to its end");
                     Press("ad-close");
-                    _host.RunFrames(3);
+                    Host.RunFrames(3);
                 }
                 break;
             case View:
@@ -90,14 +71,14 @@ public sealed class TitleTargetTests : IDisposable
                 break;
             case Loading:
                 Press("play");
-                Assert.True(_host.RunUntil(() => LoadingManager.Instance is { IsLoading: true }, 60 * 5), "no load began");
+                Assert.True(Host.RunUntil(() => LoadingManager.Instance is { IsLoading: true }, 60 * 5), "no load began");
                 break;
         }
     }
 
     private void Press(string target)
     {
-        _host.Click(ScreenTargets.Resolve(target.Split(' '))!.Value);
-        _host.RunFrames(2);
+        Host.Click(ScreenTargets.Resolve(target.Split(' '))!.Value);
+        Host.RunFrames(2);
     }
 }

@@ -11,7 +11,7 @@ namespace Kelmora.Game.Tests.UI;
 public class GameScreenTargetTests : Dialogs.ProgressionTest
 {
     private const string Bare = "the battle", Boss = "a full level bar", Shop = "the shop", ShopEnd = "the shop scrolled down",
-        Skills = "the skills", Gears = "the gears", Boosts = "the boosts", Running = "a boost running", Settings = "the settings",
+        SkillList = "the skills", GearList = "the gears", BoostList = "the boosts", Running = "a boost running", Settings = "the settings",
         KeysCard = "the keys card", Offer = "the more-games offer", Sheet = "the character sheet", Record = "the player's record",
         Question = "the question", Lesson = "a lesson's message", Hand = "the lesson's hand", Ad = "an ad", AdEnd = "an ad played out",
         Welcome = "the welcome back";
@@ -26,7 +26,7 @@ public class GameScreenTargetTests : Dialogs.ProgressionTest
         { Boss, "boss" },
         { Shop, "close" }, { Shop, "shop diamond 0" },
         { ShopEnd, "shop coin 0" }, { ShopEnd, "shop coin 2" }, { ShopEnd, "shop removeads" },
-        { Skills, "skill 0 buy" }, { Gears, "gear 0 buy" }, { Boosts, "boost 0 buy" }, { Boosts, "boost 0 free" },
+        { SkillList, "skill 0 buy" }, { GearList, "gear 0 buy" }, { BoostList, "boost 0 buy" }, { BoostList, "boost 0 free" },
         { Running, "boosticon 0" },
         { Settings, "close" }, { Settings, "toggle music" }, { Settings, "toggle sound" }, { Settings, "slider music" },
         { Settings, "slider music 0.3" }, { Settings, "slider sound" }, { Settings, "slider sound 1" }, { Settings, "battery" },
@@ -88,14 +88,14 @@ public class GameScreenTargetTests : Dialogs.ProgressionTest
         {
             // Ten minutes away, over tables whose foes drop coins: the card offers to double them.
             GameBootstrap.Configure(new RunOptions { AwayGiven = 600 });
-            StartGame(PastTheLessons, new Dictionary<string, string> { [GameContent.GameConfigFile] = """{ "max_enemy_each_lvl": 7, "rate_drop_gold": 1 }""" });
+            StartGame(TestRecord.AllLessonsDone, new Dictionary<string, string> { [GameContent.GameConfigFile] = """{ "max_enemy_each_lvl": 7, "rate_drop_gold": 1 }""" });
             FillAds();
             Assert.True(Host.RunUntil(() => WelcomeBackCard.Current is { IsShowing: true, btn_double.Node.ActiveSelf: true }, 60 * 60), "no welcome back with its ad key");
             return;
         }
         StartGame(u =>
         {
-            if (!lessons) PastTheLessons(u);
+            if (!lessons) TestRecord.AllLessonsDone(u);
             if (screen == Hand) u.SaveTutorial((int)TutorialEnums.TutorialId.HowToPlayGame, true);
             u.Coin = 1_000_000;
             u.Diamond = 10_000;
@@ -132,9 +132,9 @@ public class GameScreenTargetTests : Dialogs.ProgressionTest
                 Tap("shop", "coin", "2");
                 Host.RunFrame();
                 break;
-            case Skills: Open("Skills"); break;
-            case Gears: Open("Gears"); break;
-            case Boosts: Open("Boosts"); break;
+            case SkillList: Open("Skills"); break;
+            case GearList: Open("Gears"); break;
+            case BoostList: Open("Boosts"); break;
             case Running:
                 Open("Boosts");
                 Tap("boost", "0", "buy");
@@ -164,11 +164,5 @@ public class GameScreenTargetTests : Dialogs.ProgressionTest
                 if (screen == Record) { Tap("record"); Host.RunFrame(); }
                 break;
         }
-    }
-
-    private static void PastTheLessons(UserData user)
-    {
-        foreach (var id in Enum.GetValues<TutorialEnums.TutorialId>())
-            if (id != TutorialEnums.TutorialId.None) user.SaveTutorial((int)id, true);
     }
 }
