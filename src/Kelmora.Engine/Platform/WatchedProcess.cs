@@ -68,6 +68,8 @@ public static class WatchedProcess
             if (!process.WaitForExit(limit))
             {
                 Kill(process);
+                // A kill is only asked for: wait (bounded) until it has gone, so "stopped" is true when said.
+                process.WaitForExit(TimeSpan.FromSeconds(5));
                 problem = $"{name} did not finish within {limit.TotalSeconds:0} s and was stopped";
             }
             else

@@ -61,6 +61,9 @@ public static class LoadingScreenBuilder
             fill.RaycastTarget = false;
             fill.RectTransform.Stretch(12f, 12f, 12f, 12f);
             manager.image_process_bar_loading = fill;
+            // To wait for, not to press: the screen takes no press while it loads.
+            NamedTargets.RegisterFamily("loading", fill.Node, words =>
+                words.Count == 0 && manager.IsLoading && ScreenTarget.Centre(fill.Node) is { } at ? new ScreenTarget(at, null) : null);
 
             var info = RowLook.Line(screen.Node, "Text Information", 40f, RowLook.SoftInk, TextAnchor.MiddleCenter);
             RowLook.Centred(info.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BarY + 80f), new Vector2(BarWidth, 56f));

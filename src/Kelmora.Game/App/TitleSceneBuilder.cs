@@ -57,13 +57,13 @@ public static class TitleSceneBuilder
         var skin = UiSkin.Get();
         var play = Key(canvas.Node, "Button Play", AppLanguages.Text_play, skin.Button, PriceLook.InkOnGold, 88f, new Vector2(0f, PlayY), PlaySize, title.LoadLoadingLevel);
         play.PressedScale = 0.92f;
-        NamedTargets.Register("play", play.Node);
+        NamedTargets.Register("play", play.Node, TakesPresses);
         var board = Key(canvas.Node, "Button Leaderboard", AppLanguages.Text_leaderboard, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(-ServiceSize.X * 0.5f - 14f, ServiceY), ServiceSize, title.Showleaderboard);
-        NamedTargets.Register("leaderboard", board.Node);
+        NamedTargets.Register("leaderboard", board.Node, TakesPresses);
         var achievements = Key(canvas.Node, "Button Achievements", AppLanguages.Text_achievements, skin.ButtonBlue, PriceLook.InkOnBlue, 44f,
             new Vector2(ServiceSize.X * 0.5f + 14f, ServiceY), ServiceSize, title.ShowAchievement);
-        NamedTargets.Register("achievements", achievements.Node);
+        NamedTargets.Register("achievements", achievements.Node, TakesPresses);
 
         var icons = GameIcons.Get().CurrencyIcon;
         var coin = icons.GetIcon(Currency.CurrencyId.Coins);
@@ -71,8 +71,8 @@ public static class TitleSceneBuilder
         var diamondPack = Array.Find(content.DiamondPacks, p => p.IapId == IapEnum.IapId.Free);
         var coinOffer = Offer(canvas.Node, "Rewarded Icon", coin, content.Ads.coin_amount, new Vector2(-OfferSize.X * 0.5f - 20f, OfferY), () => title.InteractRewarded(1));
         var gemOffer = Offer(canvas.Node, "Rewarded Gem", gem, diamondPack?.value ?? 0, new Vector2(OfferSize.X * 0.5f + 20f, OfferY), () => title.InteractRewarded(0));
-        NamedTargets.Register("rewarded coins", coinOffer);
-        NamedTargets.Register("rewarded diamonds", gemOffer);
+        NamedTargets.Register("rewarded coins", coinOffer, TakesPresses);
+        NamedTargets.Register("rewarded diamonds", gemOffer, TakesPresses);
 
         TitleWallet.Build(canvas.Node, coin, gem, new Vector2(0f, WalletY));
 
@@ -83,6 +83,14 @@ public static class TitleSceneBuilder
         var client = InitSceneBuilder.CreateAdsClient(content);
         client.RewardedIcon = coinOffer;
         client.RewardedGem = gemOffer;
+    }
+
+    /// <summary>The title shows and takes presses: no view over it, no load under way.</summary>
+    private static bool TakesPresses()
+    {
+        if (SceneManager.ActiveSceneName != SceneName || World.Current.Scenes.HasPendingLoad) return false;
+        if (GameServicesView.Instance is { IsOpen: true } || AdScreen.IsShowing) return false;
+        return LoadingManager.Instance is not { IsLoading: true };
     }
 
     private static Button Key(Node parent, string name, string label, Sprite sprite, Color ink, float fontSize, Vector2 centre, Vector2 size, Action onClick)
@@ -127,7 +135,9 @@ public static class TitleSceneBuilder
         var menu = Ui.CreateRect(parent, AdsClient.RewardedMenuName).Stretch();
         var skin = UiSkin.Get();
         var card = Ui.CreateImage(menu.Node, "Reward Card", Color.White);
-        NamedTargets.Register("reward", card.Node);
+        // A press on the card lands on the clear cover over it, which closes it.
+        NamedTargets.RegisterFamily("reward", menu.Node, words =>
+            words.Count == 0 && ScreenTarget.Centre(card.Node) is { } at ? new ScreenTarget(at, menu.Node) : null);
         UiSkin.ApplySliced(card, skin.Panel, 6f);
         RowLook.Centred(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(620f, 320f));
         var caption = RowLook.Line(card.Node, "Caption", 44f, RowLook.SoftInk, TextAnchor.MiddleCenter);
@@ -172,6 +182,7 @@ public static class TitleSceneBuilder
         RowLook.Centred(titleText.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(760f, 90f));
         view.text_title = titleText;
         var close = Ui.CreateButton(panel.Node, "Button Close", null, view.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
+        NamedTargets.Register("view-close", close.Node, () => view.IsOpen);
         RowLook.Centred(close.RectTransform, new Vector2(1f, 0f), new Vector2(-70f, 72f), new Vector2(110f, 110f));
         var list = Ui.CreateScrollView(panel.Node, "List", GameServicesView.RowGap);
         list.RectTransform.Stretch(50f, 170f, 50f, 60f);

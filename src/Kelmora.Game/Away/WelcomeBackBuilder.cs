@@ -52,6 +52,9 @@ public static class WelcomeBackBuilder
 
         card.btn_collect = Key(panel.Node, "Button Collect", AppLanguages.Text_away_collect, skin.Button, PriceLook.InkOnGold, new Vector2(-190f, -110f), card.InteractCollect);
         card.btn_double = Key(panel.Node, "Button Double", AppLanguages.Text_away_double, skin.ButtonBlue, PriceLook.InkOnBlue, new Vector2(190f, -110f), card.InteractDouble);
+        // Once the time away is counted and the card shows.
+        NamedTargets.Register("welcome collect", card.btn_collect.Node, () => card.IsShowing);
+        NamedTargets.Register("welcome double", card.btn_double.Node, () => card.IsShowing);
         dim.Node.SetActive(false);
         return card;
     }

@@ -62,6 +62,8 @@ public static class InventoryScreenBuilder
             var regionRect = RegionFrame(area);
             BuildWorldBackdrop(screen, area, camera);
             var inventory = BuildInventory(camera, regionRect, icons);
+            NamedTargets.RegisterFamily("item", inventory.Node, words => Piece(inventory, words, boxes: false));
+            NamedTargets.RegisterFamily("box", inventory.Node, words => Piece(inventory, words, boxes: true));
             var bag = BuildBag(mid, icons, skin);
             var panel = BuildTabPanel(area, icons, skin);
             inventory._UiMid = bag;
@@ -69,6 +71,19 @@ public static class InventoryScreenBuilder
             screen.ui_mid = bag;
         }
     }
+
+    /// <summary>The N-th item or box of a tab ("Shield 0"), in the order they were made.</summary>
+    private static ScreenTarget? Piece(Inventory inventory, ArraySegment<string> words, bool boxes)
+    {
+        if (words.Count != 2 || !TabTarget(words[0], out var tab) || !ScreenTarget.Index(words[1], out int index)) return null;
+        var list = boxes ? inventory.GetBoxList(tab) : inventory.GetItemList(tab);
+        if (list == null || index >= list.Count) return null;
+        var p = list[index].GetPosition();
+        return ScreenTarget.AtWorld(new Vector3(p.X, p.Y, 0f));
+    }
+
+    private static bool TabTarget(string word, out TabInventoryId tab) =>
+        Enum.TryParse(word, ignoreCase: true, out tab) && tab != TabInventoryId.None;
 
     /// <summary>
     /// The item region on screen: the floor inside the panel's rim, from the seam under the tab
@@ -176,20 +191,7 @@ public static class InventoryScreenBuilder
             var tab = SlotOrder[i];
             var frame = Frame(rt, "Slot " + tab, skin, new Vector2(FirstSlotX + i * SlotPitch - centreX, 0f), SlotSize);
             frame.Node.AddComponent<TooltipSource>();
-            // A dim picture of the kind tells an empty slot's purpose.
-            var ghost = Ui.CreateImage(frame, "Empty " + tab, Ink.WithAlpha(0.45f), icons.GetEquipmentIcon(tab)?.GetIcon(1));
-            ghost.PreserveAspect = true;
-            ghost.RaycastTarget = false;
-            ghost.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 116f));
-            var image = Ui.CreateImage(frame, "Icon " + tab, Color.White);
-            image.RaycastTarget = false;
-            image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 136f));
-            image.Node.AddComponent<FitImageRender>().size = new Vector2(136f, 136f);
-            image.Enabled = false;
-            var badge = Ui.CreateImage(frame, "Badge " + tab, Color.White);
-            badge.RaycastTarget = false;
-            badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(BadgeHeight, BadgeHeight));
-            badge.Enabled = false;
+            var (image, badge) = EquipmentSlot.Fill(frame, tab, icons, 116f, 136f);
             switch (tab)
             {
                 case TabInventoryId.Weapons: bag.image_icon_weapons = image; bag.badge_weapons = badge; break;
@@ -199,6 +201,10 @@ public static class InventoryScreenBuilder
             }
         }
 
+        // The slots and the bin take drops by their kept world points, so that is where a drag goes.
+        foreach (var tab in SlotOrder)
+            NamedTargets.RegisterFamily("bag " + tab, rt.Node, words => words.Count == 0 ? ScreenTarget.AtWorld(bag.GetBagPosition(tab)) : null);
+        NamedTargets.RegisterFamily("delete", rt.Node, words => words.Count == 0 ? ScreenTarget.AtWorld(bag.GetDeletePosition()) : null);
         NamedTargets.Register("sheet", SymbolButton(rt, "Button Character", InventoryArt.HeroSymbol, skin, new Vector2(ButtonColumnX - centreX, -53f), bag.InteractCharInformation));
         NamedTargets.Register("settings", SymbolButton(rt, "Button Setting", InventoryArt.SettingsSymbol, skin, new Vector2(ButtonColumnX - centreX, 53f), bag.InteractSetting));
         return bag;
@@ -247,6 +253,7 @@ public static class InventoryScreenBuilder
             };
             var button = Ui.CreateButton(rt.Node, "Tab " + tab, null, onClick, Color.White, skin.ButtonBlue);
             var image = (Image)button.TargetGraphic!;
+            NamedTargets.Register("tab " + tab, image.Node);
             UiSkin.ApplySliced(image, skin.ButtonBlue);
             button.RectTransform.Place(Vector2.Zero, new Vector2(left + i * (width + gap), TabStripTop), new Vector2(width, TabStripHeight));
 

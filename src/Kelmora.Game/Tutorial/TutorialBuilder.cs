@@ -55,6 +55,12 @@ public static class TutorialBuilder
             tutorial._TransformCanvasMessage = layer.Node;
             tutorial._PanelMaskMessage = group;
             tutorial._TransformMessagePanel = panel.Node;
+            // Only once the message takes a press: one in its first half second is not counted. The
+            // lesson takes a press anywhere, so no key is named, only where to press.
+            NamedTargets.RegisterFamily("tutorial", root.Node, words =>
+                words.Count == 0 && tutorial.IsMessageWaitingForTap && ScreenTarget.Centre(panel.Node) is { } at ? new ScreenTarget(at, null) : null);
+            NamedTargets.RegisterFamily("hand", root.Node, words =>
+                words.Count == 0 && tutorial.IsHandWaitingForTap && tutorial.HandPosition() is { } at ? ScreenTarget.AtWorld(at) : null);
             tutorial._TextMessageDisplay = text;
             panel.Node.LocalScale = Vector3.Zero;
             layer.Node.SetActive(false);

@@ -40,7 +40,7 @@ public sealed class GameServicesView : Singleton<GameServicesView>
     private const float NameRightMargin = 240f, ValueWidth = 200f, ValueRightMargin = 28f, NameLeft = 116f;
     private const float NameSize = 40f, NameSizeSmallest = 26f, ValueSizeSmallest = 24f;
 
-    public bool IsOpen => transform_view != null && transform_view.ActiveSelf;
+    public bool IsOpen => OverPage.IsOpen(transform_view);
     public Kind Showing { get; private set; }
 
     /// <summary>The rows shown now, as text (for tests and the log): "name|value|reached".</summary>
@@ -64,27 +64,13 @@ public sealed class GameServicesView : Singleton<GameServicesView>
             float height = headerHeight + Lines.Count * (RowHeight + RowGap) - RowGap + footerHeight;
             panel.SizeDelta = new Vector2(panel.SizeDelta.X, Math.Clamp(height, shortestPanel, Math.Max(shortestPanel, longestPanel)));
         }
-        if (scroll != null)
-        {
-            scroll.Velocity = Vector2.Zero;
-            scroll.NormalizedPosition = Vector2.Zero; // from the top, each time it opens
-        }
-        transform_view?.SetActive(true);
+        OverPage.Open(transform_view, scroll);
     }
 
     /// <summary>Closes the view; false when it was not open.</summary>
-    public bool Close()
-    {
-        if (!IsOpen) return false;
-        transform_view!.SetActive(false);
-        return true;
-    }
+    public bool Close() => OverPage.Close(transform_view);
 
-    public void InteractClose()
-    {
-        Close();
-        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
-    }
+    public void InteractClose() => OverPage.CloseByKey(transform_view);
 
     /// <summary>A board's name as the player reads it.</summary>
     public static string BoardName(string id) => id == GameServiceIds.leaderboard_hero_level ? AppLanguages.Text_board_hero_level : id;

@@ -14,19 +14,6 @@ public class EscapeKeyTests : ProgressionTest
     private bool CardShown => Messages.transform_ui_information!.ActiveSelf;
     private bool ShortShown => Messages.transform_ui_message!.ActiveSelf;
 
-    private static void AllLessonsDone(UserData user)
-    {
-        foreach (var id in Enum.GetValues<TutorialEnums.TutorialId>())
-            if (id != TutorialEnums.TutorialId.None) user.SaveTutorial((int)id, true);
-    }
-
-    private Outcome Escape()
-    {
-        Host.Headless.PressKey(KeyPress.Escape);
-        Host.RunFrame();
-        return EscapeKey.Instance!.Last;
-    }
-
     [Theory]
     [InlineData("dialog card message", new[] { Outcome.ClosedDialog, Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.ToTitle })]
     [InlineData("card message", new[] { Outcome.ClosedCard, Outcome.ClosedMessage, Outcome.ToTitle })]
@@ -37,7 +24,7 @@ public class EscapeKeyTests : ProgressionTest
     public void Each_escape_takes_back_one_layer_dialog_then_card_then_message_and_only_then_goes_to_the_title(string open, Outcome[] expected)
     {
         SceneManager.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
-        StartGame(AllLessonsDone);
+        StartGame(TestRecord.AllLessonsDone);
         EscapeKey.CreateHook();
         if (open.Contains("dialog")) DialogExtension.EnableDialog(DialogEnum.DialogId.Skills);
         if (open.Contains("card")) Messages.DisplayMessage(null, 3, "bonus", 0.1f, 4, 5, 6, 70);
@@ -63,7 +50,7 @@ public class EscapeKeyTests : ProgressionTest
     [Fact]
     public void The_more_games_offer_goes_before_the_settings_it_lies_over()
     {
-        StartGame(AllLessonsDone);
+        StartGame(TestRecord.AllLessonsDone);
         EscapeKey.CreateHook();
         DialogExtension.EnableDialog(DialogEnum.DialogId.Setting);
         var settings = (Settings)Dialogs.dialogs[(int)DialogEnum.DialogId.Setting];

@@ -10,21 +10,9 @@ namespace Kelmora.Game.Tests.App;
 /// 1,000 entries with names up to its longest. The title and close key stay on screen, the list
 /// scrolls by wheel and drag to its last row, and no name runs into its value.
 /// </summary>
-public sealed class GameServicesViewTests : IDisposable
+public sealed class GameServicesViewTests : SceneChainTest
 {
     private const int Entries = 1000;
-    private readonly DataDirectory _data = new();
-    private readonly LogCapture _log = new();
-    private HeadlessHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        GameServicesClient.Reset();
-        AdNetwork.Reset();
-        _log.Dispose();
-        _data.Dispose();
-    }
 
     private static string Name(int i, int length)
     {
@@ -36,20 +24,17 @@ public sealed class GameServicesViewTests : IDisposable
     private void WriteFiles(int nameLength)
     {
         var scores = Enumerable.Range(0, Entries).Select(i => $"{{ \"id\": \"{Name(i, nameLength)}\", \"score\": {int.MaxValue - i} }}");
-        File.WriteAllText(_data.File(GameServicesClient.LeaderboardFileName), $"{{ \"scores\": [ {string.Join(", ", scores)} ] }}");
+        File.WriteAllText(Data.File(GameServicesClient.LeaderboardFileName), $"{{ \"scores\": [ {string.Join(", ", scores)} ] }}");
         var achievements = Enumerable.Range(0, Entries).Select(i => $"{{ \"id\": \"{Name(i, nameLength)}\", \"progress\": {i % 101} }}");
-        File.WriteAllText(_data.File(GameServicesClient.AchievementsFileName), $"{{ \"achievements\": [ {string.Join(", ", achievements)} ] }}");
+        File.WriteAllText(Data.File(GameServicesClient.AchievementsFileName), $"{{ \"achievements\": [ {string.Join(", ", achievements)} ] }}");
     }
 
     private void Open(string which)
     {
-        GameServicesClient.Reset();
-        _host = new HeadlessHost(seed: 5);
-        GameBootstrap.Configure(new RunOptions { StartScene = SceneEnum.SceneTitle });
-        _host.Start(GameBootstrap.FirstScene);
-        Assert.True(_host.RunUntil(() => ScreenTargets.Resolve([which]) != null, 60 * 20), $"'{which}' never showed");
-        _host.Click(ScreenTargets.Resolve([which])!.Value);
-        _host.RunFrames(2);
+        Start(SceneEnum.SceneTitle);
+        Assert.True(Host.RunUntil(() => ScreenTargets.Resolve([which]) != null, 60 * 20), $"'{which}' never showed");
+        Host.Click(ScreenTargets.Resolve([which])!.Value);
+        Host.RunFrames(2);
         Assert.True(GameServicesView.Instance is { IsOpen: true });
     }
 
@@ -106,23 +91,23 @@ public sealed class GameServicesViewTests : IDisposable
         // The wheel over the list brings later rows up.
         var middle = view.scroll!.Viewport.Rect;
         var centre = new Vector2(middle.X + middle.Width / 2, middle.Y + middle.Height / 2);
-        _host!.Scroll(centre, -3f);
-        _host.RunFrames(2);
+        Host.Scroll(centre, -3f);
+        Host.RunFrames(2);
         Assert.DoesNotContain(view.content.Node.Children[0], RowsInView(view));
 
         // A drag upwards moves further on; flicks and wheel turns reach the last row.
         float before = view.scroll.NormalizedPosition.Y;
-        _host.Drag(centre + new Vector2(0f, 300f), centre - new Vector2(0f, 300f));
-        _host.RunFrames(2);
+        Host.Drag(centre + new Vector2(0f, 300f), centre - new Vector2(0f, 300f));
+        Host.RunFrames(2);
         Assert.True(view.scroll.NormalizedPosition.Y > before, "a drag did not move the list");
-        for (int i = 0; i < 2000 && !RowsInView(view).Contains(view.content.Node.Children[^1]); i++) _host.Scroll(centre, -10f);
+        for (int i = 0; i < 2000 && !RowsInView(view).Contains(view.content.Node.Children[^1]); i++) Host.Scroll(centre, -10f);
         var last = RowsInView(view);
         Assert.Contains(view.content.Node.Children[^1], last);
         NoNameRunsIntoItsValue(last);
         Assert.True(OnScreen(view.text_title.RectTransform.Rect));
         Assert.NotNull(ScreenTargets.Resolve(["view-close"]));
 
-        _host.Click(ScreenTargets.Resolve(["view-close"])!.Value);
+        Host.Click(ScreenTargets.Resolve(["view-close"])!.Value);
         Assert.False(view.IsOpen);
     }
 }

@@ -9,7 +9,7 @@ namespace Kelmora.Game.Tests.App;
 /// The game started the way the program starts it, through the scene chain: the start scene, the
 /// splash, the title, the loading scene and the game, over the shipped content and a scratch data folder.
 /// </summary>
-public class SceneChainTests : IDisposable
+public class SceneChainTests : SceneChainTest
 {
     private static readonly string Init = SceneEnum.GetKey(SceneEnum.SceneId.Scene_Init);
     private static readonly string SplashScene = SceneEnum.GetKey(SceneEnum.SceneId.Scene_Splash);
@@ -17,36 +17,19 @@ public class SceneChainTests : IDisposable
     private static readonly string Game = SceneEnum.GetKey(SceneEnum.SceneId.Scene_Dev);
     private const string Title = SceneEnum.SceneTitle;
 
-    private readonly DataDirectory _data = new();
-    private readonly LogCapture _log = new();
     private readonly List<string> _loaded = new();
-    private HeadlessHost? _host;
     private RecordingAudioDevice _device = new();
-
-    private HeadlessHost Host => _host ?? throw new InvalidOperationException("not started");
 
     /// <summary>A new run, as a start of the program: the hooks, the start scene, then <paramref name="next"/>.</summary>
     private HeadlessHost Start(string next, string? first = null)
     {
-        _host?.Dispose();
         _loaded.Clear();
-        GameServicesClient.Reset();
-        _host = new HeadlessHost(seed: 5);
-        _device = new RecordingAudioDevice();
-        _host.World.Audio.Device = _device;
-        GameBootstrap.Configure(new RunOptions { StartScene = next });
-        SceneManager.SceneLoaded += scene => _loaded.Add(scene.Name);
-        _host.Start(first ?? GameBootstrap.FirstScene);
-        return _host;
-    }
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        GameServicesClient.Reset();
-        AdNetwork.Reset();
-        _log.Dispose();
-        _data.Dispose();
+        return Start(next, first, host =>
+        {
+            _device = new RecordingAudioDevice();
+            host.World.Audio.Device = _device;
+            SceneManager.SceneLoaded += scene => _loaded.Add(scene.Name);
+        });
     }
 
     private bool Reach(string scene, int seconds = 10) =>
@@ -61,14 +44,13 @@ public class SceneChainTests : IDisposable
     /// <summary>A kept record of a player past the lessons, so Escape on the game meets no lesson message.</summary>
     private static void PastTheLessons()
     {
-        foreach (var id in Enum.GetValues<TutorialEnums.TutorialId>())
-            if (id != TutorialEnums.TutorialId.None) UserData.Instance.SaveTutorial((int)id, true);
+        TestRecord.AllLessonsDone(UserData.Instance);
         SaveGame.Save();
     }
 
     private int Played(string clip) => _device.Played.Count(name => name == clip);
 
-    private UserData Saved() => JsonUtility.FromJson<UserData>(File.ReadAllText(_data.SaveFile));
+    private UserData Saved() => JsonUtility.FromJson<UserData>(File.ReadAllText(Data.SaveFile));
 
     [Fact]
     public void A_plain_start_goes_from_the_start_scene_through_the_splash_and_the_title_and_the_loading_screen_to_the_game()
@@ -81,7 +63,7 @@ public class SceneChainTests : IDisposable
         Assert.NotNull(GameManager.Instance);
         // Made in the title and kept: the game's ad prices go through it.
         Assert.NotNull(AdsClient.GA);
-        Assert.Empty(_log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -160,7 +142,7 @@ public class SceneChainTests : IDisposable
         Host.RunFrames(3);
         Assert.Equal(1, Played(song));
         // The way there and back tore nothing: no component failed on the game's going or the title's coming.
-        Assert.Empty(_log.Errors);
+        Assert.Empty(Log.Errors);
 
         // Quitting resets the preference, so the next run plays it again.
         Host.Shutdown();
@@ -192,7 +174,7 @@ public class SceneChainTests : IDisposable
         Assert.False(manager.IsLoading);
         Assert.False(manager._CanvasGroup!.Node.ActiveSelf);
         Assert.Equal(Title, SceneManager.ActiveSceneName);
-        Assert.Contains(_log.Errors, e => e.Contains("no scene named 'Nowhere'"));
+        Assert.Contains(Log.Errors, e => e.Contains("no scene named 'Nowhere'"));
     }
 
     [Fact]
@@ -269,9 +251,9 @@ public class SceneChainTests : IDisposable
     [Fact]
     public void The_views_list_what_the_services_files_hold_as_a_restart_reads_them()
     {
-        File.WriteAllText(_data.File(GameServicesClient.LeaderboardFileName),
+        File.WriteAllText(Data.File(GameServicesClient.LeaderboardFileName),
             $$"""{ "scores": [ { "id": "{{GameServiceIds.leaderboard_hero_level}}", "score": 7 } ] }""");
-        File.WriteAllText(_data.File(GameServicesClient.AchievementsFileName),
+        File.WriteAllText(Data.File(GameServicesClient.AchievementsFileName),
             $$"""{ "achievements": [ { "id": "{{GameServiceIds.achievement_reach_level_2}}", "progress": 100 }, { "id": "{{GameServiceIds.achievement_reach_level_4}}", "progress": 100 }, { "id": "{{GameServiceIds.achievement_reach_level_6}}", "progress": 100 }, { "id": "{{GameServiceIds.achievement_reach_level_8}}", "progress": 50 } ] }""");
         Start(Title);
         Host.RunFrames(2);
@@ -279,12 +261,12 @@ public class SceneChainTests : IDisposable
 
         Press("leaderboard");
         Assert.Equal(new[] { "Hero level|7|1" }, view.Lines);
-        Assert.Contains(_log.Messages, m => m.Message == TitleScreen.LeaderboardLog);
+        Assert.Contains(Log.Messages, m => m.Message == TitleScreen.LeaderboardLog);
         Press("view-close");
         Assert.False(view.IsOpen);
 
         Press("achievements");
-        Assert.Contains(_log.Messages, m => m.Message == TitleScreen.AchievementsLog);
+        Assert.Contains(Log.Messages, m => m.Message == TitleScreen.AchievementsLog);
         Assert.Equal(10, view.Lines.Count);
         Assert.Equal(new[] { "Reach level 2|REACHED|1", "Reach level 4|REACHED|1", "Reach level 6|REACHED|1", "Reach level 8|50%|0", "Reach level 10|0%|0" },
             view.Lines.Take(5));
@@ -331,7 +313,7 @@ public class SceneChainTests : IDisposable
         Assert.Equal(coins, Saved().Coin);
         var card = World.Current.FindNode("Reward Card")!;
         Assert.True(card.ActiveSelf);
-        Assert.Equal(ScreenTargets.Centre(card), ScreenTargets.Resolve(["reward"]));
+        Assert.Equal(ScreenTarget.Centre(card), ScreenTargets.Resolve(["reward"]));
         Assert.Equal("+" + coins, card.Find("Text Reward")!.GetComponent<Text>()!.Value);
         // Left alone it stays, to be read; Escape takes it down rather than quitting, and so does a click anywhere.
         Host.RunSeconds(10f);

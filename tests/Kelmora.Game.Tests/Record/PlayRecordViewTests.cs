@@ -14,19 +14,6 @@ public sealed class PlayRecordViewTests : ProgressionTest
     private CharInformation Sheet => (CharInformation)Dialogs.dialogs[(int)DialogEnum.DialogId.CharInfor];
     private PlayRecordView View => Sheet.record_view ?? throw new InvalidOperationException("the sheet has no record view");
 
-    private static void AllLessonsDone(UserData user)
-    {
-        foreach (var id in Enum.GetValues<TutorialEnums.TutorialId>())
-            if (id != TutorialEnums.TutorialId.None) user.SaveTutorial((int)id, true);
-    }
-
-    private Outcome Escape()
-    {
-        Host.Headless.PressKey(KeyPress.Escape);
-        Host.RunFrame();
-        return EscapeKey.Instance!.Last;
-    }
-
     private string Shown(string label) =>
         View.Lines.Find(l => l.StartsWith(label + "|", StringComparison.Ordinal))?[(label.Length + 1)..] ?? throw new InvalidOperationException($"no {label} shown");
 
@@ -46,7 +33,7 @@ public sealed class PlayRecordViewTests : ProgressionTest
     public void What_the_play_reports_shows_in_the_record_behind_the_sheets_key()
     {
         PlayRecordWatch.CreatePersistent();
-        StartGame(AllLessonsDone);
+        StartGame(TestRecord.AllLessonsDone);
         EscapeKey.CreateHook();
         Host.RunFrames(30);
 
@@ -93,7 +80,7 @@ public sealed class PlayRecordViewTests : ProgressionTest
     [Fact]
     public void Its_close_key_leaves_the_sheet_and_a_sheet_opened_again_shows_without_the_record()
     {
-        StartGame(AllLessonsDone);
+        StartGame(TestRecord.AllLessonsDone);
         Tap("sheet");
         Host.RunFrame();
         Tap("record");
@@ -124,7 +111,7 @@ public sealed class PlayRecordViewTests : ProgressionTest
     [Fact]
     public void A_huge_record_fills_every_value_within_the_short_number_rule()
     {
-        StartGame(AllLessonsDone);
+        StartGame(TestRecord.AllLessonsDone);
         var r = new PlayRecord
         {
             seconds_played = 3725, foes_defeated = long.MaxValue, coins_earned = 1_234_567, diamonds_spent = 99_999,

@@ -99,9 +99,9 @@ public class LessonInterruptionTests : ProgressionTest
         switch (ask.Ask)
         {
             case Ask.Craft or Ask.CraftSecond: Tap("craft"); break;
-            case Ask.Open: Host.Click(ScreenTargets.FromWorld(ask.From)!.Value); break;
-            case Ask.Merge: Host.Drag(ScreenTargets.FromWorld(ask.From)!.Value, ScreenTargets.FromWorld(ask.To)!.Value); break;
-            case Ask.Wear: Host.Drag(ScreenTargets.FromWorld(ask.From)!.Value, Where("bag", tab)!.Value); break;
+            case Ask.Open: Host.Click(ScreenTarget.FromWorld(ask.From)!.Value); break;
+            case Ask.Merge: Host.Drag(ScreenTarget.FromWorld(ask.From)!.Value, ScreenTarget.FromWorld(ask.To)!.Value); break;
+            case Ask.Wear: Host.Drag(ScreenTarget.FromWorld(ask.From)!.Value, Where("bag", tab)!.Value); break;
         }
         Host.RunSeconds(0.6f);
         return false;
@@ -170,7 +170,7 @@ public class LessonInterruptionTests : ProgressionTest
             case Interruption.Bin:
                 var bin = Where("delete")!.Value;
                 var node = Items.Count > 0 ? Items[^1] : null;
-                if (node != null) Host.Drag(ScreenTargets.FromWorld(new Vector3(node.position.X, node.position.Y, 0f))!.Value, bin);
+                if (node != null) Host.Drag(ScreenTarget.FromWorld(new Vector3(node.position.X, node.position.Y, 0f))!.Value, bin);
                 Host.RunSeconds(0.5f);
                 break;
             case Interruption.FullTab:
@@ -218,7 +218,7 @@ public class LessonInterruptionTests : ProgressionTest
         Assert.True(Host.RunUntil(() => Items.Count == 1 && Boxes.Count == 0, 120), "the box did not open");
         _seen.Clear();
 
-        Host.Drag(ScreenTargets.FromWorld(new Vector3(Items[0].position.X, Items[0].position.Y, 0f))!.Value, Where("delete")!.Value);
+        Host.Drag(ScreenTarget.FromWorld(new Vector3(Items[0].position.X, Items[0].position.Y, 0f))!.Value, Where("delete")!.Value);
         Host.RunSeconds(0.5f);
         Assert.Empty(Items);
         GiveStock();

@@ -85,7 +85,7 @@ public class TutorialTests : ProgressionTest
         Assert.Null(Where("hand"));
         WaitForHand();
         Assert.Equal(Screen.GetPositionCraftBox(), Lessons.HandPosition());
-        Assert.Equal(ScreenTargets.FromWorld(Screen.GetPositionCraftBox()), Where("hand"));
+        Assert.Equal(ScreenTarget.FromWorld(Screen.GetPositionCraftBox()), Where("hand"));
         Assert.True(Lessons._AnimationHand!.IsPlayingClip(TutorialHandArt.ClipPress));
         Assert.False(User.IsTutorialCompleted((int)TutorialEnums.TutorialId.HowToPlayGame));
     }

@@ -200,6 +200,8 @@ public sealed class AdScreen : Component
         // The whole screen: it takes every press, so nothing under it is touched.
         var backdrop = Ui.CreateImage(root, "Ad Backdrop", Backdrop);
         backdrop.RectTransform.Stretch();
+        NamedTargets.RegisterFamily("ad", root, words =>
+            words.Count == 0 ? new ScreenTarget(new Vector2(Screen.ReferenceWidth * 0.5f, Screen.ReferenceHeight * 0.5f), backdrop.Node) : null);
 
         BuildTopBar(root, skin);
 
@@ -288,6 +290,8 @@ public sealed class AdScreen : Component
         var label = CloseButton.Node.Find("Label")?.GetComponent<Text>();
         if (label != null) label.Color = Color.Hex("#3b1f08");
         CloseButton.Node.SetActive(false);
+        // Shown once the ad has played to its end.
+        NamedTargets.Register("ad-close", CloseButton.Node);
     }
 
     private void BuildProgress(Node root, UiSkin skin)

@@ -83,8 +83,8 @@ public sealed partial class AutoPlayer : IPointerSource
         if (callNow && Click("boss")) { BossCalls++; _calledAtLevel = UserData.Instance.level_process; return; }
 
         var tab = inventory.GetTabId();
-        var items = ScreenTargets.Nodes(inventory, tab, boxes: false);
-        var boxes = ScreenTargets.Nodes(inventory, tab, boxes: true);
+        var items = Pieces(inventory, tab, boxes: false);
+        var boxes = Pieces(inventory, tab, boxes: true);
         if (items == null || boxes == null) { SwitchTo(TabInventoryId.Weapons); return; }
 
         if (boxes.Count > 0 && Click("box", tab, 0)) { Opens++; return; }
@@ -180,7 +180,7 @@ public sealed partial class AutoPlayer : IPointerSource
     {
         if (_craftBoxesBefore >= 0)
         {
-            var boxes = ScreenTargets.Nodes(inventory, _craftTab, boxes: true);
+            var boxes = Pieces(inventory, _craftTab, boxes: true);
             if (boxes != null && boxes.Count > _craftBoxesBefore)
             {
                 Crafts++;
@@ -292,7 +292,7 @@ public sealed partial class AutoPlayer : IPointerSource
         {
             int max = Inventory.GetMaxLevel(tab);
             int worn = bag.GetLevelEquipment(tab);
-            var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
+            var items = Pieces(inventory, tab, boxes: false)!;
             int best = Math.Max(worn, BestLevel(items));
             if (best >= max) continue;
             // A tab that took more boxes than its next level needs without reaching it is stuck
@@ -319,7 +319,7 @@ public sealed partial class AutoPlayer : IPointerSource
     {
         foreach (var tab in Tabs)
         {
-            var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
+            var items = Pieces(inventory, tab, boxes: false)!;
             int best = Math.Max(bag.GetLevelEquipment(tab), BestLevel(items));
             int t = (int)tab;
             int capacity = Inventory.GetCapacity(tab);
@@ -337,8 +337,8 @@ public sealed partial class AutoPlayer : IPointerSource
 
     private static bool HasWork(Inventory inventory, UIMid bag, TabInventoryId tab)
     {
-        var items = ScreenTargets.Nodes(inventory, tab, boxes: false)!;
-        var boxes = ScreenTargets.Nodes(inventory, tab, boxes: true)!;
+        var items = Pieces(inventory, tab, boxes: false)!;
+        var boxes = Pieces(inventory, tab, boxes: true)!;
         if (boxes.Count > 0) return true;
         if (FindPair(items, Inventory.GetMaxLevel(tab), out _, out _)) return true;
         int best = Best(items);
@@ -431,7 +431,7 @@ public sealed partial class AutoPlayer : IPointerSource
                 var release = new Vector3(free.X + o.X, free.Y + o.Y, 0f);
                 if (!inventory.IsPositionInRangeGrid(free) || inventory.GetItemWithPosition(release, tab) != null) continue;
                 if (Covered(inventory, tab, free)) continue;
-                return Drag(ScreenTargets.FromWorld(grab), ScreenTargets.FromWorld(release));
+                return Drag(ScreenTarget.FromWorld(grab), ScreenTarget.FromWorld(release));
             }
             return false;
         }
@@ -443,7 +443,7 @@ public sealed partial class AutoPlayer : IPointerSource
     {
         float w = inventory.half_width_item_grid * 2f, h = inventory.half_height_item_grid * 2f;
         foreach (var boxes in new[] { false, true })
-            foreach (var n in ScreenTargets.Nodes(inventory, tab, boxes)!)
+            foreach (var n in Pieces(inventory, tab, boxes)!)
             {
                 var q = n.GetPosition();
                 if (MathF.Abs(q.X - spot.X) < w && MathF.Abs(q.Y - spot.Y) < h) return true;
@@ -458,11 +458,15 @@ public sealed partial class AutoPlayer : IPointerSource
         foreach (var o in GrabOffsets)
         {
             var world = new Vector3(p.X + o.X, p.Y + o.Y, 0f);
-            if (inventory.GetItemWithPosition(world, tab) == node) return ScreenTargets.FromWorld(world);
+            if (inventory.GetItemWithPosition(world, tab) == node) return ScreenTarget.FromWorld(world);
         }
         return null;
     }
     private Vector2? Bag(TabInventoryId tab) => ScreenTargets.Resolve(Set("bag", tab));
+
+    /// <summary>The items or boxes of a tab, in the order they were made.</summary>
+    private static List<INode>? Pieces(Inventory inventory, TabInventoryId tab, bool boxes) =>
+        boxes ? inventory.GetBoxList(tab) : inventory.GetItemList(tab);
 
     private string[] Set(string what, TabInventoryId tab = TabInventoryId.None, int index = -1)
     {

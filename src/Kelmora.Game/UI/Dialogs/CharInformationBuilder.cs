@@ -61,14 +61,15 @@ public static class CharInformationBuilder
         sheet.txt_crit_damage = Stat(body, 7, SheetLook.CritDamage, skills.GetIcon(AbilityEnum.AbilityId.IncreaseCritDamage));
 
         RecordKey(body, sheet);
-        if (body.Node.Parent?.GetComponent<RectTransform>() is { } panel) sheet.record_view = PlayRecordViewBuilder.Build(panel);
+        if (body.Node.Parent?.GetComponent<RectTransform>() is { } panel) sheet.record_view = PlayRecordViewBuilder.Build(panel, sheet);
     }
 
     private static void RecordKey(RectTransform body, CharInformation sheet)
     {
         var skin = UiSkin.Get();
         var key = Ui.CreateButton(body.Node, "Button Record", AppLanguages.Text_record_key, sheet.InteractRecord, Color.White, skin.ButtonBlue, 40f);
-        NamedTargets.Register("record", key.Node);
+        // Under the open record it is covered: "record-close" is the key then.
+        NamedTargets.Register("record", key.Node, () => sheet.TakesPresses && sheet.record_view is not { IsOpen: true });
         UiSkin.ApplySliced((Image)key.TargetGraphic!, skin.ButtonBlue);
         RowLook.At(key.RectTransform, 24f, RecordKeyTop, StatCardWidth * 2f + 24f, RecordKeyHeight);
         var text = key.Node.Find("Label")!.GetComponent<Text>()!;
@@ -83,20 +84,7 @@ public static class CharInformationBuilder
         UiSkin.ApplySliced(frame, UiSkin.Get().Frame);
         frame.RaycastTarget = false;
         RowLook.At(frame.RectTransform, x, y, SlotSize, SlotSize);
-        // A dim picture of the kind tells what an empty slot is for, as in the bag.
-        var ghost = Ui.CreateImage(frame, "Empty " + tab, Color.Hex("#140c1c").WithAlpha(0.45f), icons.GetEquipmentIcon(tab)?.GetIcon(1));
-        ghost.PreserveAspect = true;
-        ghost.RaycastTarget = false;
-        ghost.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(122f, 122f));
-        var image = Ui.CreateImage(frame, "Icon " + tab, Color.White);
-        image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(144f, 144f));
-        image.Node.AddComponent<FitImageRender>().size = new Vector2(144f, 144f);
-        image.Enabled = false;
-        var badge = Ui.CreateImage(frame, "Badge " + tab, Color.White);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(InventoryScreenBuilder.BadgeHeight, InventoryScreenBuilder.BadgeHeight));
-        badge.Enabled = false;
+        var (image, badge) = EquipmentSlot.Fill(frame, tab, icons, 122f, 144f);
 
         var caption = RowLook.Line(body.Node, "Caption " + tab, 30f, RowLook.SoftInk, TextAnchor.MiddleCenter);
         caption.Value = SheetLook.KindName(tab);

@@ -35,6 +35,9 @@ public abstract class DialogBase : Component, DialogInterface
 
     public virtual bool IsEnabled() => is_enabled;
 
+    /// <summary>Open and taking presses: shown, with the dialogs' flag up (its keys are targets only then).</summary>
+    public bool TakesPresses => Dialog.IsEnabled && is_enabled;
+
     public virtual void Init() => id = Interlocked.Increment(ref _nextId);
 
     public virtual void Enable()

@@ -83,6 +83,7 @@ public static class DialogScreenBuilder
             var boosts = Panel<Boost>(root, DialogEnum.DialogId.Boost, out var boostsBody);
             boosts.scroll = List(boostsBody, RowLook.RowSpacing);
             boosts.transform_content_boost = boosts.scroll.Content!.Node;
+            RegisterOffers(shop, gears, skills, boosts);
             return manager;
         }
     }
@@ -97,8 +98,41 @@ public static class DialogScreenBuilder
         return scroll;
     }
 
-    /// <summary>The name a panel's close key is registered under (the script's "close" finds the open one's).</summary>
-    public static string CloseTarget(DialogEnum.DialogId id) => "close " + id;
+    /// <summary>
+    /// The lists' keys by row ("skill 2 buy", "boost 1 free", "shop coin 0", "shop removeads"), in
+    /// table order, each only while its panel is open and the key is wholly scrolled into view.
+    /// </summary>
+    private static void RegisterOffers(Shop shop, UIGears gears, UISkill skills, Boost boosts)
+    {
+        NamedTargets.RegisterFamily("skill", skills.Node, words =>
+            Row(words, skills.scroll, (i, free) => !free && i < skills.rows.Count ? skills.rows[i].buy_btn?.Node : null));
+        NamedTargets.RegisterFamily("gear", gears.Node, words =>
+            Row(words, gears.scroll, (i, free) => !free && i < gears.rows.Count ? gears.rows[i].buy_btn?.Node : null));
+        NamedTargets.RegisterFamily("boost", boosts.Node, words =>
+            Row(words, boosts.scroll, (i, free) => i < boosts._boost.Count ? (free ? boosts._boost[i].btn_free : boosts._boost[i].btn_buy)?.Node : null));
+        NamedTargets.RegisterFamily("shop diamond", shop.Node, words =>
+            Card(words, shop.scroll, i => i < shop.DiamondPacks.Length ? shop.DiamondPacks[i].button_buy?.Node : null));
+        NamedTargets.RegisterFamily("shop coin", shop.Node, words =>
+            Card(words, shop.scroll, i => i < shop.CoinPacks.Length ? shop.CoinPacks[i].button_buy?.Node : null));
+        NamedTargets.RegisterFamily("shop removeads", shop.Node, words =>
+            words.Count == 0 ? InView(shop.remove_ads_pack?.button_buy?.Node, shop.scroll) : null);
+    }
+
+    // "N buy", or "N free" for a key that plays an ad.
+    private static ScreenTarget? Row(ArraySegment<string> words, ScrollRect? scroll, Func<int, bool, Node?> key)
+    {
+        if (words.Count != 2 || !ScreenTarget.Index(words[0], out int index)) return null;
+        bool free = words[1].Equals("free", StringComparison.OrdinalIgnoreCase);
+        if (!free && !words[1].Equals("buy", StringComparison.OrdinalIgnoreCase)) return null;
+        return InView(key(index, free), scroll);
+    }
+
+    private static ScreenTarget? Card(ArraySegment<string> words, ScrollRect? scroll, Func<int, Node?> key) =>
+        words.Count == 1 && ScreenTarget.Index(words[0], out int index) ? InView(key(index), scroll) : null;
+
+    // A closed panel's keys are not shown, so they answer nothing.
+    private static ScreenTarget? InView(Node? key, ScrollRect? scroll) =>
+        ProgressionList.IsInView(key, scroll) ? ScreenTarget.At(key) : null;
 
     private static T Panel<T>(RectTransform root, DialogEnum.DialogId id, out RectTransform bodyRect) where T : DialogBase, new()
     {
@@ -136,7 +170,9 @@ public static class DialogScreenBuilder
 
         var close = Ui.CreateButton(panel, "Button Close", null, dialog.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, -34f), new Vector2(124f, 124f));
-        NamedTargets.Register(CloseTarget(id), close.Node);
+        // The open panel's; the player's record lies over the sheet's and has its own ("record-close").
+        NamedTargets.Register("close", close.Node, () =>
+            ReferenceEquals(Dialog.Instance?.dialog_base, dialog) && dialog.TakesPresses && dialog is not CharInformation { record_view.IsOpen: true });
 
         ui.Node.SetActive(false);
         return dialog;

@@ -52,7 +52,7 @@ public sealed class PlayRecordView : Component
     public readonly List<(Image icon, Image badge, Text caption)> items = new();
     public EquipmentIcon?[] icons = new EquipmentIcon?[4];
 
-    public bool IsOpen => transform_view != null && transform_view.ActiveSelf;
+    public bool IsOpen => OverPage.IsOpen(transform_view);
 
     /// <summary>What the view shows now, "label|value" a line (for tests and the log).</summary>
     public List<string> Lines { get; } = new();
@@ -62,13 +62,7 @@ public sealed class PlayRecordView : Component
         // The coins of this very frame too.
         PlayRecordKeeper.LookAtWallet();
         Fill(PlayRecordKeeper.Current);
-        // Opens at the top, whatever was scrolled to last time.
-        if (scroll?.Content != null)
-        {
-            scroll.Content.AnchoredPosition = Vector2.Zero;
-            scroll.Velocity = Vector2.Zero;
-        }
-        transform_view?.SetActive(true);
+        OverPage.Open(transform_view, scroll);
     }
 
     public void Fill(PlayRecord record)
@@ -94,18 +88,9 @@ public sealed class PlayRecordView : Component
     }
 
     /// <summary>Closes the view; false when it was not open.</summary>
-    public bool Close()
-    {
-        if (!IsOpen) return false;
-        transform_view!.SetActive(false);
-        return true;
-    }
+    public bool Close() => OverPage.Close(transform_view);
 
-    public void InteractClose()
-    {
-        Close();
-        SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
-    }
+    public void InteractClose() => OverPage.CloseByKey(transform_view);
 
     /// <summary>Hours and minutes, "h:mm" ("0:07", "12:30"); hours past 99999 by the short number rule.</summary>
     public static string Clock(double seconds)

@@ -16,9 +16,11 @@ public static class PlayRecordViewBuilder
     private const float SlotSize = 170f;
     private const float SlotGap = 28f;
 
-    public static PlayRecordView Build(RectTransform panel)
+    /// <summary>The page over <paramref name="sheet"/>'s panel; its close key answers only while the sheet takes presses.</summary>
+    public static PlayRecordView Build(RectTransform panel, DialogBase sheet)
     {
         ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(sheet);
         var skin = UiSkin.Get();
         var icons = GameIcons.Get();
 
@@ -45,7 +47,7 @@ public static class PlayRecordViewBuilder
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var close = Ui.CreateButton(page, "Button Close", null, view.InteractClose, Color.White, DialogArt.Get(DialogArt.CloseKey));
-        NamedTargets.Register("record-close", close.Node);
+        NamedTargets.Register("record-close", close.Node, () => sheet.TakesPresses);
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, -34f), new Vector2(124f, 124f));
 
         var scroll = Ui.CreateScrollView(body.Node, "List", RowLook.RowSpacing);
@@ -133,20 +135,7 @@ public static class PlayRecordViewBuilder
         UiSkin.ApplySliced(frame, UiSkin.Get().Frame);
         frame.RaycastTarget = false;
         RowLook.At(frame.RectTransform, x, 0f, SlotSize, SlotSize);
-        // A dim picture of the kind, as in the sheet's empty slots, until one is made.
-        var ghost = Ui.CreateImage(frame, "Empty " + kind, Color.Hex("#140c1c").WithAlpha(0.45f), icons.GetEquipmentIcon(kind)?.GetIcon(1));
-        ghost.PreserveAspect = true;
-        ghost.RaycastTarget = false;
-        ghost.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(114f, 114f));
-        var image = Ui.CreateImage(frame, "Icon " + kind, Color.White);
-        image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 136f));
-        image.Node.AddComponent<FitImageRender>().size = new Vector2(136f, 136f);
-        image.Enabled = false;
-        var badge = Ui.CreateImage(frame, "Badge " + kind, Color.White);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(InventoryScreenBuilder.BadgeHeight, InventoryScreenBuilder.BadgeHeight));
-        badge.Enabled = false;
+        var (image, badge) = EquipmentSlot.Fill(frame, kind, icons, 114f, 136f);
         var caption = RowLook.Line(row.Node, "Caption " + kind, 28f, RowLook.SoftInk, TextAnchor.MiddleCenter);
         RowLook.At(caption.RectTransform, x - 14f, SlotSize + 8f, SlotSize + 28f, 44f);
         return (image, badge, caption);

@@ -24,28 +24,28 @@ public static class SettingsBuilder
 
         SheetLook.Section(body, SheetLook.SectionSound, 22f);
         (settings.slider_music, settings.transform_check_music) =
-            VolumeRow(body, "Music", SheetLook.Music, DialogArt.Get(DialogArt.Note), 118f, settings.InteractMuteMusic);
+            VolumeRow(body, settings, "Music", SheetLook.Music, DialogArt.Get(DialogArt.Note), 118f, settings.InteractMuteMusic);
         (settings.slider_sound, settings.transform_check_sound) =
-            VolumeRow(body, "Sound", SheetLook.Sound, DialogArt.Get(DialogArt.Speaker), 118f + RowHeight + 24f, settings.InteractMuteSound);
+            VolumeRow(body, settings, "Sound", SheetLook.Sound, DialogArt.Get(DialogArt.Speaker), 118f + RowHeight + 24f, settings.InteractMuteSound);
 
         SheetLook.Section(body, SheetLook.SectionMore, 586f);
         var skin = UiSkin.Get();
-        Key(body, "Button Fan Page", SheetLook.FanPage, skin.Button, PriceLook.InkOnGold, 24f, 684f, 420f, settings.InteractFacebook);
-        Key(body, "Button More Games", SheetLook.MoreGames, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 684f, 420f, settings.InteractMoreGames);
-        var restore = Key(body, "Button Restore", SheetLook.Restore, skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 830f, 420f, settings.InteractRestorePurchase);
+        Target(settings, "fanpage", Key(body, "Button Fan Page", SheetLook.FanPage, skin.Button, PriceLook.InkOnGold, 24f, 684f, 420f, settings.InteractFacebook));
+        Target(settings, "moregames", Key(body, "Button More Games", SheetLook.MoreGames, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 684f, 420f, settings.InteractMoreGames));
+        var restore = Target(settings, "restore", Key(body, "Button Restore", SheetLook.Restore, skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 830f, 420f, settings.InteractRestorePurchase));
         // Never pressable: it looks it, so nobody waits for a purchase to come back.
         restore.Interactable = false;
         ((Image)restore.TargetGraphic!).Color = Greyed;
         restore.Node.Find("Label")!.GetComponent<Text>()!.Color = PriceLook.MutedInk;
         settings.restore_purchase_btn = restore;
         // The battery saver, beside it: fewer frames drawn, the same battle (see the window's frame pacing).
-        settings.label_battery = Key(body, "Button Battery", SheetLook.BatteryOff, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 830f, 420f, settings.InteractBattery)
+        settings.label_battery = Target(settings, "battery", Key(body, "Button Battery", SheetLook.BatteryOff, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 830f, 420f, settings.InteractBattery))
             .Node.Find("Label")!.GetComponent<Text>();
 
         // The text size steps on each press; the keys card lists the keys for the main actions.
-        var size = Key(body, "Button Text Size", Settings.TextSizeLabel(Contains.TextSize), skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 976f, 420f, settings.InteractTextSize);
+        var size = Target(settings, "textsize", Key(body, "Button Text Size", Settings.TextSizeLabel(Contains.TextSize), skin.ButtonBlue, PriceLook.InkOnBlue, 24f, 976f, 420f, settings.InteractTextSize));
         settings.label_text_size = size.Node.Find("Label")!.GetComponent<Text>();
-        Key(body, "Button Keys", AppLanguages.Text_keys_title, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 976f, 420f, settings.InteractKeys);
+        Target(settings, "keys", Key(body, "Button Keys", AppLanguages.Text_keys_title, skin.ButtonBlue, PriceLook.InkOnBlue, 468f, 976f, 420f, settings.InteractKeys));
         // Under the keys: where a link key's page is, for a desktop whose browser did not come.
         var link = RowLook.Line(body.Node, "Text Link", 32f, RowLook.TextInk, TextAnchor.MiddleCenter);
         RowLook.At(link.RectTransform, 24f, 1104f, RowLook.RowWidth - 48f, 100f);
@@ -61,12 +61,19 @@ public static class SettingsBuilder
         settings.moreGames = MoreGamesOffer(body, settings);
     }
 
-    private static (Slider slider, Node mark) VolumeRow(RectTransform body, string name, string label, Sprite symbol, float y, Action toggle)
+    /// <summary>Names a key of the settings: it answers only while they are open.</summary>
+    private static Button Target(Settings settings, string name, Button key)
+    {
+        NamedTargets.Register(name, key.Node, () => settings.TakesPresses);
+        return key;
+    }
+
+    private static (Slider slider, Node mark) VolumeRow(RectTransform body, Settings settings, string name, string label, Sprite symbol, float y, Action toggle)
     {
         var skin = UiSkin.Get();
         var card = SheetLook.Card(body, "Row " + name, 24f, y, RowLook.RowWidth, RowHeight);
 
-        var key = Ui.CreateButton(card.Node, "Button Switch", null, toggle, Color.White, skin.ButtonBlue);
+        var key = Target(settings, "toggle " + name, Ui.CreateButton(card.Node, "Button Switch", null, toggle, Color.White, skin.ButtonBlue));
         UiSkin.ApplySliced((Image)key.TargetGraphic!, skin.ButtonBlue);
         RowLook.Centred(key.RectTransform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f, 150f));
         var icon = Ui.CreateImage(key, "Symbol", Color.White, symbol);
@@ -99,6 +106,15 @@ public static class SettingsBuilder
         handle.Pivot = new Vector2(0.5f, 0.5f);
         handle.SizeDelta = new Vector2(76f, 76f);
         handle.AnchoredPosition = Vector2.Zero;
+        // "slider music 0.3" is that point of the track (0 to 1), "slider music" the knob.
+        NamedTargets.RegisterFamily("slider " + name, slider.Node, words =>
+        {
+            if (words.Count > 1 || !settings.TakesPresses) return null;
+            float at = slider.NormalizedValue;
+            if (words.Count == 1 && (!float.TryParse(words[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out at) || at < 0f || at > 1f))
+                return null;
+            return ScreenTarget.At(slider.Node, at, 0.5f);
+        });
         return (slider, mark.Node);
     }
 
@@ -131,10 +147,11 @@ public static class SettingsBuilder
     }
 
     // The card's close key at its top right corner, made last so it lies over the card's contents.
-    private static void CloseKey(Image card, Action onPress)
+    private static Button CloseKey(Image card, Action onPress)
     {
         var close = Ui.CreateButton(card.Node, "Button Close", null, onPress, Color.White, DialogArt.Get(DialogArt.CloseKey));
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(20f, -30f), new Vector2(110f, 110f));
+        return close;
     }
 
     private static Node KeysCard(RectTransform body, Settings settings)
@@ -143,7 +160,7 @@ public static class SettingsBuilder
         var list = Ui.CreateText(card, "Text Keys", AppLanguages.Text_keys_list, 36f, RowLook.TextInk, TextAnchor.MiddleCenter);
         list.LineSpacing = 1.35f;
         RowLook.Centred(list.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(800f, 380f));
-        CloseKey(card, settings.InteractKeysClose);
+        Target(settings, "keys-close", CloseKey(card, settings.InteractKeysClose));
         root.Node.SetActive(false);
         return root.Node;
     }
@@ -163,14 +180,14 @@ public static class SettingsBuilder
         var text = Ui.CreateText(card, "Text Offer", SheetLook.MoreGamesText, 34f, RowLook.TextInk);
         RowLook.Centred(text.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(660f, 100f));
 
-        var open = Ui.CreateButton(card.Node, "Button Open", SheetLook.MoreGamesKey, settings.InteractMoreGames, Color.White, skin.Button, 44f);
+        var open = Target(settings, "offer", Ui.CreateButton(card.Node, "Button Open", SheetLook.MoreGamesKey, settings.InteractMoreGames, Color.White, skin.Button, 44f));
         UiSkin.ApplySliced((Image)open.TargetGraphic!, skin.Button);
         RowLook.Centred(open.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(360f, 110f));
         var label = open.Node.Find("Label")!.GetComponent<Text>()!;
         label.Color = PriceLook.InkOnGold;
         label.RectTransform.Stretch(10f, 4f, 10f, 12f);
 
-        CloseKey(card, settings.InteractMoreGamesClose);
+        Target(settings, "offer-close", CloseKey(card, settings.InteractMoreGamesClose));
         root.Node.SetActive(false);
         return root.Node;
     }

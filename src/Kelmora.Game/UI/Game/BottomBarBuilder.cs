@@ -47,7 +47,11 @@ public static class BottomBarBuilder
             for (int i = 0; i < UIBottom.ToggleIds.Length; i++)
             {
                 var id = UIBottom.ToggleIds[i];
-                bottom.toggle_plates[i] = Toggle(rt, id, ToggleIcon(icons, id), xs[i], handlers[i], skin);
+                var plate = bottom.toggle_plates[i] = Toggle(rt, id, ToggleIcon(icons, id), xs[i], handlers[i], skin);
+                // Named as on the key ("key Boosts") and by the dialog's id ("key Boost").
+                NamedTargets.Register("key " + DialogScreenBuilder.Title(id), plate.Node);
+                if (!DialogScreenBuilder.Title(id).Equals(id.ToString(), StringComparison.OrdinalIgnoreCase))
+                    NamedTargets.Register("key " + id, plate.Node);
             }
             bottom.plate_idle = skin.ButtonBlue;
             bottom.plate_open = skin.Button;
@@ -99,6 +103,8 @@ public static class BottomBarBuilder
         bottom.text_number_craft_item = count;
         bottom.image_craft_process = fill;
         bottom.image_craft_box = box;
+        NamedTargets.Register("craft", box.Node);
+        NamedTargets.Register("craft-ready", box.Node, () => bottom.number_item_craft > 0);
     }
 
     /// <summary>A dialog key: the dialog's icon over its name on a blue plate.</summary>

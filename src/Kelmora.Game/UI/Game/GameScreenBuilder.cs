@@ -156,6 +156,11 @@ public static class GameScreenBuilder
 
         play.img_lvl_process_bar = fill;
         play.tf_boss_notice = notice.Node;
+        // Only while the boss is offered: once called, the badge stays up with nothing to press.
+        NamedTargets.Register("boss", notice.Node, () => !play.is_enabled_release_boss);
+        NamedTargets.RegisterFamily("boosticon", rt.Node, words =>
+            words.Count == 1 && ScreenTarget.Index(words[0], out int i) && i < play.boost_display.Count
+                ? ScreenTarget.At(play.boost_display[i].boost_transform) : null);
         play.txt_lvl_process = level;
         play.transform_boost = boosts.Node;
         play.boost_sub_image = GameIcons.Get().BoostImage;

@@ -79,6 +79,14 @@ public abstract class ProgressionTest : GameTest
         Host.Click(p!.Value);
     }
 
+    /// <summary>Presses Escape through the backend's keys; answers what it did.</summary>
+    protected EscapeKey.Outcome Escape()
+    {
+        Host.Headless.PressKey(KeyPress.Escape);
+        Host.RunFrame();
+        return EscapeKey.Instance!.Last;
+    }
+
     /// <summary>Opens a dialog with its key on the bottom bar and forgets the key's sound.</summary>
     protected void Open(string key)
     {

@@ -19,11 +19,7 @@ public sealed class QuickClickTests : ProgressionTest
         Host.RunFrame();
     }
 
-    private void StartTaught() => StartGame(user =>
-    {
-        foreach (var id in Enum.GetValues<TutorialEnums.TutorialId>())
-            if (id != TutorialEnums.TutorialId.None) user.SaveTutorial((int)id, true);
-    });
+    private void StartTaught() => StartGame(TestRecord.AllLessonsDone);
 
     private bool SkillsOpen => Dialogs.IsDialogEnabled(DialogEnum.DialogId.Skills);
 

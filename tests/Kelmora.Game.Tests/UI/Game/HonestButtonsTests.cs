@@ -67,7 +67,7 @@ public class HonestButtonsTests : ProgressionTest
         Bottom.number_item_craft = 2;
         Bottom.RefreshCounter();
         Open("Shop");
-        var craft = ScreenTargets.FromWorld(Screen.GetPositionCraftBox())!.Value;
+        var craft = ScreenTarget.FromWorld(Screen.GetPositionCraftBox())!.Value;
 
         Host.Click(craft);
         Host.RunFrames(3);
