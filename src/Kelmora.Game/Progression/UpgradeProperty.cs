@@ -58,6 +58,12 @@ public abstract class UpgradeProperty : Component
     /// <summary>The skill's or gear's id.</summary>
     public abstract int Id { get; }
 
+    /// <summary>The row's picture of its skill or gear, set by the row's template.</summary>
+    public abstract Image? Icon { get; set; }
+
+    /// <summary>The buy key's press.</summary>
+    public abstract void InteractBuyKey();
+
     /// <summary>The level bought so far.</summary>
     public int CurrentLevel => level - 1;
 

@@ -14,6 +14,8 @@ public sealed class GearProperty : UpgradeProperty
 
     public override int Id => gear_data?.gear_id ?? 0;
 
+    public override Image? Icon { get => img_icon_gear; set => img_icon_gear = value; }
+
     public void Init(Gear gear)
     {
         gear_data = gear;
@@ -25,6 +27,8 @@ public sealed class GearProperty : UpgradeProperty
 
     /// <summary>The buy key.</summary>
     public void InteractBuy() => Pay();
+
+    public override void InteractBuyKey() => InteractBuy();
 
     protected override bool IsMaxLevel(int next) => gear_data == null || gear_data.IsMaxLevel(next);
 

@@ -1,21 +1,13 @@
 namespace Kelmora.Game;
 
 /// <summary>The gears: a shorter crafting period and more inventory slots, one pooled row per gear in table order.</summary>
-public sealed class UIGears : UpgradeDialog<GearProperty>
+public sealed class UIGears : UpgradeDialog<GearProperty, Gear>
 {
-    public UIGears() => dialog_id = DialogEnum.DialogId.Gears;
+    private static readonly RowList<GearProperty, Gear> List = new(PoolEnums.PoolGlobalId.Gear_property,
+        app => app.GetLengthGearSkill(), (app, index) => app.GetGearSkillByIndex(index),
+        (row, gear) => row.Init(gear), row => row.RefreshAfford());
 
-    public override void InitData()
+    public UIGears() : base(DialogEnum.DialogId.Gears, List)
     {
-        var app = AppManager.Instance;
-        if (app == null) return;
-        for (int index = 0; index < app.GetLengthGearSkill(); index++)
-        {
-            var gear = app.GetGearSkillByIndex(index);
-            if (gear != null) InitSkillBoard(gear);
-        }
-        ProgressionList.ShowTop(transform_content_skill);
     }
-
-    public void InitSkillBoard(Gear gear) => AddRow(PoolEnums.PoolGlobalId.Gear_property, row => row.Init(gear));
 }

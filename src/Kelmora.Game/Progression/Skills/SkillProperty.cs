@@ -16,6 +16,8 @@ public sealed class SkillProperty : UpgradeProperty
 
     public override int Id => skill?.ability_id ?? 0;
 
+    public override Image? Icon { get => img_icon_skill; set => img_icon_skill = value; }
+
     public void Init(Skill skill_data)
     {
         skill = skill_data;
@@ -31,6 +33,8 @@ public sealed class SkillProperty : UpgradeProperty
         if (label != null && label.Value == AppLanguages.Text_watch_ads) Node.FindByName(SkillsRenderName)?.SetActive(false);
         Pay();
     }
+
+    public override void InteractBuyKey() => InteractBuy(txt_price);
 
     protected override bool IsMaxLevel(int next) => skill == null || skill.IsMaxLevel(next);
 

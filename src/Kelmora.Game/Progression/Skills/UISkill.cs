@@ -1,21 +1,13 @@
 namespace Kelmora.Game;
 
 /// <summary>The hero skills: percentage bonuses bought level by level, one pooled row per skill in table order.</summary>
-public sealed class UISkill : UpgradeDialog<SkillProperty>
+public sealed class UISkill : UpgradeDialog<SkillProperty, Skill>
 {
-    public UISkill() => dialog_id = DialogEnum.DialogId.Skills;
+    private static readonly RowList<SkillProperty, Skill> List = new(PoolEnums.PoolGlobalId.Skill_property,
+        app => app.GetLengthHeroSkill(), (app, index) => app.GetSkillByIndex(index),
+        (row, skill) => row.Init(skill), row => row.RefreshAfford());
 
-    public override void InitData()
+    public UISkill() : base(DialogEnum.DialogId.Skills, List)
     {
-        var app = AppManager.Instance;
-        if (app == null) return;
-        for (int index = 0; index < app.GetLengthHeroSkill(); index++)
-        {
-            var skill = app.GetSkillByIndex(index);
-            if (skill != null) InitSkillBoard(skill);
-        }
-        ProgressionList.ShowTop(transform_content_skill);
     }
-
-    public void InitSkillBoard(Skill skill) => AddRow(PoolEnums.PoolGlobalId.Skill_property, row => row.Init(skill));
 }
