@@ -32,14 +32,8 @@ public sealed class GearProperty : UpgradeProperty
 
     protected override bool IsMaxLevel(int next) => gear_data == null || gear_data.IsMaxLevel(next);
 
-    protected override bool TryDetail(int next, out float value, out int currency, out int cost)
-    {
-        var row = gear_data != null ? AppManager.Instance?.GetDataGearDetail(gear_data, next) : null;
-        value = row?.value ?? 0f;
-        currency = row?.currency_id ?? 0;
-        cost = row?.price ?? 0;
-        return row != null;
-    }
+    protected override (float value, int currency, int price)? Terms(int next) =>
+        gear_data != null && AppManager.Instance?.GetDataGearDetail(gear_data, next) is { } row ? (row.value, row.currency_id, row.price) : null;
 
     protected override string Description(float value) => Helper.GetDescriptionGear(Id, value);
 

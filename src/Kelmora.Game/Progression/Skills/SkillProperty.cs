@@ -38,14 +38,8 @@ public sealed class SkillProperty : UpgradeProperty
 
     protected override bool IsMaxLevel(int next) => skill == null || skill.IsMaxLevel(next);
 
-    protected override bool TryDetail(int next, out float value, out int currency, out int cost)
-    {
-        var row = skill != null ? AppManager.Instance?.GetDataSkillDetail(skill, next) : null;
-        value = row?.value ?? 0f;
-        currency = row?.currency_id ?? 0;
-        cost = row?.price ?? 0;
-        return row != null;
-    }
+    protected override (float value, int currency, int price)? Terms(int next) =>
+        skill != null && AppManager.Instance?.GetDataSkillDetail(skill, next) is { } row ? (row.value, row.currency_id, row.price) : null;
 
     protected override string Description(float value) => Helper.GetTextDescriptionAbility(Id, value);
 
