@@ -16,9 +16,11 @@ public sealed class AdsClient : Component
 
     public const string FailedToShowLog = "HandleRewardedAdFailedToShow event received with message: ";
 
-    // ---- set with the scene ----
+    /// <summary>The current ads, each made anew by its request.</summary>
     public IInterstitialAd? interstitialAd => _interstitial.Ad;
     public IRewardedAd? rewardedAd => _rewarded.Ad;
+
+    // ---- set with the scene ----
     /// <summary>The title screen's rewarded offers, shown while a rewarded ad is loaded.</summary>
     public Node? RewardedIcon;
     public Node? RewardedGem;
