@@ -5,19 +5,12 @@ namespace Kelmora.Game;
 /// <summary>Gear icons by gear id.</summary>
 public sealed class GearImage
 {
-    public sealed class GearIcon
+    public sealed class GearIcon : IconEntry<GearEnum.GearId>
     {
-        public GearEnum.GearId id;
-        public string name = "";
     }
 
     public SpriteAtlas? gearAtlas;
     public GearIcon[] gear_icons = Array.Empty<GearIcon>();
 
-    public Sprite? GetIcon(GearEnum.GearId id)
-    {
-        foreach (var icon in gear_icons)
-            if (icon.id == id) return gearAtlas?.GetSprite(icon.name);
-        return null;
-    }
+    public Sprite? GetIcon(GearEnum.GearId id) => IconEntry<GearEnum.GearId>.Find(gearAtlas, gear_icons, id);
 }

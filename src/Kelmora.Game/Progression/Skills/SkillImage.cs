@@ -5,19 +5,12 @@ namespace Kelmora.Game;
 /// <summary>Hero skill icons by ability id.</summary>
 public sealed class SkillImage
 {
-    public sealed class SkillIcon
+    public sealed class SkillIcon : IconEntry<AbilityEnum.AbilityId>
     {
-        public AbilityEnum.AbilityId id;
-        public string name = "";
     }
 
     public SpriteAtlas? skillAtlas;
     public SkillIcon[] skill_icons = Array.Empty<SkillIcon>();
 
-    public Sprite? GetIcon(AbilityEnum.AbilityId id)
-    {
-        foreach (var icon in skill_icons)
-            if (icon.id == id) return skillAtlas?.GetSprite(icon.name);
-        return null;
-    }
+    public Sprite? GetIcon(AbilityEnum.AbilityId id) => IconEntry<AbilityEnum.AbilityId>.Find(skillAtlas, skill_icons, id);
 }
