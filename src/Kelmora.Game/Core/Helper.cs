@@ -7,10 +7,10 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Small shared operations: the start-scene hook, random draws, the short movement effects of
-/// nodes and flying coins, and the texts of skills, gears, boosts, item bonuses and countdowns.
-/// Main thread only: the texts share one builder.
+/// nodes and flying coins, and the texts of item bonuses and countdowns; the texts of skills,
+/// gears and boosts are in those features' folders. Main thread only: the texts share one builder.
 /// </summary>
-public static class Helper
+public static partial class Helper
 {
     private const float MergeSpread = 1f;
     private const float PutNodePop = 1.3f;
@@ -214,38 +214,6 @@ public static class Helper
 
     public static string Decorate(string str) => "<< " + str + " >>";
 
-    public static string GetNameAbility(int ability_id) => (AbilityEnum.AbilityId)ability_id switch
-    {
-        AbilityEnum.AbilityId.IncreaseLeechLife => AppLanguages.Text_name_ability_leech_life,
-        AbilityEnum.AbilityId.IncreaseDamage => AppLanguages.Text_name_ability_damage,
-        AbilityEnum.AbilityId.IncreaseDef => AppLanguages.Text_name_ability_def,
-        AbilityEnum.AbilityId.IncreaseCritRate => AppLanguages.Text_name_ability_crit_rate,
-        AbilityEnum.AbilityId.IncreaseCritDamage => AppLanguages.Text_name_ability_crit_damage,
-        AbilityEnum.AbilityId.IncreaseCoinEarn => AppLanguages.Text_name_ability_gold,
-        AbilityEnum.AbilityId.IncreaseAttackSpeed => AppLanguages.Text_name_ability_spd,
-        _ => string.Empty,
-    };
-
-    /// <summary>The current-value line of a skill or item bonus; the stored fraction is shown as a percentage.</summary>
-    public static string GetTextDescriptionAbility(int ability_id, float value)
-    {
-        string format = (AbilityEnum.AbilityId)ability_id switch
-        {
-            AbilityEnum.AbilityId.IncreaseLeechLife => AppLanguages.Text_Ability_Leech_Life,
-            AbilityEnum.AbilityId.IncreaseDamage => AppLanguages.Text_Ability_Damage,
-            AbilityEnum.AbilityId.IncreaseDef => AppLanguages.Text_Ability_Def,
-            AbilityEnum.AbilityId.IncreaseCritRate => AppLanguages.Text_Ability_CritRate,
-            AbilityEnum.AbilityId.IncreaseCritDamage => AppLanguages.Text_Ability_CritDamage,
-            AbilityEnum.AbilityId.IncreaseCoinEarn => AppLanguages.Text_Ability_gold_drop,
-            AbilityEnum.AbilityId.IncreaseAttackSpeed => AppLanguages.Text_Ability_SPD,
-            _ => string.Empty,
-        };
-        return format.Length == 0 ? string.Empty : Fill(format, value * 100f);
-    }
-
-    public static string GetTextNextValueAbility(int ability_id, float value) =>
-        IsAbility(ability_id) ? Fill(AppLanguages.Text_next_value_percent, value * 100f) : string.Empty;
-
     /// <summary>
     /// The bonus lines of an item, one per ability in array order, separated by line breaks.
     /// Nothing for no abilities.
@@ -263,68 +231,6 @@ public static class Helper
         }
         return _stringFast.ToString();
     }
-
-    public static string GetNameGear(int gear_id) => (GearEnum.GearId)gear_id switch
-    {
-        GearEnum.GearId.DecreaseCraftCoolDown => AppLanguages.Text_name_gear_cooldown_craft,
-        GearEnum.GearId.IncreaseSlotArmor => AppLanguages.Text_name_gear_slot_armor_item,
-        GearEnum.GearId.IncreaseSlotShield => AppLanguages.Text_name_gear_slot_shield_item,
-        GearEnum.GearId.IncreaseSlotTrinket => AppLanguages.Text_name_gear_slot_trinket_item,
-        GearEnum.GearId.IncreaseSlotWeapon => AppLanguages.Text_name_gear_slot_weapon_item,
-        GearEnum.GearId.IncreaseCraftLevel => AppLanguages.Text_name_gear_craft_level,
-        _ => string.Empty,
-    };
-
-    /// <summary>The gear's effect: the resulting craft time in seconds, number of cells, or level of a crafted box.</summary>
-    public static string GetDescriptionGear(int gear_id, float value)
-    {
-        string format = (GearEnum.GearId)gear_id switch
-        {
-            GearEnum.GearId.DecreaseCraftCoolDown => AppLanguages.Text_gear_reduce_cooldown_crafting,
-            GearEnum.GearId.IncreaseSlotArmor => AppLanguages.Text_gear_increase_slot_armor_item,
-            GearEnum.GearId.IncreaseSlotShield => AppLanguages.Text_gear_increase_slot_shield_item,
-            GearEnum.GearId.IncreaseSlotTrinket => AppLanguages.Text_gear_increase_slot_trinket_item,
-            GearEnum.GearId.IncreaseSlotWeapon => AppLanguages.Text_gear_increase_slot_weapon_item,
-            GearEnum.GearId.IncreaseCraftLevel => AppLanguages.Text_gear_increase_craft_level,
-            _ => string.Empty,
-        };
-        return format.Length == 0 ? string.Empty : Fill(format, GearResult(gear_id, value));
-    }
-
-    public static string GetTextNextValueGear(int gear_id, float value)
-    {
-        string format = (GearEnum.GearId)gear_id switch
-        {
-            GearEnum.GearId.DecreaseCraftCoolDown => AppLanguages.Text_next_value_time,
-            GearEnum.GearId.IncreaseSlotArmor or GearEnum.GearId.IncreaseSlotShield
-                or GearEnum.GearId.IncreaseSlotTrinket or GearEnum.GearId.IncreaseSlotWeapon
-                or GearEnum.GearId.IncreaseCraftLevel => AppLanguages.Text_next_value_normal,
-            _ => string.Empty,
-        };
-        return format.Length == 0 ? string.Empty : Fill(format, GearResult(gear_id, value));
-    }
-
-    public static string GetTextNameBoost(int boost_id) => (BoostEnum.BoostId)boost_id switch
-    {
-        BoostEnum.BoostId.IncreaseDamage => AppLanguages.Text_name_boost_increase_damage,
-        BoostEnum.BoostId.IncreaseDef => AppLanguages.Text_name_boost_increase_def,
-        BoostEnum.BoostId.IncreaseGold => AppLanguages.Text_name_boost_increase_gold,
-        BoostEnum.BoostId.IncreaseRateDropGold => AppLanguages.Text_name_boost_rate_drop_gold,
-        BoostEnum.BoostId.NeverMiss => AppLanguages.Text_name_boost_never_miss,
-        _ => string.Empty,
-    };
-
-    /// <summary>A boost's description: its value and its time in seconds (Never Miss has only the time).</summary>
-    public static string GetTextDescriptionBoost(int boost_id, float value, float time) => (BoostEnum.BoostId)boost_id switch
-    {
-        BoostEnum.BoostId.IncreaseDamage => Fill(AppLanguages.Text_des_boost_increase_damage, value, time),
-        BoostEnum.BoostId.IncreaseDef => Fill(AppLanguages.Text_des_boost_increase_def, value, time),
-        // Its value is added to the coin multiplier (1.0 doubles the coins), so it reads as a percentage.
-        BoostEnum.BoostId.IncreaseGold => Fill(AppLanguages.Text_des_boost_increase_gold, value * 100f, time),
-        BoostEnum.BoostId.IncreaseRateDropGold => Fill(AppLanguages.Text_des_boost_increase_drop_gold, value, time),
-        BoostEnum.BoostId.NeverMiss => Fill(AppLanguages.Text_des_boost_never_miss, time),
-        _ => string.Empty,
-    };
 
     /// <summary>
     /// Seconds as hours:minutes:seconds, each at least two digits; hours are not limited to 24.
@@ -349,26 +255,6 @@ public static class Helper
     {
         if (part < 10) _stringFast.Append("0");
         _stringFast.Append(part);
-    }
-
-    private static bool IsAbility(int ability_id) =>
-        ability_id >= (int)AbilityEnum.AbilityId.IncreaseLeechLife && ability_id <= (int)AbilityEnum.AbilityId.IncreaseAttackSpeed;
-
-    private static float GearResult(int gear_id, float value)
-    {
-        var config = GameConfig.Instance;
-        return (GearEnum.GearId)gear_id switch
-        {
-            GearEnum.GearId.DecreaseCraftCoolDown => config.max_time_craft - config.max_time_craft * value,
-            GearEnum.GearId.IncreaseSlotArmor => config.max_armor_in_inventory + value,
-            GearEnum.GearId.IncreaseSlotShield => config.max_shield_in_inventory + value,
-            GearEnum.GearId.IncreaseSlotTrinket => config.max_trinket_in_inventory + value,
-            GearEnum.GearId.IncreaseSlotWeapon => config.max_weapons_in_inventory + value,
-            // The level a box comes out at, whole as crafting makes it; a tab whose rows end
-            // sooner (trinkets) caps its own boxes lower.
-            GearEnum.GearId.IncreaseCraftLevel => config.default_item_craft_level + (int)value,
-            _ => 0f,
-        };
     }
 
     // Numbers go in with at most 7 significant digits and no trailing zeros: 5 stays "5", 12.5 "12.5".

@@ -12,15 +12,15 @@ public static class InventoryArt
 {
     private static readonly Color Ink = Color.Hex("#140c1c");
 
-    private static Sprite? _nodePlate;
-    private static Sprite? _regionFloor;
-    private static Sprite? _ground;
-    private static Sprite? _delete;
-    private static Sprite? _hero;
-    private static Sprite? _settings;
+    private static readonly Lazy<Sprite> _nodePlate = new(() => Sprite.FromTexture(DrawNodePlate()));
+    private static readonly Lazy<Sprite> _regionFloor = new(() => Sprite.FromTexture(DrawRegionFloor()));
+    private static readonly Lazy<Sprite> _ground = new(() => Sprite.FromTexture(DrawGround()));
+    private static readonly Lazy<Sprite> _delete = new(() => Sprite.FromTexture(DrawDelete()));
+    private static readonly Lazy<Sprite> _hero = new(() => Sprite.FromTexture(DrawHero()));
+    private static readonly Lazy<Sprite> _settings = new(() => Sprite.FromTexture(DrawSettings()));
 
     /// <summary>Soft dark plate that an item or box rests on, 30 texels square.</summary>
-    public static Sprite NodePlate => _nodePlate ??= Sprite.FromTexture(DrawNodePlate());
+    public static Sprite NodePlate => _nodePlate.Value;
 
     // Framed plates by tier and step, painted on first use: at most six tiers of five steps.
     private static readonly Dictionary<int, Sprite> _tierPlates = new();
@@ -68,16 +68,16 @@ public static class InventoryArt
     }
 
     /// <summary>The item region's floor: the panel's blue board, stretched by its node's scale.</summary>
-    public static Sprite RegionFloor => _regionFloor ??= Sprite.FromTexture(DrawRegionFloor());
+    public static Sprite RegionFloor => _regionFloor.Value;
 
     /// <summary>The stone ground around the lower panels, stretched by its node's scale.</summary>
-    public static Sprite Ground => _ground ??= Sprite.FromTexture(DrawGround());
+    public static Sprite Ground => _ground.Value;
 
-    public static Sprite DeleteIcon => _delete ??= Sprite.FromTexture(DrawDelete());
+    public static Sprite DeleteIcon => _delete.Value;
 
-    public static Sprite HeroSymbol => _hero ??= Sprite.FromTexture(DrawHero());
+    public static Sprite HeroSymbol => _hero.Value;
 
-    public static Sprite SettingsSymbol => _settings ??= Sprite.FromTexture(DrawSettings());
+    public static Sprite SettingsSymbol => _settings.Value;
 
     private static Texture2D DrawNodePlate()
     {

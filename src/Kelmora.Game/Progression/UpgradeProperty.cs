@@ -45,8 +45,7 @@ public abstract class UpgradeProperty : Component
     public Vector2 price_box;
 
     private Action? _onBuyCompleted;
-    private int _shownBefore;
-    private Currency.CurrencyId _paidWith;
+    private PendingPurchase _purchase;
     private Currency.CurrencyId _priceShownAs;
 
     /// <summary>The look the buy key shows now.</summary>
@@ -58,13 +57,19 @@ public abstract class UpgradeProperty : Component
     /// <summary>The skill's or gear's id.</summary>
     public abstract int Id { get; }
 
+    /// <summary>The row's picture of its skill or gear, set by the row's template.</summary>
+    public abstract Image? Icon { get; set; }
+
+    /// <summary>The buy key's press.</summary>
+    public abstract void InteractBuyKey();
+
     /// <summary>The level bought so far.</summary>
     public int CurrentLevel => level - 1;
 
     protected abstract bool IsMaxLevel(int next);
 
-    /// <summary>Value, currency and price of a level (the last row past the end); false without a row.</summary>
-    protected abstract bool TryDetail(int next, out float value, out int currency, out int cost);
+    /// <summary>Value, currency and price of a level (the last row past the end); null without a row.</summary>
+    protected abstract (float value, int currency, int price)? Terms(int next);
 
     protected abstract string Description(float value);
 
@@ -94,10 +99,12 @@ public abstract class UpgradeProperty : Component
 
     public void RefreshData()
     {
-        if (!TryDetail(level, out value_ability, out int currency, out int cost)) return;
-        currency_id = (Currency.CurrencyId)currency;
+        var terms = Terms(level);
+        value_ability = terms?.value ?? 0f;
+        if (terms is not { } row) return;
+        currency_id = (Currency.CurrencyId)row.currency;
         // A negative price would pay the player for buying; it costs nothing instead.
-        price = Math.Max(0, cost);
+        price = Math.Max(0, row.price);
     }
 
     public void RefreshStateUI()
@@ -172,10 +179,8 @@ public abstract class UpgradeProperty : Component
     /// <summary>Pays for the next level; whatever the wallet answers, the touch sound plays.</summary>
     protected void Pay()
     {
-        _paidWith = currency_id;
-        _shownBefore = PurchaseFeedback.Shown(currency_id);
         _onBuyCompleted ??= OnBuyCompleted;
-        AppManager.Instance?.MinusCurrency(currency_id, price, _onBuyCompleted);
+        _purchase.Pay(currency_id, price, _onBuyCompleted);
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
 
@@ -190,9 +195,7 @@ public abstract class UpgradeProperty : Component
         RefreshData();
         RefreshStateUI();
         RefreshStateBuy();
-        PurchaseFeedback.Sound();
-        PurchaseFeedback.Pop(transform_level);
-        PurchaseFeedback.CountDownFrom(_paidWith, _shownBefore);
+        _purchase.Completed(transform_level);
     }
 
     protected override void OnDestroy()

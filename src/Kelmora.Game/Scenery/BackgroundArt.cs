@@ -19,12 +19,15 @@ public static class BackgroundArt
 
     private static readonly Vector2 Feet = new(0.5f, 0f);
 
-    private static BackgroundSprites? _meadow, _autumn, _snow, _desert;
+    private static readonly Lazy<BackgroundSprites> _meadow = new(() => PaintMeadow());
+    private static readonly Lazy<BackgroundSprites> _autumn = new(() => PaintAutumn());
+    private static readonly Lazy<BackgroundSprites> _snow = new(() => PaintSnow());
+    private static readonly Lazy<BackgroundSprites> _desert = new(() => PaintDesert());
 
-    public static BackgroundSprites Meadow() => _meadow ??= PaintMeadow();
-    public static BackgroundSprites AutumnForest() => _autumn ??= PaintAutumn();
-    public static BackgroundSprites SnowyMountains() => _snow ??= PaintSnow();
-    public static BackgroundSprites Desert() => _desert ??= PaintDesert();
+    public static BackgroundSprites Meadow() => _meadow.Value;
+    public static BackgroundSprites AutumnForest() => _autumn.Value;
+    public static BackgroundSprites SnowyMountains() => _snow.Value;
+    public static BackgroundSprites Desert() => _desert.Value;
 
     private static Color C(string hex) => Color.Hex(hex);
 

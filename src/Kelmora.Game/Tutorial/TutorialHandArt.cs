@@ -16,10 +16,10 @@ public static class TutorialHandArt
     public const float PressLength = 0.8f;
     public const float NormalLength = 1.2f;
 
-    private static Sprite? _hand;
+    private static readonly Lazy<Sprite> _hand = new(() => MakeHand());
 
     /// <summary>The picture, made once per run.</summary>
-    public static Sprite Hand => _hand ??= MakeHand();
+    public static Sprite Hand => _hand.Value;
 
     private static readonly Dictionary<char, Color> Palette = PixelArt.Palette(
         ('w', "#ffe2c4"), ('s', "#e8a878"), ('S', "#b8704a"),

@@ -23,7 +23,7 @@ public static class UIMessageBuilder
     private static readonly Color Muted = Color.Hex("#9fb0d4");
     private static readonly Color Gold = Color.Hex("#ffd54f");
 
-    private static SpriteAtlas? _atlas;
+    private static readonly Lazy<SpriteAtlas> _atlas = new(() => MakeAtlas());
 
     public static UIMessage Build(Canvas canvas)
     {
@@ -174,7 +174,7 @@ public static class UIMessageBuilder
         atlas.GetSprite(name) ?? throw new InvalidOperationException($"message art lacks '{name}'");
 
     /// <summary>The overlays' own pictures, drawn once per run.</summary>
-    private static SpriteAtlas Atlas => _atlas ??= MakeAtlas();
+    private static SpriteAtlas Atlas => _atlas.Value;
 
     private static SpriteAtlas MakeAtlas()
     {

@@ -19,8 +19,6 @@ public class FoePoolTests
         host.Headless.PointerSource = new AutoPlayer();
         GameBootstrap.Configure(new RunOptions { PoolFoes = pooled });
         AdNetwork.Reset();
-        // The house ads take turns through the process; both runs start from the first.
-        typeof(AdOffer).GetField("_next", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, 0);
         host.Start(GameBootstrap.FirstScene);
         var digests = new List<ulong>(frames);
         int kills = 0;

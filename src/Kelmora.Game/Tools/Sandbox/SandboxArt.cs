@@ -18,9 +18,9 @@ public sealed class SandboxArt
     public required Sprite Panel { get; init; }
     /// <summary>A made-up item for the item card demo.</summary>
 
-    private static SandboxArt? _cached;
+    private static readonly Lazy<SandboxArt> _cached = new(() => Make());
 
-    public static SandboxArt Get() => _cached ??= Make();
+    public static SandboxArt Get() => _cached.Value;
 
     private const float Ppu = 16f; // one art pixel per 1/16 world unit, drawn at a scale set per sprite
 

@@ -29,20 +29,20 @@ public static class BattleMomentsArt
 
     private static readonly Color Ink = Color.Hex("#140c1c");
 
-    private static SpriteAtlas? _atlas;
-    private static Sprite? _rays;
-    private static Sprite? _vignette;
+    private static readonly Lazy<SpriteAtlas> _atlas = new(() => Make());
+    private static readonly Lazy<Sprite> _rays = new(() => Sprite.FromTexture(DrawRays()));
+    private static readonly Lazy<Sprite> _vignette = new(() => Sprite.FromTexture(DrawVignette()));
 
-    public static SpriteAtlas Atlas => _atlas ??= Make();
+    public static SpriteAtlas Atlas => _atlas.Value;
 
     public static Sprite Get(string name) =>
         Atlas.GetSprite(name) ?? throw new InvalidOperationException($"battle moments art lacks '{name}'");
 
     /// <summary>Soft gold rays fanning out from the middle (white-gold, fading outwards).</summary>
-    public static Sprite Rays => _rays ??= Sprite.FromTexture(DrawRays());
+    public static Sprite Rays => _rays.Value;
 
     /// <summary>A red rim that darkens towards the edges, clear in the middle.</summary>
-    public static Sprite Vignette => _vignette ??= Sprite.FromTexture(DrawVignette());
+    public static Sprite Vignette => _vignette.Value;
 
     /// <summary>The confetti shapes, for a burst to pick from.</summary>
     public static Sprite[] ConfettiShapes() => new[] { Get(ConfettiStrip), Get(ConfettiSquare), Get(ConfettiStrip), Get(ConfettiStar) };

@@ -21,9 +21,9 @@ public static class GameScreenArt
 
     private static readonly Color Ink = Color.Hex("#140c1c");
 
-    private static SpriteAtlas? _atlas;
+    private static readonly Lazy<SpriteAtlas> _atlas = new(() => Make());
 
-    public static SpriteAtlas Atlas => _atlas ??= Make();
+    public static SpriteAtlas Atlas => _atlas.Value;
 
     public static Sprite Get(string name) =>
         Atlas.GetSprite(name) ?? throw new InvalidOperationException($"game screen art lacks '{name}'");

@@ -14,6 +14,8 @@ public sealed class GearProperty : UpgradeProperty
 
     public override int Id => gear_data?.gear_id ?? 0;
 
+    public override Image? Icon { get => img_icon_gear; set => img_icon_gear = value; }
+
     public void Init(Gear gear)
     {
         gear_data = gear;
@@ -26,16 +28,12 @@ public sealed class GearProperty : UpgradeProperty
     /// <summary>The buy key.</summary>
     public void InteractBuy() => Pay();
 
+    public override void InteractBuyKey() => InteractBuy();
+
     protected override bool IsMaxLevel(int next) => gear_data == null || gear_data.IsMaxLevel(next);
 
-    protected override bool TryDetail(int next, out float value, out int currency, out int cost)
-    {
-        var row = gear_data != null ? AppManager.Instance?.GetDataGearDetail(gear_data, next) : null;
-        value = row?.value ?? 0f;
-        currency = row?.currency_id ?? 0;
-        cost = row?.price ?? 0;
-        return row != null;
-    }
+    protected override (float value, int currency, int price)? Terms(int next) =>
+        gear_data != null && AppManager.Instance?.GetDataGearDetail(gear_data, next) is { } row ? (row.value, row.currency_id, row.price) : null;
 
     protected override string Description(float value) => Helper.GetDescriptionGear(Id, value);
 

@@ -13,10 +13,10 @@ public static class LogoArt
 
     private static readonly Color Ink = Color.Hex("#140c1c");
 
-    private static Sprite? _crest;
+    private static readonly Lazy<Sprite> _crest = new(() => Sprite.FromTexture(DrawCrest()));
 
     /// <summary>The crest, drawn on first use and kept for the run.</summary>
-    public static Sprite Crest => _crest ??= Sprite.FromTexture(DrawCrest());
+    public static Sprite Crest => _crest.Value;
 
     private static Texture2D DrawCrest()
     {

@@ -1,3 +1,5 @@
+using Kelmora.Engine;
+
 namespace Kelmora.Game;
 
 /// <summary>
@@ -17,11 +19,19 @@ public sealed record AdOffer(string Icon, string Title, string TagLine, string P
         new("trinket_05", "Lucky Star Charm", "Coins, crits and a little luck.", "Lv.5"),
     };
 
+    // The turn belongs to the world it was taken in: a new world (the next test, a new
+    // simulation) starts from the first ad, whatever an earlier one showed.
+    private static World? _world;
     private static int _next;
 
-    /// <summary>The next ad in turn.</summary>
+    /// <summary>The next ad in turn in this world; the first in a world that showed none.</summary>
     public static AdOffer Next()
     {
+        if (!ReferenceEquals(_world, World.Current))
+        {
+            _world = World.Current;
+            _next = 0;
+        }
         var offer = All[_next % All.Count];
         _next = (_next + 1) % All.Count;
         return offer;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
@@ -17,9 +16,11 @@ public sealed class AdsClient : Component
 
     public const string FailedToShowLog = "HandleRewardedAdFailedToShow event received with message: ";
 
+    /// <summary>The current ads, each made anew by its request.</summary>
+    public IInterstitialAd? interstitialAd => _interstitial.Ad;
+    public IRewardedAd? rewardedAd => _rewarded.Ad;
+
     // ---- set with the scene ----
-    public IInterstitialAd? interstitialAd;
-    public IRewardedAd? rewardedAd;
     /// <summary>The title screen's rewarded offers, shown while a rewarded ad is loaded.</summary>
     public Node? RewardedIcon;
     public Node? RewardedGem;
@@ -38,22 +39,27 @@ public sealed class AdsClient : Component
     /// <summary>The shared instance; null until one is created.</summary>
     public static AdsClient? GA;
 
-    private IAdNetwork _network = null!;
-    private AdEventRelay? _rewardedRelay;
-    private AdRetry _retry = new(1f, 60f);
-    private Coroutine? _retryRoutine;
+    private readonly AdSlot<IInterstitialAd> _interstitial;
+    private readonly AdSlot<IRewardedAd> _rewarded;
     private bool _rewardedShowing;
     private bool _earnedThisShow;
     // The ad manager whose interstitial request the rewarded ad now showing answers.
     private AdsManager? _outcomeFor;
 
+    public AdsClient()
+    {
+        // Nobody listens to the interstitial, so nothing ever asks it to retry.
+        _interstitial = new AdSlot<IInterstitialAd>(this, static () => { });
+        _rewarded = new AdSlot<IRewardedAd>(this, RequestRewardBasedVideo);
+    }
+
     /// <summary>Failed rewarded loads in a row, which set the wait before the next one.</summary>
-    public int RewardedLoadFailures => _retry.Failures;
+    public int RewardedLoadFailures => _rewarded.Failures;
 
     /// <summary>Whether a rewarded ad is loaded and could be shown now.</summary>
-    public bool IsRewardedLoaded => rewardedAd != null && rewardedAd.IsLoaded();
+    public bool IsRewardedLoaded => _rewarded.IsLoaded;
 
-    public bool IsInterstitialLoaded => interstitialAd != null && interstitialAd.IsLoaded();
+    public bool IsInterstitialLoaded => _interstitial.IsLoaded;
 
     protected override void Awake()
     {
@@ -61,8 +67,9 @@ public sealed class AdsClient : Component
         if (earlier != null && earlier != this && !earlier.IsDestroyed) Node.Destroy(earlier);
         GA = this;
         Node.DontDestroyOnLoad(Node);
-        _network = network ?? AdNetwork.Current;
-        _retry = new AdRetry(retry_delay_first, retry_delay_max);
+        var ads = network ?? AdNetwork.Current;
+        _interstitial.Open(ads, n => n.CreateInterstitial(interstitial_id), null, retry_delay_first, retry_delay_max);
+        _rewarded.Open(ads, n => n.CreateRewarded(rewarded_id), OnRewardedEvent, retry_delay_first, retry_delay_max);
         if (IsTitleScene()) ShowOffers(false);
     }
 
@@ -75,27 +82,18 @@ public sealed class AdsClient : Component
     protected override void OnDestroy()
     {
         if (GA == this) GA = null;
-        _rewardedRelay?.Detach();
-        rewardedAd?.Destroy();
-        interstitialAd?.Destroy();
+        _rewarded.Drop();
+        _interstitial.Drop();
         _outcomeFor = null;
     }
 
     // ---- interstitial ----
 
     /// <summary>A new interstitial for the interstitial unit, loaded; nobody listens to its events.</summary>
-    public void RequestInterstitial()
-    {
-        interstitialAd?.Destroy();
-        interstitialAd = _network.CreateInterstitial(interstitial_id);
-        interstitialAd.LoadAd(_network.BuildRequest());
-    }
+    public void RequestInterstitial() => _interstitial.Renew();
 
     /// <summary>Shows the interstitial when it is loaded; otherwise nothing.</summary>
-    public void ShowInterstitial()
-    {
-        if (interstitialAd != null && interstitialAd.IsLoaded()) interstitialAd.Show();
-    }
+    public void ShowInterstitial() => _interstitial.Show();
 
     // ---- rewarded ----
 
@@ -103,24 +101,13 @@ public sealed class AdsClient : Component
     public void RequestRewardBasedVideo()
     {
         // The one on screen still has to say whether it was watched; its close asks for the next one.
-        if (_rewardedShowing) return;
-        if (_retryRoutine != null)
-        {
-            StopCoroutine(_retryRoutine);
-            _retryRoutine = null;
-        }
-        _rewardedRelay?.Detach();
-        rewardedAd?.Destroy();
-        rewardedAd = _network.CreateRewarded(rewarded_id);
-        _rewardedRelay = new AdEventRelay(rewardedAd, OnRewardedEvent);
-        rewardedAd.LoadAd(_network.BuildRequest());
+        if (!_rewardedShowing) _rewarded.Renew();
     }
 
     /// <summary>Shows the rewarded ad when one is loaded, for reward kind 0 diamonds, 1 coins or 2 nothing; otherwise nothing, and the kind stays.</summary>
     public void ShowRewardedVideo(int gemOrCoinOrNone)
     {
-        if (rewardedAd == null || !rewardedAd.IsLoaded()) return;
-        rewardedAd.Show();
+        if (!_rewarded.Show()) return;
         GlobalgemOrCoint = gemOrCoinOrNone;
         _rewardedShowing = true;
         _earnedThisShow = false;
@@ -165,7 +152,7 @@ public sealed class AdsClient : Component
 
     public void HandleRewardedAdLoaded()
     {
-        _retry.Reset();
+        _rewarded.Loaded();
         if (IsTitleScene()) ShowOffers(true);
     }
 
@@ -178,8 +165,8 @@ public sealed class AdsClient : Component
     public void HandleRewardedAdFailedToLoad(string message)
     {
         if (IsTitleScene()) ShowOffers(false);
-        if (_retryRoutine != null) StopCoroutine(_retryRoutine);
-        _retryRoutine = StartCoroutine(RequestAfter(_retry.NextDelay()));
+        _rewarded.FailedToLoad();
+        _rewarded.RetryLater();
     }
 
     public void HandleRewardedAdFailedToShow(string message)
@@ -211,14 +198,6 @@ public sealed class AdsClient : Component
         var manager = _outcomeFor;
         _outcomeFor = null;
         if (manager != null && !manager.IsDestroyed) manager.OnSharedAdFinished(watched);
-    }
-
-    private IEnumerator RequestAfter(float delay)
-    {
-        // Real time: the network does not wait for a paused battle.
-        yield return new WaitForSecondsRealtime(delay);
-        _retryRoutine = null;
-        RequestRewardBasedVideo();
     }
 
     private void ShowRewardedMenu()

@@ -10,9 +10,9 @@ public static class NightBackdropArt
 {
     public const int Width = 90, Height = 160;
 
-    private static Sprite? _sky;
+    private static readonly Lazy<Sprite> _sky = new(() => Sprite.FromTexture(Draw()));
 
-    public static Sprite Sky => _sky ??= Sprite.FromTexture(Draw());
+    public static Sprite Sky => _sky.Value;
 
     private static Texture2D Draw()
     {

@@ -22,14 +22,14 @@ public static class HpBarArt
     public static readonly Color EnemyFill = Color.Hex("#f0443a");
 
     private static readonly Color Ink = Color.Hex("#140c1c");
-    private static Sprite? _back;
-    private static Sprite? _fill;
+    private static readonly Lazy<Sprite> _back = new(() => Sprite.FromTexture(DrawBack(), new Vector2(0.5f, 0.5f), PixelsPerUnit));
+    private static readonly Lazy<Sprite> _fill = new(() => Sprite.FromTexture(DrawFill(), new Vector2(0f, 0.5f), PixelsPerUnit));
 
     /// <summary>The trough, pivot in its centre.</summary>
-    public static Sprite Back => _back ??= Sprite.FromTexture(DrawBack(), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+    public static Sprite Back => _back.Value;
 
     /// <summary>The fill, pivot at its left edge so a smaller fill shrinks towards the left.</summary>
-    public static Sprite Fill => _fill ??= Sprite.FromTexture(DrawFill(), new Vector2(0f, 0.5f), PixelsPerUnit);
+    public static Sprite Fill => _fill.Value;
 
     private static Texture2D DrawBack()
     {

@@ -45,8 +45,7 @@ public sealed class BoostProperty : Component
     private Action? _onActiveOver;
     private Action? _onCooldownOver;
     private Action<float>? _onTick;
-    private Currency.CurrencyId _paidWith;
-    private int _shownBefore;
+    private PendingPurchase _purchase;
     private static bool _warnedNoBattle;
 
     public BoostPhase Phase { get; private set; }
@@ -144,10 +143,8 @@ public sealed class BoostProperty : Component
         }
         else
         {
-            _paidWith = currency;
-            _shownBefore = PurchaseFeedback.Shown(currency);
             _onBuyCompleted ??= OnBuyCompleted;
-            AppManager.Instance?.MinusCurrency(currency, cost, _onBuyCompleted);
+            _purchase.Pay(currency, cost, _onBuyCompleted);
         }
         SoundManagerExtension.PlayAudioSound(AudioEnums.SoundId.Fx_Touch_Button);
     }
@@ -156,9 +153,7 @@ public sealed class BoostProperty : Component
     public void OnBuyCompleted()
     {
         RefreshInteract(false);
-        PurchaseFeedback.Sound();
-        PurchaseFeedback.Pop(transform_icon);
-        PurchaseFeedback.CountDownFrom(_paidWith, _shownBefore);
+        _purchase.Completed(transform_icon);
         RuntimeRemain();
     }
 
@@ -201,11 +196,8 @@ public sealed class BoostProperty : Component
         // On before the countdown starts: a countdown of no time ends inside RunTime, and
         // switching on after it would leave the boost on for good.
         SetData(true);
-        _onTick ??= OnTick;
         _onActiveOver ??= OnActiveOver;
-        var game = GameManager.Instance;
-        if (game != null) game.RunTime(seconds, _onActiveOver, _onTick);
-        else OnActiveOver();
+        Countdown(seconds, _onActiveOver);
     }
 
     private void OnActiveOver()
@@ -224,11 +216,16 @@ public sealed class BoostProperty : Component
         if (txt_time != null) txt_time.Color = CoolingInk;
         SetData(false);
         _onCooldownOver ??= OnCooldownOver;
-        // A cooldown taken up from an earlier scene starts here, without an active time before it.
+        Countdown(seconds, _onCooldownOver);
+    }
+
+    // Both countdowns tick on the battle; without one the phase is over at once.
+    private void Countdown(float seconds, Action over)
+    {
         _onTick ??= OnTick;
         var game = GameManager.Instance;
-        if (game != null) game.RunTime(seconds, _onCooldownOver, _onTick);
-        else OnCooldownOver();
+        if (game != null) game.RunTime(seconds, over, _onTick);
+        else over();
     }
 
     private void OnCooldownOver()
@@ -275,18 +272,26 @@ public sealed class BoostProperty : Component
     public void SetData(bool is_enable_boost)
     {
         float value = _boost_data.value;
-        // A value that is not a number would poison every blow it multiplies: such a boost stays neutral.
-        bool on = is_enable_boost && float.IsFinite(value);
-        switch (Id)
+        // A value that is not a number would poison every blow it multiplies: such a boost stays
+        // neutral. Never Miss reads no value.
+        bool on = is_enable_boost && (Id == BoostEnum.BoostId.NeverMiss || float.IsFinite(value));
+        if (!WriteModifier(Id, on, value)) return;
+        ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshBoost, _boost_data.id);
+    }
+
+    // The boost's modifier: its value when on, the neutral value when off; false for an id that has none.
+    private static bool WriteModifier(BoostEnum.BoostId id, bool on, float value)
+    {
+        switch (id)
         {
             case BoostEnum.BoostId.IncreaseDamage: Contains.value_boost_dmg = on ? value : 1f; break;
             case BoostEnum.BoostId.IncreaseDef: Contains.value_boost_def = on ? value : 1f; break;
             case BoostEnum.BoostId.IncreaseGold: Contains.value_boost_gold = on ? value : 0f; break;
             case BoostEnum.BoostId.IncreaseRateDropGold: Contains.value_boost_rate_drop_gold = on ? value : 1f; break;
-            case BoostEnum.BoostId.NeverMiss: Contains.is_never_miss = is_enable_boost; break;
-            default: return;
+            case BoostEnum.BoostId.NeverMiss: Contains.is_never_miss = on; break;
+            default: return false;
         }
-        ActionExtension.PostActionEvent(ActionEnums.ActionID.RefreshBoost, _boost_data.id);
+        return true;
     }
 
     protected override void OnDestroy()
@@ -296,13 +301,6 @@ public sealed class BoostProperty : Component
         // so nothing would ever switch it off. The next screen starts every boost ready and off.
         if (Phase != BoostPhase.Active) return;
         Phase = BoostPhase.Ready;
-        switch (Id)
-        {
-            case BoostEnum.BoostId.IncreaseDamage: Contains.value_boost_dmg = 1f; break;
-            case BoostEnum.BoostId.IncreaseDef: Contains.value_boost_def = 1f; break;
-            case BoostEnum.BoostId.IncreaseGold: Contains.value_boost_gold = 0f; break;
-            case BoostEnum.BoostId.IncreaseRateDropGold: Contains.value_boost_rate_drop_gold = 1f; break;
-            case BoostEnum.BoostId.NeverMiss: Contains.is_never_miss = false; break;
-        }
+        WriteModifier(Id, on: false, 0f);
     }
 }

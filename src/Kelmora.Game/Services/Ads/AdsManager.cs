@@ -8,7 +8,7 @@ namespace Kelmora.Game;
 /// request and answers one pair of completion and failure callbacks per kind. The network's
 /// events reach it on the main thread (<see cref="AdEventRelay"/>); a closed ad only sets flags,
 /// and the outcome routine reads them on the frame loop and answers one frame later, once.
-/// A failed load is tried again after a growing wait (<see cref="AdRetry"/>), never at once.
+/// Each kind is an <see cref="AdSlot{TAd}"/>: a failed load is tried again after a growing wait, never at once.
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
@@ -16,8 +16,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     public string video_id = "";
     public string reward_id = "";
 
-    public bool is_reward_video_available;
-    public bool is_video_available;
+    public bool is_reward_video_available { get => _reward.Ready; set => _reward.Ready = value; }
+    public bool is_video_available { get => _video.Ready; set => _video.Ready = value; }
     public bool IsAutoReloadAgain = true;
     // One pending request per kind: registering replaces the pair, running clears it.
     public Action? OnCompletedRewardVideo;
@@ -28,8 +28,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     public bool IsRewardClosed;
     public bool IsRewardValid;
     public bool IsVideoClosed;
-    public IRewardedAd? reward;
-    public IInterstitialAd? video;
+    public IRewardedAd? reward => _reward.Ad;
+    public IInterstitialAd? video => _video.Ad;
     public bool IsRemoveAds;
     public bool IsWatchedRewardAds;
     public bool IsWatchedVideo;
@@ -42,17 +42,18 @@ public sealed class AdsManager : Singleton<AdsManager>
     public float retry_delay_first = 1f;
     public float retry_delay_max = 60f;
 
-    private IAdNetwork _network = null!;
-    private AdEventRelay? _videoRelay;
-    private AdEventRelay? _rewardRelay;
-    private AdRetry _videoRetry = new(1f, 60f);
-    private AdRetry _rewardRetry = new(1f, 60f);
-    private Coroutine? _videoRetryRoutine;
-    private Coroutine? _rewardRetryRoutine;
+    private readonly AdSlot<IInterstitialAd> _video;
+    private readonly AdSlot<IRewardedAd> _reward;
+
+    public AdsManager()
+    {
+        _video = new AdSlot<IInterstitialAd>(this, RefreshVideo);
+        _reward = new AdSlot<IRewardedAd>(this, RefreshRewardVideo);
+    }
 
     /// <summary>Failed loads in a row of each kind, which set the wait before the next load.</summary>
-    public int VideoLoadFailures => _videoRetry.Failures;
-    public int RewardLoadFailures => _rewardRetry.Failures;
+    public int VideoLoadFailures => _video.Failures;
+    public int RewardLoadFailures => _reward.Failures;
 
     /// <summary>The manager as the game scene places it, with the content's units and waits; it reloads after every show.</summary>
     public static AdsManager Create(AdsSettings ads)
@@ -74,26 +75,18 @@ public sealed class AdsManager : Singleton<AdsManager>
         base.Awake();
         // A duplicate goes at the end of the frame: it must not load ads of its own meanwhile.
         if (IsDestroyed || Instance != this) return;
-        _network = network ?? AdNetwork.Current;
-        _videoRetry = new AdRetry(retry_delay_first, retry_delay_max);
-        _rewardRetry = new AdRetry(retry_delay_first, retry_delay_max);
-
-        video = _network.CreateInterstitial(video_id);
-        _videoRelay = new AdEventRelay(video, OnVideoEvent);
-        RefreshVideo();
-
+        var ads = network ?? AdNetwork.Current;
+        _video.Open(ads, n => n.CreateInterstitial(video_id), OnVideoEvent, retry_delay_first, retry_delay_max);
+        _video.Renew();
         // Our own rewarded ad as well, so that the wallet's ad price really takes the rewarded route.
-        reward = _network.CreateRewarded(reward_id);
-        _rewardRelay = new AdEventRelay(reward, OnRewardEvent);
-        RefreshRewardVideo();
+        _reward.Open(ads, n => n.CreateRewarded(reward_id), OnRewardEvent, retry_delay_first, retry_delay_max);
+        _reward.Renew();
     }
 
     protected override void OnDestroy()
     {
-        _videoRelay?.Detach();
-        _rewardRelay?.Detach();
-        video?.Destroy();
-        reward?.Destroy();
+        _video.Drop();
+        _reward.Drop();
         base.OnDestroy();
     }
 
@@ -118,9 +111,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>Shows the rewarded ad; with none loaded the pending request fails at once.</summary>
     public void ShowRewardVideo()
     {
-        if (reward != null && reward.IsLoaded())
+        if (_reward.Show())
         {
-            reward.Show();
             IsWatchedRewardAds = false;
             if (handleLoadReward != null) StopCoroutine(handleLoadReward);
             handleLoadReward = StartCoroutine(RewardOutcome());
@@ -133,9 +125,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     /// <summary>Shows the interstitial; with none loaded it asks for one and the pending request fails.</summary>
     public void ShowVideo()
     {
-        if (video != null && video.IsLoaded())
+        if (_video.Show())
         {
-            video.Show();
             StartVideoOutcome(ownAd: true);
             return;
         }
@@ -144,20 +135,10 @@ public sealed class AdsManager : Singleton<AdsManager>
     }
 
     /// <summary>Loads a new interstitial when none is available; otherwise nothing.</summary>
-    public void RefreshVideo()
-    {
-        if (is_video_available || video == null) return;
-        StopRetry(ref _videoRetryRoutine);
-        video.LoadAd(_network.BuildRequest());
-    }
+    public void RefreshVideo() => _video.Load();
 
     /// <summary>Loads a new rewarded ad when none is available; otherwise nothing.</summary>
-    public void RefreshRewardVideo()
-    {
-        if (is_reward_video_available || reward == null) return;
-        StopRetry(ref _rewardRetryRoutine);
-        reward.LoadAd(_network.BuildRequest());
-    }
+    public void RefreshRewardVideo() => _reward.Load();
 
     /// <summary>
     /// The interstitial request is answered by the shared client's rewarded ad, which has just
@@ -187,17 +168,16 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void VideoOnOnAdLoaded()
     {
-        is_video_available = true;
+        _video.Loaded();
         IsVideoClosed = false;
-        _videoRetry.Reset();
     }
 
     public void VideoOnOnAdFailedToLoad(string message)
     {
-        is_video_available = false;
+        _video.FailedToLoad();
         // A request being shown is answered by its outcome, not by a reload failing meanwhile.
         if (handleLoadVideo == null) DoFailedVideo();
-        RetryLater(ref _videoRetryRoutine, _videoRetry, isVideo: true);
+        _video.RetryLater();
     }
 
     public void VideoOnOnAdClosed()
@@ -229,17 +209,16 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void RewardOnOnAdLoaded()
     {
-        is_reward_video_available = true;
+        _reward.Loaded();
         IsRewardClosed = false;
         IsRewardValid = false;
-        _rewardRetry.Reset();
     }
 
     public void RewardOnOnAdFailedToLoad(string message)
     {
-        is_reward_video_available = false;
+        _reward.FailedToLoad();
         if (handleLoadReward == null) DoFailedRewardVideo();
-        RetryLater(ref _rewardRetryRoutine, _rewardRetry, isVideo: false);
+        _reward.RetryLater();
     }
 
     public void RewardOnOnAdRewarded(AdReward earned) => IsRewardValid = true;
@@ -298,66 +277,19 @@ public sealed class AdsManager : Singleton<AdsManager>
     // A request is one pair, answered once: whichever callback runs, both are cleared before it
     // runs (so a callback that registers a new request keeps it), and a later failed reload finds
     // no failure callback left over from a request that was already answered.
-    public void DoCompletedVideo()
+    public void DoCompletedVideo() => Answer(ref OnCompletedVideo, ref OnFailedVideo, completed: true);
+
+    public void DoFailedVideo() => Answer(ref OnCompletedVideo, ref OnFailedVideo, completed: false);
+
+    public void DoCompletedRewardVideo() => Answer(ref OnCompletedRewardVideo, ref OnFailedRewardVideo, completed: true);
+
+    public void DoFailedRewardVideo() => Answer(ref OnCompletedRewardVideo, ref OnFailedRewardVideo, completed: false);
+
+    private static void Answer(ref Action? onCompleted, ref Action? onFailed, bool completed)
     {
-        var callback = OnCompletedVideo;
-        OnCompletedVideo = null;
-        OnFailedVideo = null;
+        var callback = completed ? onCompleted : onFailed;
+        onCompleted = null;
+        onFailed = null;
         callback?.Invoke();
-    }
-
-    public void DoFailedVideo()
-    {
-        var callback = OnFailedVideo;
-        OnCompletedVideo = null;
-        OnFailedVideo = null;
-        callback?.Invoke();
-    }
-
-    public void DoCompletedRewardVideo()
-    {
-        var callback = OnCompletedRewardVideo;
-        OnCompletedRewardVideo = null;
-        OnFailedRewardVideo = null;
-        callback?.Invoke();
-    }
-
-    public void DoFailedRewardVideo()
-    {
-        var callback = OnFailedRewardVideo;
-        OnCompletedRewardVideo = null;
-        OnFailedRewardVideo = null;
-        callback?.Invoke();
-    }
-
-    // ---- retries ----
-
-    private void RetryLater(ref Coroutine? routine, AdRetry retry, bool isVideo)
-    {
-        StopRetry(ref routine);
-        routine = StartCoroutine(RetryAfter(retry.NextDelay(), isVideo));
-    }
-
-    private IEnumerator RetryAfter(float delay, bool isVideo)
-    {
-        // Real time: a paused battle does not hold the network up.
-        yield return new WaitForSecondsRealtime(delay);
-        if (isVideo)
-        {
-            _videoRetryRoutine = null;
-            RefreshVideo();
-        }
-        else
-        {
-            _rewardRetryRoutine = null;
-            RefreshRewardVideo();
-        }
-    }
-
-    private void StopRetry(ref Coroutine? routine)
-    {
-        if (routine == null) return;
-        StopCoroutine(routine);
-        routine = null;
     }
 }

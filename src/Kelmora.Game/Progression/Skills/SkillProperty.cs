@@ -16,6 +16,8 @@ public sealed class SkillProperty : UpgradeProperty
 
     public override int Id => skill?.ability_id ?? 0;
 
+    public override Image? Icon { get => img_icon_skill; set => img_icon_skill = value; }
+
     public void Init(Skill skill_data)
     {
         skill = skill_data;
@@ -32,16 +34,12 @@ public sealed class SkillProperty : UpgradeProperty
         Pay();
     }
 
+    public override void InteractBuyKey() => InteractBuy(txt_price);
+
     protected override bool IsMaxLevel(int next) => skill == null || skill.IsMaxLevel(next);
 
-    protected override bool TryDetail(int next, out float value, out int currency, out int cost)
-    {
-        var row = skill != null ? AppManager.Instance?.GetDataSkillDetail(skill, next) : null;
-        value = row?.value ?? 0f;
-        currency = row?.currency_id ?? 0;
-        cost = row?.price ?? 0;
-        return row != null;
-    }
+    protected override (float value, int currency, int price)? Terms(int next) =>
+        skill != null && AppManager.Instance?.GetDataSkillDetail(skill, next) is { } row ? (row.value, row.currency_id, row.price) : null;
 
     protected override string Description(float value) => Helper.GetTextDescriptionAbility(Id, value);
 

@@ -9,9 +9,9 @@ public sealed class AdScreenArt
     public required Sprite Shine { get; init; }
     public required Sprite Twinkle { get; init; }
 
-    private static AdScreenArt? _cached;
+    private static readonly Lazy<AdScreenArt> _cached = new(() => Make());
 
-    public static AdScreenArt Get() => _cached ??= Make();
+    public static AdScreenArt Get() => _cached.Value;
 
     private static AdScreenArt Make()
     {

@@ -26,26 +26,24 @@ public static class AdManagerExtension
         return manager != null && manager.is_video_available;
     }
 
-    public static void ExecuteRewardAds(Action? OnCompleted, Action? OnFailed)
+    // The manager, or none after completing the request at once: a scene without ads gives their prices away.
+    private static AdsManager? ManagerOrComplete(Action? onCompleted)
     {
         var manager = Manager();
-        if (manager == null)
-        {
-            OnCompleted?.Invoke();
-            return;
-        }
+        if (manager == null) onCompleted?.Invoke();
+        return manager;
+    }
+
+    public static void ExecuteRewardAds(Action? OnCompleted, Action? OnFailed)
+    {
+        if (ManagerOrComplete(OnCompleted) is not { } manager) return;
         manager.RegisterEventReward(OnCompleted, OnFailed);
         manager.ShowRewardVideo();
     }
 
     public static void ExecuteVideoAds(Action? OnCompleted, Action? OnFailed)
     {
-        var manager = Manager();
-        if (manager == null)
-        {
-            OnCompleted?.Invoke();
-            return;
-        }
+        if (ManagerOrComplete(OnCompleted) is not { } manager) return;
         manager.RegisterEventVideo(OnCompleted, OnFailed);
         // The shared client's pay-nothing rewarded ad stands in for the interstitial, and its
         // outcome answers the pair: watched to the end, completed; closed early or not shown,

@@ -5,10 +5,10 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// The pooled rows of the Skills, Gears and Boost dialogs and the play screen's boost icon, as
-/// templates, and the register content that stocks their pools. A skill or gear row: the icon in
-/// its frame with the level badge under it, the name, the current value, the next value, and on
-/// the right the buy key (currency icon and price) or the MAX plate. A boost row: the icon, the
-/// name and sentence, the countdown well, the price key and the ad key.
+/// templates, and the register content that stocks their pools; the parts every row has (its
+/// plate, its framed icon, a price key). A skill or gear row: the icon in its frame with the level
+/// badge under it, the name, the current value, the next value, and on the right the buy key
+/// (currency icon and price) or the MAX plate. The boost row is <see cref="BoostRowBuilder"/>'s.
 /// </summary>
 public static class ProgressionRows
 {
@@ -19,13 +19,14 @@ public static class ProgressionRows
     public const int BoostIcons = 5;
 
     private const float FrameSize = 160f;
-    private const float TextLeft = 204f;
+    /// <summary>Where a row's texts start, right of its framed icon.</summary>
+    internal const float TextLeft = 204f;
 
     public static PoolGlobalRegister.PoolData[] CreatePoolData() => new[]
     {
         Pool(PoolEnums.PoolGlobalId.Skill_property, SkillRows, root => UpgradeRow<SkillProperty>(root, PoolEnums.PoolGlobalId.Skill_property)),
         Pool(PoolEnums.PoolGlobalId.Gear_property, GearRows, root => UpgradeRow<GearProperty>(root, PoolEnums.PoolGlobalId.Gear_property)),
-        Pool(PoolEnums.PoolGlobalId.Boost_property, BoostRows, BoostRow),
+        Pool(PoolEnums.PoolGlobalId.Boost_property, BoostRows, BoostRowBuilder.Build),
         Pool(PoolEnums.PoolGlobalId.Boost_Icon, BoostIcons, BoostIconView.Build),
     };
 
@@ -37,7 +38,8 @@ public static class ProgressionRows
         IsExpand = true,
     };
 
-    private static RectTransform Root(Node root, PoolEnums.PoolGlobalId id, float height)
+    /// <summary>A row's root: its size, its pool and its plate.</summary>
+    internal static RectTransform Root(Node root, PoolEnums.PoolGlobalId id, float height)
     {
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(RowLook.RowWidth, height);
@@ -50,7 +52,7 @@ public static class ProgressionRows
     }
 
     /// <summary>The framed icon at the row's left; answers the frame and the icon image.</summary>
-    private static (Image frame, Image icon) Framed(RectTransform row, float rowHeight)
+    internal static (Image frame, Image icon) Framed(RectTransform row, float rowHeight)
     {
         var skin = UiSkin.Get();
         var frame = Ui.CreateImage(row, "Icon Frame", Color.White);
@@ -65,7 +67,7 @@ public static class ProgressionRows
     }
 
     /// <summary>A key: plate, currency icon at its left, the price beside it; answers its parts.</summary>
-    private static (Button button, Image plate, Image icon, Text price) Key(Node parent, string name, Sprite plateSprite,
+    internal static (Button button, Image plate, Image icon, Text price) Key(Node parent, string name, Sprite plateSprite,
         Color ink, Action onPress, float iconSize, float fontSize)
     {
         var button = Ui.CreateButton(parent, name, null, onPress, Color.White, plateSprite);
@@ -89,8 +91,7 @@ public static class ProgressionRows
         root.AddComponent<TooltipSource>();
 
         var (_, icon) = Framed(rt, height);
-        if (row is SkillProperty skill) skill.img_icon_skill = icon;
-        else if (row is GearProperty gear) gear.img_icon_gear = icon;
+        row.Icon = icon;
 
         // The level hangs under the icon on a badge, which pops when a level is bought.
         var badge = Ui.CreateImage(rt, "Level Badge", Color.White);
@@ -109,13 +110,7 @@ public static class ProgressionRows
 
         var locked = Ui.CreateRect(root, "Lock").Stretch();
         var unlock = Ui.CreateRect(root, "Unlock").Stretch();
-        Action press = row switch
-        {
-            SkillProperty s => () => s.InteractBuy(s.txt_price),
-            GearProperty g => g.InteractBuy,
-            _ => static () => { },
-        };
-        var (button, plate, currency, price) = Key(unlock.Node, "Button Buy", skin.Button, PriceLook.InkOnGold, press, 60f, RowLook.PriceSize);
+        var (button, plate, currency, price) = Key(unlock.Node, "Button Buy", skin.Button, PriceLook.InkOnGold, row.InteractBuyKey, 60f, RowLook.PriceSize);
         button.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-20f, 84f), new Vector2(228f, 116f));
 
         var max = Ui.CreateRect(root, "Max").Stretch();
@@ -143,52 +138,5 @@ public static class ProgressionRows
         row.name_box = new Vector2(640f, 52f);
         row.description_box = new Vector2(404f, 88f);
         row.price_box = new Vector2(228f - 60f - 30f, 100f);
-    }
-
-    private static void BoostRow(Node root)
-    {
-        var skin = UiSkin.Get();
-        const float height = RowLook.BoostRowHeight;
-        var rt = Root(root, PoolEnums.PoolGlobalId.Boost_property, height);
-        var row = root.AddComponent<BoostProperty>();
-        root.AddComponent<TooltipSource>();
-
-        var (frame, icon) = Framed(rt, height);
-
-        var name = RowLook.Line(root, "Text Name", RowLook.NameSize, RowLook.NameInk);
-        RowLook.At(name.RectTransform, TextLeft, 12f, 640f, 52f);
-        var description = RowLook.Line(root, "Text Description", RowLook.DescriptionSize, RowLook.TextInk);
-        RowLook.At(description.RectTransform, TextLeft, 62f, 640f, 48f);
-
-        // The countdown sits in a sunken well: its caption over the time.
-        var well = Ui.CreateImage(root, "Timer", Color.White);
-        UiSkin.ApplySliced(well, DialogArt.Get(DialogArt.TimerWell));
-        well.RaycastTarget = false;
-        RowLook.At(well.RectTransform, TextLeft, 120f, 248f, 104f);
-        var caption = RowLook.Line(well.Node, "Text Label Time", 26f, RowLook.SoftInk, TextAnchor.MiddleCenter);
-        RowLook.At(caption.RectTransform, 6f, 8f, 236f, 34f);
-        var time = RowLook.Line(well.Node, "Text Time", 40f, BoostProperty.ActiveInk, TextAnchor.MiddleCenter);
-        RowLook.At(time.RectTransform, 6f, 44f, 236f, 50f);
-
-        var (buy, buyPlate, currency, price) = Key(root, "Button Buy", skin.Button, PriceLook.InkOnGold, row.InteractBuy, 52f, 40f);
-        RowLook.At(buy.RectTransform, TextLeft + 260f, 120f, 184f, 104f);
-        var (free, freePlate, adIcon, watch) = Key(root, "Button Free", skin.ButtonBlue, PriceLook.InkOnBlue, row.InteractFreeAds, 52f, 34f);
-        RowLook.At(free.RectTransform, TextLeft + 456f, 120f, 184f, 104f);
-
-        row.labelName = name;
-        row.txt_description_boost = description;
-        row.txt_price = price;
-        row.icon_boost = icon;
-        row.icon_currency = currency;
-        row.btn_buy = buy;
-        row.btn_free = free;
-        row.txt_time = time;
-        row.txt_label_time = caption;
-        row.img_buy_plate = buyPlate;
-        row.img_free_plate = freePlate;
-        row.txt_free = watch;
-        row.icon_free = adIcon;
-        row.transform_icon = frame.Node;
-        row.description_box = new Vector2(640f, 48f);
     }
 }
