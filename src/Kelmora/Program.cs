@@ -53,10 +53,10 @@ public static class Program
         // Only now is no other game writing here: what an earlier one left half-written can go.
         Leftovers.Sweep(Application.PersistentDataPath, DataFolderFiles.Names);
 
-        if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
         var run = new RunOptions
         {
             StartScene = StartScene(options),
+            ContentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory),
             // The rendered sounds are kept beside the record, so a start after the first reads them back.
             SoundCacheDirectory = Application.PersistentDataPath,
             ShippedSoundCacheDirectory = AppContext.BaseDirectory,

@@ -9,7 +9,7 @@ public static class EarlyStart
     /// <summary>Call once the content folder is known, before the backend is made.</summary>
     public static void Begin(RunOptions run)
     {
-        GameContent.BeginLoad();
+        GameContent.BeginLoad(run.ContentDirectory);
         GameSounds.BeginLoad(run.SoundCacheDirectory, run.ShippedSoundCacheDirectory);
         // The pictures the first scenes show, painted on the CPU; the first use waits for what is left.
         _ = Task.Run(() => GameIcons.Get());

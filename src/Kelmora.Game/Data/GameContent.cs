@@ -38,11 +38,11 @@ public sealed class GameContent
     /// <summary>The content folder that the build copies next to every program using the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Where <see cref="LoadHook"/> reads from (the --content-dir flag changes it).</summary>
-    public static string ContentDirectory { get; set; } = DefaultDirectory;
-
     /// <summary>The content loaded by the start-up hook; null before it ran.</summary>
     public static GameContent? Current { get; set; }
+
+    /// <summary>The current content, read from the run's <see cref="RunOptions.ContentDirectory"/> if nothing has read it yet.</summary>
+    public static GameContent Get() => Current ??= Load(RunOptions.Current.ContentDirectory);
 
     /// <summary>The directory this content was read from.</summary>
     public string RootDirectory { get; }
@@ -113,25 +113,26 @@ public sealed class GameContent
     private static string? _earlyDirectory;
 
     /// <summary>
-    /// Starts reading <see cref="ContentDirectory"/> on a worker and returns at once, so the
-    /// tables are read while the window opens; <see cref="LoadHook"/> then takes the result (and
-    /// a broken table still stops start-up there, with the same message).
+    /// Starts reading <paramref name="directory"/> on a worker and returns at once, so the tables
+    /// are read while the window opens; <see cref="LoadHook"/> then takes the result (and a broken
+    /// table still stops start-up there, with the same message).
     /// </summary>
-    public static void BeginLoad()
+    public static void BeginLoad(string directory)
     {
-        var directory = ContentDirectory;
+        ArgumentNullException.ThrowIfNull(directory);
         _earlyDirectory = directory;
         _early = Task.Run(() => Load(directory));
     }
 
-    /// <summary>The start-up hook: loads <see cref="ContentDirectory"/> into <see cref="Current"/>.</summary>
+    /// <summary>The start-up hook: loads the run's <see cref="RunOptions.ContentDirectory"/> into <see cref="Current"/>.</summary>
     public static void LoadHook()
     {
+        var directory = RunOptions.Current.ContentDirectory;
         var early = Interlocked.Exchange(ref _early, null);
-        // Read early only if nobody pointed the content elsewhere since.
-        Current = early != null && _earlyDirectory == ContentDirectory
+        // The early read counts only if it read the folder this run was given.
+        Current = early != null && _earlyDirectory == directory
             ? early.GetAwaiter().GetResult()
-            : Load(ContentDirectory);
+            : Load(directory);
     }
 
     // ---- reading ----
