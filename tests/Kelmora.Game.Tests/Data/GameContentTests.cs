@@ -138,6 +138,23 @@ public class GameContentTests : ContentTest
         Assert.Contains(problem, e.Message);
     }
 
+    // The tables are read side by side; with several broken, the one named must not depend on which
+    // finished first: it is the first in the order the game lists them, as when read one by one.
+    [Theory]
+    [InlineData(new[] { GameContent.SplashFile, GameContent.WeaponsFile }, GameContent.WeaponsFile)]
+    [InlineData(new[] { GameContent.BossesFile, GameContent.PlayerStatsFile }, GameContent.PlayerStatsFile)]
+    [InlineData(new[] { GameContent.LinksFile, GameContent.AdsFile, GameContent.EnemiesFile }, GameContent.EnemiesFile)]
+    [InlineData(new[] { GameContent.CoinPacksFile, GameContent.GameConfigFile }, GameContent.GameConfigFile)]
+    public void Of_several_broken_tables_the_first_listed_is_the_one_reported(string[] broken, string reported)
+    {
+        foreach (var file in broken)
+            Fixture.Write(file, file == GameContent.GameConfigFile ? "{ \"max_time_craft\": -1 }" : "[ { \"lvl\": ");
+
+        var e = Assert.Throws<ContentException>(() => Fixture.Load());
+
+        Assert.Equal(reported, e.File);
+    }
+
     [Theory]
     [InlineData(HostileFiles.Fifo)]
     [InlineData(HostileFiles.LinkToDevZero)]
