@@ -29,6 +29,12 @@ public static class Program
             return ExitOk;
         }
 
+        // Reading the tables is the longest piece of a start that needs no window, and it reads
+        // nothing of the data folder: it begins at once, on other cores, and a broken table still
+        // stops the start at the start-up hook.
+        var contentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory);
+        GameContent.BeginLoad(contentDirectory);
+
         try { if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory); }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
@@ -56,7 +62,7 @@ public static class Program
         var run = new RunOptions
         {
             StartScene = StartScene(options),
-            ContentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory),
+            ContentDirectory = contentDirectory,
             // The rendered sounds are kept beside the record, so a start after the first reads them back.
             SoundCacheDirectory = Application.PersistentDataPath,
             ShippedSoundCacheDirectory = AppContext.BaseDirectory,
@@ -85,6 +91,8 @@ public static class Program
         }
 
         EarlyStart.Begin(run);
+        // Painted while the window opens; headless there is no window to carry it.
+        var icon = options.Headless ? null : Task.Run(WindowIconArt.Make);
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else
@@ -99,14 +107,17 @@ public static class Program
             }
         }
 
-        if (!backend.IsHeadless)
+        if (backend is RaylibBackend window)
         {
             // The start scene's night goes up at once instead of an empty window while the first
-            // scene is made; that scene's own first frame, a moment later, is the same colour.
+            // scene is made, and not at the frame cap's next sixtieth of a second: the next frame
+            // the window shows is the scene the run goes to.
+            window.FrameCap = false;
             backend.Present(new DrawList { ClearColor = InitSceneBuilder.Background });
             StartupTrace.EarlyFrame();
+            window.FrameCap = !IsPaced(options);
+            window.SetIcon(icon!.GetAwaiter().GetResult());
         }
-        backend.SetIcon(WindowIconArt.Make());
         using var host = new GameHost(backend, options.Seed);
         // Ctrl+C or a termination signal ends the loop cleanly, so components still get their quit call.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
@@ -131,12 +142,11 @@ public static class Program
                 return ExitUsage;
             }
         }
-        if (IsPaced(options) && backend is RaylibBackend paced)
+        if (IsPaced(options) && backend is RaylibBackend)
         {
             // The window is left open for hours: it draws only as often as the player can tell.
             host.FixedStep = HeadlessBackend.FrameTime;
             host.Pacer = new FramePacer { BatterySaver = () => Contains.IsBatteryOn };
-            paced.FrameCap = false;
         }
         try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)
