@@ -29,12 +29,6 @@ public static class Program
             return ExitOk;
         }
 
-        // Reading the tables is the longest piece of a start that needs no window, and it reads
-        // nothing of the data folder: it begins at once, on other cores, and a broken table still
-        // stops the start at the start-up hook.
-        var contentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory);
-        GameContent.BeginLoad(contentDirectory);
-
         try { if (options.DataDirectory != null) Application.SetDataDirectory(options.DataDirectory); }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
@@ -62,7 +56,7 @@ public static class Program
         var run = new RunOptions
         {
             StartScene = StartScene(options),
-            ContentDirectory = contentDirectory,
+            ContentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory),
             // The rendered sounds are kept beside the record, so a start after the first reads them back.
             SoundCacheDirectory = Application.PersistentDataPath,
             ShippedSoundCacheDirectory = AppContext.BaseDirectory,

@@ -2,12 +2,11 @@ namespace Kelmora.Game;
 
 /// <summary>
 /// Work that needs no window, started before the window opens: opening it is the longest single
-/// step of start-up, and the sounds and the art are made on other cores meanwhile (the content is
-/// read from the very start).
+/// step of start-up, and the content, the sounds and the art are made on other cores meanwhile.
 /// </summary>
 public static class EarlyStart
 {
-    /// <summary>Call before the backend is made (the content's reading is begun on its own, earlier: <see cref="GameContent.BeginLoad"/>).</summary>
+    /// <summary>Call once the data folder is held, before the backend is made.</summary>
     public static void Begin(RunOptions run)
     {
         GameSounds.BeginLoad(run.SoundCacheDirectory, run.ShippedSoundCacheDirectory);
@@ -16,5 +15,8 @@ public static class EarlyStart
         _ = Task.Run(() => UiSkin.Get());
         _ = Task.Run(() => LevelBadges.Get());
         _ = Task.Run(() => BattleArt.Get());
+        // Last: its tables are read on many workers at once, and queued ahead they held the sounds
+        // back (measured: the start waited for the sounds instead).
+        GameContent.BeginLoad(run.ContentDirectory);
     }
 }
