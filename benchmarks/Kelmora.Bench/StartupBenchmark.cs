@@ -273,7 +273,7 @@ public static class StartupBenchmark
         }
         Console.WriteLine($"  phases, {label} (ms): {string.Join(", ", parts)}");
         if (runs.All(r => r.ContainsKey("scene-frame")))
-            Console.WriteLine($"  the start scene's own first frame, {label}: {Median(runs.Select(r => r["total"] - r["first-frame"] + r["scene-frame"])):F0} ms");
+            Console.WriteLine($"  the host's first frame (the scene the run goes to), {label}: {Median(runs.Select(r => r["total"] - r["first-frame"] + r["scene-frame"])):F0} ms");
     }
 
     // A shared machine's other work shows in every figure; say how busy it was.
