@@ -13,8 +13,14 @@ namespace Kelmora.Bench;
 /// printed beside the phases. Runs alternate between the programs, so a busy
 /// moment on a shared machine falls on all of them; the figures are medians.
 ///
-/// startup [RUNS] [--game DIR] [--build DIR]: DIR is a published game folder (with the Kelmora
-/// executable) or a build folder (with Kelmora.dll) to measure instead of publishing afresh.
+/// startup [RUNS] [--game DIR] [--build DIR] [--compare DIR]...: DIR is a published game folder
+/// (with the Kelmora executable) or a build folder (with Kelmora.dll) to measure instead of
+/// publishing afresh; each --compare adds another published folder (an older build, say) to the
+/// same runs, so a change is measured side by side with what it changed.
+///
+/// Headless the game runs "--headless --frames 1"; in the window it starts as a player's
+/// "--scene game" does (its frames paced, no frame limit) and is ended with a termination signal
+/// once its battle is on the screen.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -29,10 +35,12 @@ public static class StartupBenchmark
     {
         int runs = 7;
         string? gameDir = null, buildDir = null;
+        var compare = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--game" && i + 1 < args.Length) gameDir = Path.GetFullPath(args[++i]);
             else if (args[i] == "--build" && i + 1 < args.Length) buildDir = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--compare" && i + 1 < args.Length) compare.Add(Path.GetFullPath(args[++i]));
             else if (int.TryParse(args[i], out int n) && n > 0) runs = n;
         }
 
@@ -58,6 +66,12 @@ public static class StartupBenchmark
             var buildDll = Path.Combine(buildDir, "Kelmora.dll");
             if (File.Exists(buildDll)) programs.Add(new("game (dotnet build)", "dotnet", [buildDll], true));
             else Console.WriteLine($"no build at {buildDir} (dotnet build -c Release src/Kelmora): its row is left out");
+            foreach (var dir in compare)
+            {
+                var exe = Path.Combine(dir, "Kelmora");
+                if (File.Exists(exe)) programs.Add(new($"game ({Path.GetFileName(dir.TrimEnd('/'))})", exe, [], true));
+                else Console.WriteLine($"no published game at {dir}: its row is left out");
+            }
 
             bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             Console.WriteLine($"start-up, process start to first frame, a returning player's start (the data folder kept over the runs): median of {runs} runs, ms{LoadNote()}");
@@ -92,6 +106,12 @@ public static class StartupBenchmark
                 Phases($"{p.Label}, headless", headless[p]);
                 if (windowed != null) Phases($"{p.Label}, window", windowed[p]);
             }
+            // What the precompiled code left to the JIT by the first frame (methods, and its time summed over all threads).
+            string Jit(List<Dictionary<string, double>> r) => r.Count > 0 && r.All(m => m.ContainsKey(JitMethods))
+                ? $"{Median(r.Select(m => m[JitMethods])):F0} methods ({Median(r.Select(m => m[JitMs])):F0} ms)" : "-";
+            foreach (var p in programs.Where(p => p.IsGame))
+                Console.WriteLine($"  compiled at run time by the first frame, {p.Label}: headless {Jit(headless[p])}" +
+                    (windowed == null ? "" : $", window {Jit(windowed[p])}"));
 
             // The very first start renders the sounds it later keeps: fewer runs, the release only.
             var first = programs.Where(p => !p.IsGame || p.Label == "game (release)").ToList();
@@ -139,9 +159,11 @@ public static class StartupBenchmark
         if (headless) psi.ArgumentList.Add("--headless");
         if (p.IsGame)
         {
-            // A few frames: the game scene's battle is shown on the second.
-            foreach (var a in new[] { "--frames", "3", "--data-dir", data }) psi.ArgumentList.Add(a);
-            if (!headless) { psi.ArgumentList.Add("--size"); psi.ArgumentList.Add("540x960"); }
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+            // Headless, the one frame of the aim; in the window a player's start, paced, ended below.
+            foreach (var a in headless ? new[] { "--frames", "1" } : new[] { "--scene", "game", "--size", "540x960" })
+                psi.ArgumentList.Add(a);
         }
         psi.Environment[StartupTrace.Variable] = "1";
 
@@ -149,6 +171,7 @@ public static class StartupBenchmark
         using var process = Process.Start(psi)!;
         process.StandardOutput.ReadToEndAsync();
         Dictionary<string, double>? marks = null;
+        Dictionary<string, double>? jit = null;
         double battle = double.NaN;
         var readLines = Task.Run(() =>
         {
@@ -157,11 +180,16 @@ public static class StartupBenchmark
             {
                 // The first frame of the game scene: the battle on the screen.
                 if (line.StartsWith(StartupTrace.SceneLinePrefix + " " + BattleScene + "=", StringComparison.Ordinal))
+                {
                     battle = watch.Elapsed.TotalMilliseconds;
+                    // A player's window runs on: it has shown what is measured, and ends as a player's would.
+                    if (p.IsGame && !headless) Terminate(process);
+                }
+                if (line.StartsWith(StartupTrace.JitLinePrefix, StringComparison.Ordinal)) jit = Parse(line, StartupTrace.JitLinePrefix);
                 if (marks == null && line.StartsWith(StartupTrace.LinePrefix, StringComparison.Ordinal))
                 {
                     double total = watch.Elapsed.TotalMilliseconds;
-                    marks = Parse(line);
+                    marks = Parse(line, StartupTrace.LinePrefix);
                     // The line goes out at the host's first frame; a plain frame shown before it
                     // is the first frame, so the time since that one comes off.
                     if (marks.TryGetValue("first-frame", out double first)) total -= marks.Values.Max() - first;
@@ -172,14 +200,40 @@ public static class StartupBenchmark
         if (!process.WaitForExit(TimeoutMs)) process.Kill(entireProcessTree: true);
         readLines.Wait(TimeoutMs);
         if (marks == null) Console.WriteLine($"  {p.Label}: no start-up line (exit {process.ExitCode})");
-        else if (!double.IsNaN(battle)) marks["battle"] = battle;
+        else
+        {
+            if (!double.IsNaN(battle)) marks["battle"] = battle;
+            if (jit != null && jit.TryGetValue("methods", out double n) && jit.TryGetValue("ms", out double ms))
+            {
+                marks[JitMethods] = n;
+                marks[JitMs] = ms;
+            }
+        }
         return marks;
     }
 
-    private static Dictionary<string, double> Parse(string line)
+    // Kept beside the marks, but not phases.
+    private const string JitMethods = "jit-methods", JitMs = "jit-ms";
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private const int SigTerm = 15;
+
+    /// <summary>The termination signal a desktop sends: the game saves and ends cleanly.</summary>
+    private static void Terminate(Process process)
+    {
+        try
+        {
+            if (!process.HasExited && SendSignal(process.Id, SigTerm) != 0) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    private static Dictionary<string, double> Parse(string line, string prefix)
     {
         var marks = new Dictionary<string, double>();
-        foreach (var pair in line[StartupTrace.LinePrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var pair in line[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = pair.IndexOf('=');
             if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
@@ -209,7 +263,7 @@ public static class StartupBenchmark
     private static void Phases(string label, List<Dictionary<string, double>> runs)
     {
         if (runs.Count == 0) return;
-        var names = runs[0].Keys.Where(k => k != "total" && k != "battle").OrderBy(k => runs[0][k]).ToList();
+        var names = runs[0].Keys.Where(k => k != "total" && k != "battle" && k != JitMethods && k != JitMs).OrderBy(k => runs[0][k]).ToList();
         var parts = new List<string> { $"runtime before Main {Median(runs.Select(r => r["total"] - r["first-frame"])):F0}" };
         for (int i = 1; i < names.Count; i++)
         {
@@ -219,7 +273,7 @@ public static class StartupBenchmark
         }
         Console.WriteLine($"  phases, {label} (ms): {string.Join(", ", parts)}");
         if (runs.All(r => r.ContainsKey("scene-frame")))
-            Console.WriteLine($"  the start scene's own first frame, {label}: {Median(runs.Select(r => r["total"] - r["first-frame"] + r["scene-frame"])):F0} ms");
+            Console.WriteLine($"  the host's first frame (the scene the run goes to), {label}: {Median(runs.Select(r => r["total"] - r["first-frame"] + r["scene-frame"])):F0} ms");
     }
 
     // A shared machine's other work shows in every figure; say how busy it was.

@@ -77,7 +77,6 @@ public sealed unsafe class RaylibBackend : IBackend
         StartupTrace.Mark("window");
         _windowWidth = width;
         _windowHeight = height;
-        SetTargetFPS(TargetFps);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape is the game's to answer (it closes a panel first); Raylib would close the window.
         SetExitKey(KeyboardKey.Null);
@@ -85,6 +84,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (placementPath != null) Restore(placementPath);
 
         BackBufferKept = ProbeBackBuffer();
+        // Only now: the probe's two frames would each wait out the cap's sixtieth of a second.
+        SetTargetFPS(TargetFps);
         StartupTrace.Mark("probe");
         _flash = new FlashShader();
         StartupTrace.Mark("placement-shader");

@@ -53,10 +53,10 @@ public static class Program
         // Only now is no other game writing here: what an earlier one left half-written can go.
         Leftovers.Sweep(Application.PersistentDataPath, DataFolderFiles.Names);
 
-        if (options.ContentDirectory != null) GameContent.ContentDirectory = Path.GetFullPath(options.ContentDirectory);
         var run = new RunOptions
         {
             StartScene = StartScene(options),
+            ContentDirectory = options.ContentDirectory == null ? GameContent.DefaultDirectory : Path.GetFullPath(options.ContentDirectory),
             // The rendered sounds are kept beside the record, so a start after the first reads them back.
             SoundCacheDirectory = Application.PersistentDataPath,
             ShippedSoundCacheDirectory = AppContext.BaseDirectory,
@@ -85,6 +85,8 @@ public static class Program
         }
 
         EarlyStart.Begin(run);
+        // Painted while the window opens; headless there is no window to carry it.
+        var icon = options.Headless ? null : Task.Run(WindowIconArt.Make);
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend();
         else
@@ -99,14 +101,17 @@ public static class Program
             }
         }
 
-        if (!backend.IsHeadless)
+        if (backend is RaylibBackend window)
         {
             // The start scene's night goes up at once instead of an empty window while the first
-            // scene is made; that scene's own first frame, a moment later, is the same colour.
+            // scene is made, and not at the frame cap's next sixtieth of a second: the next frame
+            // the window shows is the scene the run goes to.
+            window.FrameCap = false;
             backend.Present(new DrawList { ClearColor = InitSceneBuilder.Background });
             StartupTrace.EarlyFrame();
+            window.FrameCap = !IsPaced(options);
+            window.SetIcon(icon!.GetAwaiter().GetResult());
         }
-        backend.SetIcon(WindowIconArt.Make());
         using var host = new GameHost(backend, options.Seed);
         // Ctrl+C or a termination signal ends the loop cleanly, so components still get their quit call.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
@@ -131,12 +136,11 @@ public static class Program
                 return ExitUsage;
             }
         }
-        if (IsPaced(options) && backend is RaylibBackend paced)
+        if (IsPaced(options) && backend is RaylibBackend)
         {
             // The window is left open for hours: it draws only as often as the player can tell.
             host.FixedStep = HeadlessBackend.FrameTime;
             host.Pacer = new FramePacer { BatterySaver = () => Contains.IsBatteryOn };
-            paced.FrameCap = false;
         }
         try { host.Start(GameBootstrap.NextScene); }
         catch (ContentException e)

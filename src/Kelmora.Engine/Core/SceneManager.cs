@@ -136,7 +136,13 @@ public sealed class SceneManagerState
         if (!_builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
         var scene = _world.ReplaceActiveScene(name);
-        using (_world.Build()) builder(scene);
+        using (_world.Build())
+        {
+            builder(scene);
+            if (StartupTrace.Enabled) StartupTrace.Mark($"{name}.build");
+        }
+        // The scope's end woke what the builder made.
+        if (StartupTrace.Enabled) StartupTrace.Mark($"{name}.awake");
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -123,7 +123,9 @@ public class GameHost : IDisposable
         if (FramesRun == 0) StartupTrace.Mark("first-update");
         if (draw)
         {
-            Backend.Present(World.Renderer.Collect());
+            var picture = World.Renderer.Collect();
+            if (FramesRun == 0) StartupTrace.Mark("collect");
+            Backend.Present(picture);
             FramesDrawn++;
         }
         else Backend.PollWithoutDrawing();

@@ -17,6 +17,11 @@ public static class StartupTrace
     public const string LinePrefix = "startup-trace:";
     /// <summary>One line each time a drawn frame first shows another scene: "startup-trace-scene: NAME=ms frame=N".</summary>
     public const string SceneLinePrefix = "startup-trace-scene:";
+    /// <summary>
+    /// Printed with the first frame's line: the methods the JIT compiled by then and its time on all
+    /// threads ("startup-trace-jit: methods=N ms=X"), what a precompiled build leaves to run time.
+    /// </summary>
+    public const string JitLinePrefix = "startup-trace-jit:";
 
     public static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -69,5 +74,7 @@ public static class StartupTrace
             line.Append(' ').Append(phase).Append('=')
                 .Append(Stopwatch.GetElapsedTime(_origin, at).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
         Console.Error.WriteLine(line.ToString());
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{JitLinePrefix} methods={System.Runtime.JitInfo.GetCompiledMethodCount()} ms={System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F1}"));
     }
 }

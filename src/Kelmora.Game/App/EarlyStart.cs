@@ -6,15 +6,17 @@ namespace Kelmora.Game;
 /// </summary>
 public static class EarlyStart
 {
-    /// <summary>Call once the content folder is known, before the backend is made.</summary>
+    /// <summary>Call once the data folder is held, before the backend is made.</summary>
     public static void Begin(RunOptions run)
     {
-        GameContent.BeginLoad();
         GameSounds.BeginLoad(run.SoundCacheDirectory, run.ShippedSoundCacheDirectory);
         // The pictures the first scenes show, painted on the CPU; the first use waits for what is left.
         _ = Task.Run(() => GameIcons.Get());
         _ = Task.Run(() => UiSkin.Get());
         _ = Task.Run(() => LevelBadges.Get());
         _ = Task.Run(() => BattleArt.Get());
+        // Last: its tables are read on many workers at once, and queued ahead they held the sounds
+        // back (measured: the start waited for the sounds instead).
+        GameContent.BeginLoad(run.ContentDirectory);
     }
 }

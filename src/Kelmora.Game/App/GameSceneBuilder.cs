@@ -67,7 +67,7 @@ public static class GameSceneBuilder
         new Node(nameof(AwayCredit)).AddComponent<AwayCredit>().card = welcome;
 
         // The ad manager of the wallet's ad prices, and the rare interstitial break between levels.
-        var ads = (GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory)).Ads;
+        var ads = GameContent.Get().Ads;
         AdsManager.Create(ads);
         InterstitialBreaks.Create(ads);
 

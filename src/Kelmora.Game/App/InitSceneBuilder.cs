@@ -35,7 +35,7 @@ public static class InitSceneBuilder
         if (AppManager.Instance == null)
         {
             var icons = GameIcons.Get();
-            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory), null,
+            AppManagerFactory.Create(GameContent.Get(), null,
                 icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
         }
         SoundManager.CreatePersistent();
@@ -49,7 +49,7 @@ public static class InitSceneBuilder
     /// </summary>
     public static void EnsureAdsClient()
     {
-        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) CreateAdsClient(GameContent.Get());
     }
 
     public static AdsClient CreateAdsClient(GameContent content)

@@ -18,6 +18,9 @@ public sealed record RunOptions
     /// </summary>
     public string StartScene { get; init; } = GameSceneBuilder.SceneName;
 
+    /// <summary>Where the balance content is read from: the content folder beside the program unless the launch names another.</summary>
+    public string ContentDirectory { get; init; } = GameContent.DefaultDirectory;
+
     /// <summary>Where the rendered sounds are kept between runs (the data folder), or null to render them every time.</summary>
     public string? SoundCacheDirectory { get; init; }
 

@@ -16,7 +16,7 @@ public static class SplashSceneBuilder
     public static void Build(Scene scene)
     {
         InitSceneBuilder.EnsurePersistentManagers();
-        var content = GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory);
+        var content = GameContent.Get();
         new Node("Main Camera").AddComponent<Camera>().BackgroundColor = Color.Hex("#070a1c");
 
         var canvas = Ui.CreateCanvas("Splash Canvas");

@@ -29,7 +29,7 @@ public static class TitleSceneBuilder
     public static void Build(Scene scene)
     {
         InitSceneBuilder.EnsurePersistentManagers();
-        var content = GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory);
+        var content = GameContent.Get();
 
         var cam = new Node("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = Color.Hex("#10131f");

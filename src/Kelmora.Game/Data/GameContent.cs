@@ -38,11 +38,11 @@ public sealed class GameContent
     /// <summary>The content folder that the build copies next to every program using the game.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Where <see cref="LoadHook"/> reads from (the --content-dir flag changes it).</summary>
-    public static string ContentDirectory { get; set; } = DefaultDirectory;
-
     /// <summary>The content loaded by the start-up hook; null before it ran.</summary>
     public static GameContent? Current { get; set; }
+
+    /// <summary>The current content, read from the run's <see cref="RunOptions.ContentDirectory"/> if nothing has read it yet.</summary>
+    public static GameContent Get() => Current ??= Load(RunOptions.Current.ContentDirectory);
 
     /// <summary>The directory this content was read from.</summary>
     public string RootDirectory { get; }
@@ -77,27 +77,53 @@ public sealed class GameContent
         RootDirectory = root;
         string balance = Path.Combine(root, BalanceFolder);
 
-        GameConfigText = ReadGameConfig(balance);
-        PlayerStatsRows = ReadRows<PlayerStats>(balance, PlayerStatsFile);
-        WeaponRows = ReadRows<Weapons>(balance, WeaponsFile);
-        ArmorRows = ReadRows<Armor>(balance, ArmorFile);
-        ShieldRows = ReadRows<Shield>(balance, ShieldFile);
-        TrinketRows = ReadRows<Trinket>(balance, TrinketFile);
-        HeroSkillRows = ReadRows<Skill>(balance, HeroSkillsFile);
-        GearRows = ReadRows<Gear>(balance, GearsFile);
-        BoostRows = ReadRows<BoostData>(balance, BoostsFile);
+        // The tables are independent, and the first record of a type costs far more than its text
+        // (its reader is made, the checks look the type over): each table is read on a worker. They
+        // are taken in file order, so of two broken tables the same one is reported as read in turn.
+        var config = Task.Run(() => ReadGameConfig(balance));
+        var playerStats = Task.Run(() => ReadRows<PlayerStats>(balance, PlayerStatsFile));
+        var weapons = Task.Run(() => ReadRows<Weapons>(balance, WeaponsFile));
+        var armor = Task.Run(() => ReadRows<Armor>(balance, ArmorFile));
+        var shield = Task.Run(() => ReadRows<Shield>(balance, ShieldFile));
+        var trinket = Task.Run(() => ReadRows<Trinket>(balance, TrinketFile));
+        var skills = Task.Run(() => ReadRows<Skill>(balance, HeroSkillsFile));
+        var gears = Task.Run(() => ReadRows<Gear>(balance, GearsFile));
+        var boosts = Task.Run(() => ReadRows<BoostData>(balance, BoostsFile));
         // The battle draws from these and indexes the last boss; an empty list would only fail there.
-        Enemies = ReadRecords<EnemyData>(balance, EnemiesFile, atLeastOne: true);
-        Bosses = ReadRecords<EnemyData>(balance, BossesFile, atLeastOne: true);
-        EnemyGrowth = ReadSingle<EnemyStatsBonusLevelUp>(balance, EnemyGrowthFile);
-        BossGrowth = ReadSingle<EnemyStatsBonusLevelUp>(balance, BossGrowthFile);
-        DiamondPacks = ReadRecords<IapData>(balance, DiamondPacksFile, atLeastOne: false);
-        CoinPacks = ReadRecords<CoinData>(balance, CoinPacksFile, atLeastOne: false);
-        RemoveAdsPack = ReadSingle<IapData>(balance, RemoveAdsFile);
-        Ads = ReadSingle<AdsSettings>(balance, AdsFile);
-        Links = ReadSingle<LinkSettings>(balance, LinksFile);
-        Splash = ReadSingle<SplashSettings>(balance, SplashFile);
+        var enemies = Task.Run(() => ReadRecords<EnemyData>(balance, EnemiesFile, atLeastOne: true));
+        var bosses = Task.Run(() => ReadRecords<EnemyData>(balance, BossesFile, atLeastOne: true));
+        var enemyGrowth = Task.Run(() => ReadSingle<EnemyStatsBonusLevelUp>(balance, EnemyGrowthFile));
+        var bossGrowth = Task.Run(() => ReadSingle<EnemyStatsBonusLevelUp>(balance, BossGrowthFile));
+        var diamondPacks = Task.Run(() => ReadRecords<IapData>(balance, DiamondPacksFile, atLeastOne: false));
+        var coinPacks = Task.Run(() => ReadRecords<CoinData>(balance, CoinPacksFile, atLeastOne: false));
+        var removeAds = Task.Run(() => ReadSingle<IapData>(balance, RemoveAdsFile));
+        var ads = Task.Run(() => ReadSingle<AdsSettings>(balance, AdsFile));
+        var links = Task.Run(() => ReadSingle<LinkSettings>(balance, LinksFile));
+        var splash = Task.Run(() => ReadSingle<SplashSettings>(balance, SplashFile));
+
+        GameConfigText = Take(config);
+        PlayerStatsRows = Take(playerStats);
+        WeaponRows = Take(weapons);
+        ArmorRows = Take(armor);
+        ShieldRows = Take(shield);
+        TrinketRows = Take(trinket);
+        HeroSkillRows = Take(skills);
+        GearRows = Take(gears);
+        BoostRows = Take(boosts);
+        Enemies = Take(enemies);
+        Bosses = Take(bosses);
+        EnemyGrowth = Take(enemyGrowth);
+        BossGrowth = Take(bossGrowth);
+        DiamondPacks = Take(diamondPacks);
+        CoinPacks = Take(coinPacks);
+        RemoveAdsPack = Take(removeAds);
+        Ads = Take(ads);
+        Links = Take(links);
+        Splash = Take(splash);
     }
+
+    // The table's own exception (a ContentException naming the file), not one wrapped around it.
+    private static T Take<T>(Task<T> read) => read.GetAwaiter().GetResult();
 
     /// <summary>Reads and checks the whole content directory; throws <see cref="ContentException"/> on the first fault.</summary>
     public static GameContent Load(string directory)
@@ -113,25 +139,26 @@ public sealed class GameContent
     private static string? _earlyDirectory;
 
     /// <summary>
-    /// Starts reading <see cref="ContentDirectory"/> on a worker and returns at once, so the
-    /// tables are read while the window opens; <see cref="LoadHook"/> then takes the result (and
-    /// a broken table still stops start-up there, with the same message).
+    /// Starts reading <paramref name="directory"/> on a worker and returns at once, so the tables
+    /// are read while the window opens; <see cref="LoadHook"/> then takes the result (and a broken
+    /// table still stops start-up there, with the same message).
     /// </summary>
-    public static void BeginLoad()
+    public static void BeginLoad(string directory)
     {
-        var directory = ContentDirectory;
+        ArgumentNullException.ThrowIfNull(directory);
         _earlyDirectory = directory;
         _early = Task.Run(() => Load(directory));
     }
 
-    /// <summary>The start-up hook: loads <see cref="ContentDirectory"/> into <see cref="Current"/>.</summary>
+    /// <summary>The start-up hook: loads the run's <see cref="RunOptions.ContentDirectory"/> into <see cref="Current"/>.</summary>
     public static void LoadHook()
     {
+        var directory = RunOptions.Current.ContentDirectory;
         var early = Interlocked.Exchange(ref _early, null);
-        // Read early only if nobody pointed the content elsewhere since.
-        Current = early != null && _earlyDirectory == ContentDirectory
+        // The early read counts only if it read the folder this run was given.
+        Current = early != null && _earlyDirectory == directory
             ? early.GetAwaiter().GetResult()
-            : Load(ContentDirectory);
+            : Load(directory);
     }
 
     // ---- reading ----

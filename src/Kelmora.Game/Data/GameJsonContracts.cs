@@ -37,6 +37,7 @@ namespace Kelmora.Game;
 [JsonSerializable(typeof(CoinData))]
 [JsonSerializable(typeof(AdsSettings))]
 [JsonSerializable(typeof(LinkSettings))]
+[JsonSerializable(typeof(SplashSettings))]
 [JsonSerializable(typeof(UserData))]
 [JsonSerializable(typeof(LocalProfile))]
 [JsonSerializable(typeof(LeaderboardFile))]

@@ -34,7 +34,7 @@ public sealed class SplashLayoutTests : GameTest
     [MemberData(nameof(Cases))]
     public void Every_line_of_the_address_stays_inside_the_screen(string kind, int width, int height)
     {
-        GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory);
+        GameContent.Get();
         Host.Headless.WindowWidth = width;
         Host.Headless.WindowHeight = height;
         Splash? splash = null;

@@ -66,7 +66,7 @@ public abstract class BattleTest : GameTest
         // The game scene makes no event bus of its own yet; the coin counter and skill refreshes need one.
         if (Singleton<ActionEventDispatcher>.Instance == null)
             Build(() => new Node("Events").AddComponent<ActionEventDispatcher>()._IsPersistent = true);
-        var app = AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+        var app = AppManagerFactory.Create(GameContent.Get());
         app.enemyData = new[] { foe };
         app.bossData = bosses ?? new[] { FoeData(hp: 50) };
         app.enemyStatsBonus = new EnemyStatsBonusLevelUp();

@@ -29,8 +29,8 @@ public class CompiledContractsTests
         [
             typeof(GameConfig), typeof(PlayerStats), typeof(Weapons), typeof(Armor), typeof(Shield), typeof(Trinket),
             typeof(Skill), typeof(Gear), typeof(BoostData), typeof(EnemyData), typeof(EnemyStatsBonusLevelUp),
-            typeof(IapData), typeof(CoinData), typeof(AdsSettings), typeof(LinkSettings), typeof(UserData),
-            typeof(LocalProfile), typeof(LeaderboardFile), typeof(AchievementsFile), typeof(PendingReminder),
+            typeof(IapData), typeof(CoinData), typeof(AdsSettings), typeof(LinkSettings), typeof(SplashSettings), typeof(UserData),
+            typeof(LocalProfile), typeof(LeaderboardFile), typeof(AchievementsFile), typeof(PendingReminder), typeof(PlayRecord),
         ];
         Assert.Empty(kept.Where(t => !JsonUtility.IsCompiled(t)).Select(t => t.Name));
     }

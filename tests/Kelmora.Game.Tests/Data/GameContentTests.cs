@@ -138,6 +138,23 @@ public class GameContentTests : ContentTest
         Assert.Contains(problem, e.Message);
     }
 
+    // The tables are read side by side; with several broken, the one named must not depend on which
+    // finished first: it is the first in the order the game lists them, as when read one by one.
+    [Theory]
+    [InlineData(new[] { GameContent.SplashFile, GameContent.WeaponsFile }, GameContent.WeaponsFile)]
+    [InlineData(new[] { GameContent.BossesFile, GameContent.PlayerStatsFile }, GameContent.PlayerStatsFile)]
+    [InlineData(new[] { GameContent.LinksFile, GameContent.AdsFile, GameContent.EnemiesFile }, GameContent.EnemiesFile)]
+    [InlineData(new[] { GameContent.CoinPacksFile, GameContent.GameConfigFile }, GameContent.GameConfigFile)]
+    public void Of_several_broken_tables_the_first_listed_is_the_one_reported(string[] broken, string reported)
+    {
+        foreach (var file in broken)
+            Fixture.Write(file, file == GameContent.GameConfigFile ? "{ \"max_time_craft\": -1 }" : "[ { \"lvl\": ");
+
+        var e = Assert.Throws<ContentException>(() => Fixture.Load());
+
+        Assert.Equal(reported, e.File);
+    }
+
     [Theory]
     [InlineData(HostileFiles.Fifo)]
     [InlineData(HostileFiles.LinkToDevZero)]
@@ -159,42 +176,35 @@ public class GameContentTests : ContentTest
     }
 
     [Fact]
-    public void The_start_up_hook_loads_the_chosen_directory_as_the_current_content()
+    public void The_start_up_hook_loads_the_run_s_content_directory_as_the_current_content()
     {
-        var previousDirectory = GameContent.ContentDirectory;
         var previousContent = GameContent.Current;
         try
         {
-            GameContent.ContentDirectory = Fixture.Root;
+            RunOptions.Use(new RunOptions { ContentDirectory = Fixture.Root });
             GameContent.LoadHook();
             Assert.Equal(Path.GetFullPath(Fixture.Root), GameContent.Current!.RootDirectory);
             Assert.Equal(3, GameContent.Current.Bosses.Length);
         }
-        finally
-        {
-            GameContent.ContentDirectory = previousDirectory;
-            GameContent.Current = previousContent;
-        }
+        finally { GameContent.Current = previousContent; }
     }
 
-    // The content is read early, while the window opens; the hook must still hand over the chosen
+    // The content is read early, while the window opens; the hook must still hand over the run's
     // folder's tables, and a broken table must still stop start-up there, with its own message.
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Content_read_early_reaches_the_start_up_hook_as_if_read_there(bool broken, bool pointedElsewhere)
+    public void Content_read_early_reaches_the_start_up_hook_as_if_read_there(bool broken, bool runGivenAnother)
     {
-        var previousDirectory = GameContent.ContentDirectory;
         var previousContent = GameContent.Current;
         using var other = new ContentFixture();
         other.Write(GameContent.BossesFile, """[ { "HP": 5 } ]""");
         if (broken) Fixture.Write(GameContent.EnemiesFile, "[ { \"hp\": ");
         try
         {
-            GameContent.ContentDirectory = Fixture.Root;
-            GameContent.BeginLoad();
-            if (pointedElsewhere) GameContent.ContentDirectory = other.Root;
+            GameContent.BeginLoad(Fixture.Root);
+            RunOptions.Use(new RunOptions { ContentDirectory = runGivenAnother ? other.Root : Fixture.Root });
 
             if (broken)
             {
@@ -204,21 +214,31 @@ public class GameContentTests : ContentTest
                 return;
             }
             GameContent.LoadHook();
-            var expected = pointedElsewhere ? other.Root : Fixture.Root;
+            var expected = runGivenAnother ? other.Root : Fixture.Root;
             Assert.Equal(Path.GetFullPath(expected), GameContent.Current!.RootDirectory);
-            Assert.Equal(pointedElsewhere ? 1 : 3, GameContent.Current.Bosses.Length);
+            Assert.Equal(runGivenAnother ? 1 : 3, GameContent.Current.Bosses.Length);
 
             // Once taken, the early read is gone: a later hook reads the folder afresh.
             Fixture.Write(GameContent.BossesFile, """[ { "HP": 5 }, { "HP": 6 } ]""");
-            GameContent.ContentDirectory = Fixture.Root;
+            RunOptions.Use(new RunOptions { ContentDirectory = Fixture.Root });
             GameContent.LoadHook();
             Assert.Equal(2, GameContent.Current!.Bosses.Length);
         }
-        finally
+        finally { GameContent.Current = previousContent; }
+    }
+
+    [Fact]
+    public void Content_asked_for_before_any_was_read_comes_from_the_run_s_folder()
+    {
+        var previousContent = GameContent.Current;
+        try
         {
-            GameContent.ContentDirectory = previousDirectory;
-            GameContent.Current = previousContent;
+            GameContent.Current = null;
+            RunOptions.Use(new RunOptions { ContentDirectory = Fixture.Root });
+            Assert.Equal(Path.GetFullPath(Fixture.Root), GameContent.Get().RootDirectory);
+            Assert.Same(GameContent.Current, GameContent.Get());
         }
+        finally { GameContent.Current = previousContent; }
     }
 
     // The ads settings check their own ranges; every other table's numbers carry theirs on the field.

@@ -52,7 +52,7 @@ public abstract class InventoryTest : GameTest
     /// </summary>
     protected static int ShippedMaxLevel(TabInventoryId tab)
     {
-        var content = GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory);
+        var content = GameContent.Get();
         return tab switch
         {
             TabInventoryId.Weapons => content.WeaponRows.Length,

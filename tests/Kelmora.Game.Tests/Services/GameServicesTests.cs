@@ -210,5 +210,5 @@ public sealed class GameServicesTests : GameTest
     }
 
     private static void CreateAppManager() =>
-        AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+        AppManagerFactory.Create(GameContent.Get());
 }

@@ -23,7 +23,7 @@ public static class SandboxSceneBuilder
         if (AppManager.Instance == null)
         {
             var icons = GameIcons.Get();
-            AppManagerFactory.Create(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory), null,
+            AppManagerFactory.Create(GameContent.Get(), null,
                 icons.SkillImage, icons.GearImage, icons.CurrencyIcon, icons.BoostImage);
         }
 
@@ -33,7 +33,7 @@ public static class SandboxSceneBuilder
         // The game's sound manager, as the start scene will place it: persistent, with every
         // effect and track registered; the battle music plays from the first frame.
         SoundManager.CreatePersistent()?.Node.AddComponent<SandboxMusic>();
-        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) InitSceneBuilder.CreateAdsClient(GameContent.Current ??= GameContent.Load(GameContent.ContentDirectory));
+        if (AdsClient.GA == null || AdsClient.GA.IsDestroyed) InitSceneBuilder.CreateAdsClient(GameContent.Get());
 
         BuildLandscape(art);
 

@@ -50,7 +50,7 @@ public abstract class ProgressionTest : GameTest
     /// </summary>
     protected void StartGame(Action<UserData>? record = null, IReadOnlyDictionary<string, string>? tables = null, bool shipped = false)
     {
-        if (shipped) GameContent.Current = GameContent.Load(GameContent.ContentDirectory);
+        if (shipped) GameContent.Current = GameContent.Load(GameContent.DefaultDirectory);
         else
         {
             _fixture = new ContentFixture();
