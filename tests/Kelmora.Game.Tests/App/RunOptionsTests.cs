@@ -13,7 +13,7 @@ public sealed class RunOptionsTests : GameTest
         var given = new RunOptions
         {
             StartScene = GameBootstrap.PlainStartScene, AwayUsesWallClock = false, AwayGiven = 90,
-            PoolFoes = false, AdNetwork = network,
+            PoolFoes = false, AdNetwork = network, WritesBehind = true,
         };
         RunOptions.Use(given);
         Assert.Same(given, RunOptions.Current);
@@ -27,6 +27,7 @@ public sealed class RunOptionsTests : GameTest
             Assert.Equal(GameSceneBuilder.SceneName, GameBootstrap.NextScene);
             Assert.True(FoePool.Enabled);
             Assert.NotSame(network, AdNetwork.Current);
+            Assert.False(RunOptions.Current.WritesBehind);
         }
     }
 
