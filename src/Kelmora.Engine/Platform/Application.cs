@@ -22,6 +22,14 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// Where progress is kept, as <see cref="PersistentDataPath"/> says, without making the folder
+    /// (nor, when one was chosen, looking at the disk): for code that only needs the name, up to
+    /// several times a frame, such as a store checking that the folder it read is still the one in
+    /// use. Writes make the folder themselves. Throws what <see cref="DefaultDataDirectory"/> throws.
+    /// </summary>
+    public static string DataDirectoryName => _dataDir ?? DefaultDataDirectory();
+
     /// <summary>Bumped on every <see cref="SetDataDirectory"/> so stores kept in memory know to reload.</summary>
     internal static int DataDirectoryGeneration { get; private set; }
 

@@ -106,13 +106,17 @@ public sealed class Canvas : Component, IOverlayPass
     private static Node? RaycastNode(Node node, in UiFrame parentFrame, System.Numerics.Vector2 p, in RectF clip, bool root)
     {
         if (!node.ActiveInHierarchy) return null;
-        UiParts.Scan(node, out var parts);
+        ref readonly var parts = ref UiParts.Of(node);
         if (!root && parts.Canvas != null && parts.Canvas.Enabled) return null;
         if (parts.Group != null && parts.Group.Enabled && !parts.Group.BlocksRaycasts) return null;
+        var children = node.ChildList;
+        var g = parts.Graphic;
+        bool target = g != null && g.Enabled && g.RaycastTarget;
+        // A leaf nothing can hit needs no frame: most of the texts and the decoration are that.
+        if (children.Count == 0 && !target) return null;
         var frame = root ? UiFrame.FullScreen : parts.FrameIn(parentFrame);
         var rect = frame.Rect;
 
-        var children = node.ChildList;
         if (children.Count > 0)
         {
             var childClip = clip;
@@ -128,8 +132,7 @@ public sealed class Canvas : Component, IOverlayPass
             }
         }
 
-        var g = parts.Graphic;
-        if (g != null && g.Enabled && g.RaycastTarget && rect.Contains(p) && clip.Contains(p)) return node;
+        if (target && rect.Contains(p) && clip.Contains(p)) return node;
         return null;
     }
 }

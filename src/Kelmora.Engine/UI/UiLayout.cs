@@ -16,7 +16,10 @@ internal static class UiLayout
     private static void LayoutNode(Node node, in UiFrame parentFrame, bool root)
     {
         if (!node.ActiveInHierarchy) return;
-        UiParts.Scan(node, out var parts);
+        // A leaf with nothing that places it or fits it has nothing to lay out (most nodes).
+        ref readonly var kept = ref UiParts.Of(node);
+        if (node.ChildList.Count == 0 && kept.Safe == null && kept.Layout == null && kept.Fitter == null) return;
+        var parts = kept;
         if (!root && parts.Canvas != null && parts.Canvas.Enabled) return;
         if (!root && parts.Safe != null && parts.Safe.Enabled) parts.Safe.Apply(parentFrame);
 

@@ -15,6 +15,17 @@ internal struct UiParts
     public ContentSizeFitter? Fitter;
     public SafeArea? Safe;
 
+    /// <summary>The node's parts as kept on it, found afresh only when its components changed.</summary>
+    public static ref readonly UiParts Of(Node node)
+    {
+        if (node.UiPartsVersion != node.ComponentsVersion)
+        {
+            ScanList(node, out node.UiPartsCache);
+            node.UiPartsVersion = node.ComponentsVersion;
+        }
+        return ref node.UiPartsCache;
+    }
+
     public static void Scan(Node node, out UiParts parts)
     {
         if (node.UiPartsVersion == node.ComponentsVersion)

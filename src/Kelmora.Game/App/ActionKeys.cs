@@ -42,6 +42,8 @@ public sealed class ActionKeys : Singleton<ActionKeys>
 
     protected override void Update()
     {
+        // Most frames no key went down: one look instead of one per binding.
+        if (World.Current.Input.Keys == KeyPress.None) return;
         for (int i = 0; i < Bindings.Length; i++)
             if (Input.GetKeyDown(Bindings[i].key)) Press(Bindings[i].action);
     }

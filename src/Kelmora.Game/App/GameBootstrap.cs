@@ -37,6 +37,8 @@ public static class GameBootstrap
     public static void Configure(RunOptions? options = null)
     {
         options ??= RunOptions.Default;
+        // What the last run still had on its way to the disk lands before this one starts.
+        SaveWrites.Drain();
         RunOptions.Use(options);
         SceneManager.Register(InitSceneBuilder.SceneName, InitSceneBuilder.Build);
         SceneManager.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);

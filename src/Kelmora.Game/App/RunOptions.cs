@@ -39,6 +39,17 @@ public sealed record RunOptions
     /// <summary>The ads platform, or null for the run's own simulated network.</summary>
     public IAdNetwork? AdNetwork { get; init; }
 
+    /// <summary>
+    /// On, the save and the files beside it are handed to a writer thread of this run that writes
+    /// only the newest of each and does not wait for the disk (a simulation saves every few
+    /// milliseconds). What is saved while the game is paused, so the last save at shutdown, is
+    /// written in place after that thread has drained.
+    /// </summary>
+    public bool WritesBehind { get; init; }
+
+    /// <summary>The writer such a run hands its files to, or null for the plain one (tests hold its writes back).</summary>
+    internal Func<WriteBehind>? BehindWriter { get; init; }
+
     private static World? _world;
     private static RunOptions _options = Default;
 

@@ -55,16 +55,7 @@ public static class SessionKeeper
     public static void Save()
     {
         var state = Capture();
-        if (state != null) Writer.Write(state);
-    }
-
-    private static readonly BesideSaveWriter Writer = new(FileName);
-
-    /// <summary>On while saves are written behind: the moment goes with them, on a thread of its own.</summary>
-    public static bool WritesBehind
-    {
-        get => Writer.WritesBehind;
-        set => Writer.WritesBehind = value;
+        if (state != null) ServiceFile.Write(FileName, state);
     }
 
     /// <summary>The kept moment, or null when there is none or it was damaged (then it is kept aside).</summary>

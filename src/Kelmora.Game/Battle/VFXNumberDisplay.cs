@@ -62,6 +62,15 @@ public sealed class VFXNumberDisplay : Component
     {
         if (!_running) return;
         _elapsed += Time.DeltaTime;
+        // The rise and the swell are the picture's alone: a run nobody watches only times the number.
+        if (Application.IsDrawing) Rise();
+        if (_elapsed < Lifetime) return;
+        _running = false;
+        OnRiseCompleted();
+    }
+
+    private void Rise()
+    {
         var node = Node;
         float t = MathF.Min(_elapsed, Lifetime);
         // Grow to 1.2 in the first half, shrink to 0.8 in the second, rising one unit all along.
@@ -71,9 +80,6 @@ public sealed class VFXNumberDisplay : Component
         node.LocalScale = new Vector3(scale, scale, scale);
         var p = node.Position;
         node.Position = new Vector3(p.X, _startY + RiseHeight * EaseMath.Evaluate(Ease.OutQuad, t / Lifetime), p.Z);
-        if (_elapsed < Lifetime) return;
-        _running = false;
-        OnRiseCompleted();
     }
 
     private void Style(WorldText text, string value)

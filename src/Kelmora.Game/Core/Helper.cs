@@ -109,11 +109,16 @@ public static partial class Helper
             // A node destroyed mid-flight has nowhere to go and nobody to tell.
             if (mover.IsDestroyed) return Free();
             _elapsed += Time.DeltaTime;
-            float t = _elapsed / _totalTime;
-            mover.Position = new Vector3(
-                _start.X + t * _direction.X + _radius * MathF.Sin(MathF.PI * t),
-                _start.Y + t * _direction.Y,
-                0f);
+            // Where the mover is on the way is the picture's alone (nothing reads it, nothing can
+            // touch it): a run nobody watches times the flight without moving it.
+            if (Application.IsDrawing)
+            {
+                float t = _elapsed / _totalTime;
+                mover.Position = new Vector3(
+                    _start.X + t * _direction.X + _radius * MathF.Sin(MathF.PI * t),
+                    _start.Y + t * _direction.Y,
+                    0f);
+            }
             if (_elapsed < _totalTime) return true;
             return Land();
         }

@@ -44,6 +44,7 @@ namespace Kelmora.Game;
 [JsonSerializable(typeof(AchievementsFile))]
 [JsonSerializable(typeof(PendingReminder))]
 [JsonSerializable(typeof(PlayRecord))]
+[JsonSerializable(typeof(SessionState))]
 internal sealed partial class GameJsonContracts : JsonSerializerContext
 {
     // Before any of the game's code runs, so the first table read already uses them.

@@ -26,7 +26,10 @@ public static class SaveGame
         _fileIsAsLoaded = false;
         _originalKept = false;
         LastFailure = null;
-        try { file_path = CurrentPath(); }
+        // Whatever an earlier run still had on its way to the disk lands before this one reads.
+        SaveWrites.Drain();
+        // Made here if need be, once: a folder that cannot be one is said at the start.
+        try { file_path = Path.Combine(Application.PersistentDataPath, FileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Error Loading Data: the data directory cannot be used ({e.Message}). Starting as a new player.");
@@ -50,13 +53,9 @@ public static class SaveGame
             // Looked up each time, so a tool or test that picks its own data directory writes there.
             file_path = CurrentPath();
             var text = JsonUtility.ToJson(UserData.Instance);
-            if (_behind != null) _behind.Write(file_path, System.Text.Encoding.UTF8.GetBytes(text));
-            else
-            {
-                if (!KeptFile.Clear(file_path)) throw new IOException("something that is no save lies in its place");
-                AtomicFile.WriteAllText(file_path, text);
-                LastFailure = null;
-            }
+            if (!SaveWrites.Write(file_path, text)) throw new IOException("something that is no save lies in its place");
+            // Written in place this is null; handed to the run's writer, the outcome of its last write here.
+            LastFailure = SaveWrites.FailureBehind(file_path);
             _fileIsAsLoaded = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -87,31 +86,11 @@ public static class SaveGame
         try
         {
             var path = CurrentPath();
+            SaveWrites.Settle();
             if (PathKinds.Of(path, out _) != PathKind.File) return null;
             return UserDataReader.TryRead(OutsideFile.ReadAllText(path), out var record, new List<string>(), out _) ? record.level_process : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
-
-    private static WriteBehind? _behind;
-
-    /// <summary>
-    /// On, saves are written atomically on a thread of their own, the newest replacing one still
-    /// waiting, and play does not wait for the rename: a simulation saves every few milliseconds of
-    /// wall time. Turning it off waits until the file holds the last save.
-    /// </summary>
-    public static bool WritesBehind
-    {
-        get => _behind != null;
-        set
-        {
-            if (value == (_behind != null)) return;
-            if (value) { _behind = new WriteBehind(); return; }
-            var behind = _behind!;
-            _behind = null;
-            behind.Dispose();
-            if (behind.Writes > 0) LastFailure = behind.LastFailure;
-        }
     }
 
     /// <summary>Deletes the save file (maintenance only); the record in memory stays as it is.</summary>
@@ -155,7 +134,8 @@ public static class SaveGame
         }
     }
 
-    private static string CurrentPath() => Path.Combine(Application.PersistentDataPath, FileName);
+    // The folder is made by the write (a read of a missing one finds nothing): naming it touches no disk.
+    private static string CurrentPath() => Path.Combine(Application.DataDirectoryName, FileName);
 
     private static UserData ReadOrNew(string path)
     {

@@ -172,7 +172,7 @@ public static class GameServicesClient
     private static void EnsureLoaded()
     {
         string dir;
-        try { dir = Application.PersistentDataPath; }
+        try { dir = Application.DataDirectoryName; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         if (dir == _loadedFrom) return;
         _loadedFrom = dir;

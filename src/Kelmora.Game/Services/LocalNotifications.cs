@@ -115,7 +115,7 @@ public static class LocalNotifications
     private static void EnsureLoaded()
     {
         string dir;
-        try { dir = Application.PersistentDataPath; }
+        try { dir = Application.DataDirectoryName; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         if (dir == _loadedFrom) return;
         _loadedFrom = dir;

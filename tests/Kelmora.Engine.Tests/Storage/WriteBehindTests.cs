@@ -86,4 +86,27 @@ public class WriteBehindTests : EngineTest
         Assert.Equal("b", File.ReadAllText(second));
         Assert.Throws<ObjectDisposedException>(() => behind.Write(first, new byte[1]));
     }
+
+    [Fact]
+    public void Several_files_wait_at_once_and_each_keeps_its_newest_and_its_own_outcome()
+    {
+        var write = new GatedWrite { FailOn = "b2" };
+        using var behind = new WriteBehind(write.Write);
+        var a = _dir.File("a.dat");
+        var b = _dir.File("b.dat");
+
+        // The thread holds the first hand-over at the gate (or has not taken it yet); the rest wait
+        // without holding up the caller, a file at most once.
+        foreach (var (path, text) in new[] { (a, "a1"), (b, "b1"), (a, "a2"), (b, "b2"), (a, "a3") })
+            behind.Write(path, Encoding.UTF8.GetBytes(text));
+        write.Gate.Release(5);
+        behind.Flush();
+
+        Assert.Equal("a3", File.ReadAllText(a));
+        Assert.False(File.Exists(b), "b2 failed and nothing else of b was left to write");
+        Assert.Null(behind.LastFailureOf(a));
+        Assert.Equal("disk full", behind.LastFailureOf(b));
+        Assert.Equal("a3", write.Written[^1]);
+        Assert.DoesNotContain("b1", write.Written);
+    }
 }

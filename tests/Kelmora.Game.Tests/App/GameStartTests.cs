@@ -9,11 +9,11 @@ public class GameStartTests : IDisposable
     private readonly DataDirectory _data = new();
     private HeadlessHost? _host;
 
-    private HeadlessHost StartGame()
+    private HeadlessHost StartGame(RunOptions? options = null)
     {
         _host?.Dispose();
         _host = new HeadlessHost(seed: 5);
-        GameBootstrap.Configure();
+        GameBootstrap.Configure(options);
         _host.Start(GameBootstrap.FirstScene);
         _host.RunFrames(3);
         return _host;
@@ -89,5 +89,48 @@ public class GameStartTests : IDisposable
         GameManager.Instance!.InitFxCoin(37, System.Numerics.Vector3.Zero, UIGame.Instance.GetGoldIconPosition(), 15);
         host.RunSeconds(3f);
         Assert.Equal("37", top.text_value_coins!.Value);
+    }
+
+    [Fact]
+    public void Closing_while_saves_written_behind_are_on_their_way_keeps_the_last_one()
+    {
+        // A writer that holds its writes back, once told to, until someone waits for them (what
+        // the last save must do) or the test has seen that save return without waiting: then the
+        // older saves land after it.
+        bool holding = false;
+        WriteBehind? writer = null;
+        var options = new RunOptions
+        {
+            WritesBehind = true,
+            BehindWriter = () => writer = new WriteBehind((path, bytes) =>
+            {
+                SpinWait.SpinUntil(() => !Volatile.Read(ref holding) || writer!.IsWaitedFor);
+                AtomicFile.WriteAllBytes(path, bytes, waitForDisk: false);
+            }),
+        };
+        var host = StartGame(options);
+        // The first save also reads the record beside it, which waits for the writer.
+        UserData.Instance.Coin = 1;
+        SaveGame.Save();
+        Volatile.Write(ref holding, true);
+        for (int coin = 2; coin <= 4; coin++)
+        {
+            UserData.Instance.Coin = coin;
+            SaveGame.Save();
+        }
+        Assert.Contains("\"Coin\":1,", File.ReadAllText(_data.SaveFile));
+
+        UserData.Instance.Coin = 77;
+        host.Shutdown();
+        Volatile.Write(ref holding, false);
+        // Whatever was still on its way lands now, as it would after a shutdown that did not wait.
+        GameBootstrap.Configure();
+
+        Assert.NotNull(writer);
+        Assert.True(writer!.IsWaitedFor);
+        Assert.Contains("\"Coin\":77", File.ReadAllText(_data.SaveFile));
+        Assert.Null(SaveGame.LastFailure);
+        var record = JsonUtility.FromJson<PlayRecord>(File.ReadAllText(_data.File(PlayRecordKeeper.FileName)));
+        Assert.Equal(77, record.coins_earned);
     }
 }

@@ -13,7 +13,7 @@ public sealed class RunOptionsTests : GameTest
         var given = new RunOptions
         {
             StartScene = GameBootstrap.PlainStartScene, AwayUsesWallClock = false, AwayGiven = 90,
-            PoolFoes = false, AdNetwork = network, ContentDirectory = "/opt/elsewhere/content",
+            PoolFoes = false, AdNetwork = network, ContentDirectory = "/opt/elsewhere/content", WritesBehind = true,
         };
         RunOptions.Use(given);
         Assert.Same(given, RunOptions.Current);
@@ -28,6 +28,7 @@ public sealed class RunOptionsTests : GameTest
             Assert.True(FoePool.Enabled);
             Assert.NotSame(network, AdNetwork.Current);
             Assert.Equal(GameContent.DefaultDirectory, RunOptions.Current.ContentDirectory);
+            Assert.False(RunOptions.Current.WritesBehind);
         }
     }
 

@@ -31,6 +31,7 @@ public class CompiledContractsTests
             typeof(Skill), typeof(Gear), typeof(BoostData), typeof(EnemyData), typeof(EnemyStatsBonusLevelUp),
             typeof(IapData), typeof(CoinData), typeof(AdsSettings), typeof(LinkSettings), typeof(SplashSettings), typeof(UserData),
             typeof(LocalProfile), typeof(LeaderboardFile), typeof(AchievementsFile), typeof(PendingReminder), typeof(PlayRecord),
+            typeof(SessionState),
         ];
         Assert.Empty(kept.Where(t => !JsonUtility.IsCompiled(t)).Select(t => t.Name));
     }

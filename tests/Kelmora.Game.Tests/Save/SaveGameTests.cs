@@ -239,22 +239,27 @@ public class SaveGameTests : IDisposable
     }
 
     [Fact]
-    public void Saves_written_behind_leave_the_file_exactly_as_a_plain_save_once_turned_off()
+    public void Saves_written_behind_end_in_the_file_a_plain_save_writes()
     {
         var data = Played();
         UserData.Instance = data;
-        try
+        string behind;
+        using (var host = new HeadlessHost(seed: 1))
         {
-            SaveGame.WritesBehind = true;
+            RunOptions.Use(new RunOptions { WritesBehind = true });
             for (int coin = 0; coin <= 200; coin++)
             {
                 data.Coin = coin;
                 SaveGame.Save();
             }
+            // The last save, as at shutdown: paused, it waits for the writer and is written in place.
+            host.World.SetPaused(true);
+            SaveGame.Save();
+            behind = File.ReadAllText(_dir.SaveFile);
+            Assert.Null(SaveGame.LastFailure);
         }
-        finally { SaveGame.WritesBehind = false; }
-        var behind = File.ReadAllText(_dir.SaveFile);
 
+        // The next world runs on the defaults: this save is a plain one, written at once.
         SaveGame.Save();
         Assert.Equal(File.ReadAllText(_dir.SaveFile), behind);
         Assert.Contains("\"Coin\":200", behind);

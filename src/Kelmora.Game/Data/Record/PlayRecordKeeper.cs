@@ -115,19 +115,7 @@ public static class PlayRecordKeeper
         LookAtWallet();
         var r = Current;
         NoteSave(r, UserData.Instance);
-        return Writer.Write(r);
-    }
-
-    private static readonly BesideSaveWriter Writer = new(FileName);
-
-    /// <summary>
-    /// On, the record is written on a thread of its own like the save (see <see cref="SaveGame.WritesBehind"/>):
-    /// a simulation saves every few milliseconds. Turning it off waits until the file holds the last write.
-    /// </summary>
-    public static bool WritesBehind
-    {
-        get => Writer.WritesBehind;
-        set => Writer.WritesBehind = value;
+        return ServiceFile.Write(FileName, r);
     }
 
     /// <summary>Forgets the record and the wallet's last look, so the next use reads the file again as a new start would.</summary>
@@ -160,7 +148,7 @@ public static class PlayRecordKeeper
     private static void EnsureLoaded()
     {
         string? dir = null;
-        try { dir = Application.PersistentDataPath; }
+        try { dir = Application.DataDirectoryName; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         if (_record != null && (dir == null || dir == _loadedFrom)) return;
         _loadedFrom = dir;

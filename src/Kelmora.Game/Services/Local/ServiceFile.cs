@@ -13,7 +13,8 @@ internal static class ServiceFile
     /// <summary>Each of these files holds a few lines; anything far bigger was not written by us.</summary>
     public const long MaxBytes = 256 * 1024;
 
-    public static string PathOf(string name) => Path.Combine(Application.PersistentDataPath, name);
+    // The folder is made by the write (a read of a missing one finds nothing): naming it touches no disk.
+    public static string PathOf(string name) => Path.Combine(Application.DataDirectoryName, name);
 
     /// <summary>
     /// The record in the file; null when there is none yet (missing or empty) or when it is damaged,
@@ -36,6 +37,8 @@ internal static class ServiceFile
             KeptFile.SetAside(path, $"is {what}, not a file the game wrote");
             return null;
         }
+        // A write of it on its way to the disk is what the file holds.
+        SaveWrites.Settle();
         if (!OutsideFile.Exists(path)) return null;
         string text;
         try { text = OutsideFile.ReadAllText(path, MaxBytes); }
@@ -55,18 +58,16 @@ internal static class ServiceFile
         return record;
     }
 
-    /// <summary>Replaces the file with the record; false (and a line in the log) when it cannot be written.</summary>
+    /// <summary>
+    /// Replaces the file with the record, in place or through the run's writer (<see cref="SaveWrites"/>);
+    /// false (and a line in the log) when it cannot be written.
+    /// </summary>
     public static bool Write(string name, object record)
     {
         try
         {
-            var path = PathOf(name);
-            // Put there since it was read: kept aside all the same, and not written through.
-            if (!KeptFile.Clear(path)) return false;
-            // While saves are written behind (hours played in seconds), the files written with
-            // them do not wait for the disk either; the last ones, after, do.
-            AtomicFile.WriteAllText(path, JsonUtility.ToJson(record, pretty: true), waitForDisk: !SaveGame.WritesBehind);
-            return true;
+            // Something put there since it was read is kept aside all the same, and not written through.
+            return SaveWrites.Write(PathOf(name), JsonUtility.ToJson(record, pretty: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -80,6 +81,8 @@ internal static class ServiceFile
     {
         try
         {
+            // A write of it still on its way would bring it back.
+            SaveWrites.Settle();
             File.Delete(PathOf(name));
             return true;
         }

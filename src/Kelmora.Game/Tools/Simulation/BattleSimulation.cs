@@ -32,7 +32,10 @@ public static class BattleSimulation
         host.Headless.PointerSource = player;
         var profiler = Environment.GetEnvironmentVariable("KELMORA_PROFILE") == "1" ? new FrameProfiler() : null;
         host.Profiler = profiler;
-        GameBootstrap.Configure((options ?? RunOptions.Default) with { StartScene = GameSceneBuilder.SceneName });
+        // Eight hours of saves in a few seconds: each is written beside the frames instead of inside
+        // one, without waiting for the disk. The writes stay atomic; the last save, at the end,
+        // is written in place and waits for the disk.
+        GameBootstrap.Configure((options ?? RunOptions.Default) with { StartScene = GameSceneBuilder.SceneName, WritesBehind = true });
         // A fresh ad network for this host: headless, it answers on the frames' unscaled time, so
         // its delays pass as fast as the simulation runs instead of on the wall clock.
         AdNetwork.Reset();
@@ -57,50 +60,35 @@ public static class BattleSimulation
         // Game time stands still under an ad, so the stretch is played out in game time; the frames
         // an ad takes are bounded all the same (a player who does nothing but watch ads would not end).
         long limit = frames * 4 + 3600;
-        // Eight hours of saves in a few seconds: each is written beside the frames instead of inside
-        // one, without waiting for the disk. The writes stay atomic; the last save, at the end,
-        // is written in place and waits for the disk.
-        SaveGame.WritesBehind = true;
-        PlayRecordKeeper.WritesBehind = true;
-        SessionKeeper.WritesBehind = true;
-        try
+        for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
         {
-            for (long frame = 0; frame < limit && Time.GameTime < seconds - FrameTime * 0.5 && !stop.IsCancellationRequested; frame++)
+            host.RunFrame();
+            var game = GameManager.Instance;
+            if (game != null && game != watched)
             {
-                host.RunFrame();
-                var game = GameManager.Instance;
-                if (game != null && game != watched)
+                if (watched == null)
                 {
-                    if (watched == null)
-                    {
-                        startup.Stop();
-                        startupGameSeconds = Time.GameTime;
-                        result.StartLevel = UserData.Instance.level_process;
-                        PlayRecordKeeper.LookAtWallet();
-                        recordAtStart = PlayRecordKeeper.Current.Clone();
-                        profiler?.Reset();
-                        watch.Start();
-                    }
-                    Watch(game, result, output, milestones, fights);
-                    watched = game;
+                    startup.Stop();
+                    startupGameSeconds = Time.GameTime;
+                    result.StartLevel = UserData.Instance.level_process;
+                    PlayRecordKeeper.LookAtWallet();
+                    recordAtStart = PlayRecordKeeper.Current.Clone();
+                    profiler?.Reset();
+                    watch.Start();
                 }
-                if (watched != null)
-                {
-                    fights.Look(watched);
-                    if (!lessonDone && TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame))
-                    {
-                        lessonDone = true;
-                        output.WriteLine("  " + Clock() + " the opening lesson is done");
-                    }
-                    milestones.Look(Time.GameTime, UserData.Instance.level_process);
-                }
+                Watch(game, result, output, milestones, fights);
+                watched = game;
             }
-        }
-        finally
-        {
-            SaveGame.WritesBehind = false;
-            PlayRecordKeeper.WritesBehind = false;
-            SessionKeeper.WritesBehind = false;
+            if (watched != null)
+            {
+                fights.Look(watched);
+                if (!lessonDone && TutorialManagerExtension.IsTutorialCompleted(TutorialEnums.TutorialId.HowToPlayGame))
+                {
+                    lessonDone = true;
+                    output.WriteLine("  " + Clock() + " the opening lesson is done");
+                }
+                milestones.Look(Time.GameTime, UserData.Instance.level_process);
+            }
         }
         watch.Stop();
         if (profiler != null)

@@ -96,6 +96,8 @@ public sealed class UIBottom : Component
     {
         bool locked = Dialog.IsEnabled;
         if (craft_button != null && craft_button.Interactable == locked) craft_button.Interactable = !locked;
+        // The tints only show: a run nobody watches leaves them (the next drawn frame sets them).
+        if (!Application.IsDrawing) return;
         if (craft_plate != null) craft_plate.Color = locked ? LockedTint : Color.White;
         if (image_craft_box != null) image_craft_box.Color = locked ? LockedTint : Color.White;
     }
@@ -249,7 +251,8 @@ public sealed class UIBottom : Component
 
     private void RefreshToggles()
     {
-        if (plate_idle == null || plate_open == null) return;
+        // Which plate a key wears only shows: a run nobody watches leaves them (the next drawn frame sets them).
+        if (plate_idle == null || plate_open == null || !Application.IsDrawing) return;
         for (int i = 0; i < ToggleIds.Length; i++)
         {
             var plate = toggle_plates[i];

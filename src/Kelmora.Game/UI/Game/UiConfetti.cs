@@ -77,7 +77,7 @@ public sealed class UiConfetti : Component
             if (image != null && !image.Node.ActiveSelf) image.Node.SetActive(true);
             thrown++;
         }
-        Place();
+        if (Application.IsDrawing) Place();
     }
 
     /// <summary>Drops every piece at once.</summary>
@@ -102,7 +102,9 @@ public sealed class UiConfetti : Component
             p.Flutter += p.FlutterSpeed * dt;
             if (p.Age >= p.Life || p.Position.Y >= floor) Kill(i);
         }
-        Place();
+        // Where a piece shows is the picture's alone (nothing can hit one): a run nobody watches
+        // steps the pieces without placing them.
+        if (Application.IsDrawing) Place();
     }
 
     protected override void OnDisable() => Clear();
