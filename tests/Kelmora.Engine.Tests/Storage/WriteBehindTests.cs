@@ -19,11 +19,14 @@ public class WriteBehindTests : EngineTest
     private sealed class GatedWrite
     {
         public readonly SemaphoreSlim Gate = new(0);
+        /// <summary>Released each time the writer thread reaches the gate.</summary>
+        public readonly SemaphoreSlim Entered = new(0);
         public readonly List<string> Written = new();
         public string? FailOn;
 
         public void Write(string path, byte[] bytes)
         {
+            Entered.Release();
             Gate.Wait();
             var text = Encoding.UTF8.GetString(bytes);
             if (text == FailOn) throw new IOException("disk full");
@@ -40,15 +43,15 @@ public class WriteBehindTests : EngineTest
         var path = _dir.File("data.dat");
 
         behind.Write(path, Encoding.UTF8.GetBytes("1"));
-        // The thread takes "1" and waits at the gate (or has not taken it yet): the rest pile up.
-        Thread.Sleep(50);
+        // The thread takes "1" and waits at the gate: the rest pile up behind it.
+        Assert.True(write.Entered.Wait(TimeSpan.FromMinutes(1)), "the writer thread never took the first save");
         for (int i = 2; i <= 9; i++) behind.Write(path, Encoding.UTF8.GetBytes(i.ToString()));
         write.Gate.Release(9);
         behind.Flush();
 
         Assert.Equal("9", File.ReadAllText(path));
         Assert.Equal("9", write.Written[^1]);
-        Assert.True(write.Written.Count <= 2, $"wrote {string.Join(",", write.Written)}");
+        Assert.Equal(["1", "9"], write.Written);
     }
 
     [Fact]

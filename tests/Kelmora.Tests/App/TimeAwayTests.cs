@@ -61,7 +61,8 @@ public sealed class TimeAwayTests
     {
         using var copy = new TempDirectory();
         CopyTree(record, copy.Path);
-        var args = new List<string> { "--headless", "--frames", "90", "--away", "7200", "--data-dir", copy.Path };
+        // One seed for both, so the comparison is of the two ways of crediting, not of two battles' luck.
+        var args = new List<string> { "--headless", "--frames", "90", "--away", "7200", "--seed", "2", "--data-dir", copy.Path };
         if (content != null) args.AddRange(["--content-dir", content]);
         var r = GameProcess.Run(args);
         Assert.True(r.ExitCode == 0, r.ToString());
