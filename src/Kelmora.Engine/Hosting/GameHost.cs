@@ -17,6 +17,11 @@ public class GameHost : IDisposable
     public long FramesRun { get; private set; }
     /// <summary>False skips collecting and presenting the picture (a simulation nobody watches).</summary>
     public bool DrawEnabled { get; set; } = true;
+    /// <summary>
+    /// When set, each frame's pointer comes from it (a replayed input script, the automatic player)
+    /// instead of the backend's device, in the window and headless alike; the keys still come from the backend.
+    /// </summary>
+    public IPointerSource? PointerSource { get; set; }
     /// <summary>When set, every frame's time is split into its phases (for benchmarks).</summary>
     public FrameProfiler? Profiler { get; set; }
 
@@ -77,6 +82,14 @@ public class GameHost : IDisposable
         _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var sample = default(PointerSample);
         float raw = Backend.BeginFrame(ref sample);
+        if (PointerSource is { } source)
+        {
+            // The device's pointer gives way; its keys still count.
+            var keys = sample.Keys;
+            sample = default;
+            source.Sample(ref sample);
+            sample.Keys = keys;
+        }
         ApplyWindowSize();
         if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
         Merge(ref sample, ref _carried);
