@@ -21,7 +21,9 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibFont _font;
     private readonly RaylibTextMeasurer _measurer;
     private readonly IAudioDevice _audio;
-    private bool _disposed;
+    private volatile bool _disposed;
+    // Held while the window closes, so a wake from another thread never reaches a window that is gone.
+    private readonly object _closing = new();
     // The frame time is measured here rather than taken from Raylib, which only measures frames it drew.
     private long _lastBegin;
 
@@ -34,6 +36,7 @@ public sealed class RaylibBackend : IBackend
         var fontPath = Task.Run(FontLocator.Find);
         _window = new RaylibWindow(width, height, placementPath, WindowTitle, TargetFps);
         RaylibInput.Start();
+        EventWait.Install();
         StartupTrace.Mark("window");
         bool kept = BackBufferProbe.Kept();
         StartupTrace.Mark("probe");
@@ -113,6 +116,16 @@ public sealed class RaylibBackend : IBackend
         if (!_disposed) PollInputEvents();
     }
 
+    public bool WaitForEvents(double seconds) => !_disposed && EventWait.Wait(seconds);
+
+    public void WakeFromWait()
+    {
+        lock (_closing)
+        {
+            if (!_disposed) EventWait.Wake();
+        }
+    }
+
     /// <summary>See <see cref="RaylibWindow.ToggleFullscreen"/>.</summary>
     public void ToggleFullscreenWindow()
     {
@@ -138,8 +151,11 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        lock (_closing)
+        {
+            if (_disposed) return;
+            _disposed = true;
+        }
         _window.BeginClosing();
         _audio.Dispose();
         _measurer.Close();

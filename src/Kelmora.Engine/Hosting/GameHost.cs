@@ -61,6 +61,11 @@ public class GameHost : IDisposable
     public float FixedStep { get; set; }
     /// <summary>Steps one frame may catch up at most; time beyond is dropped, as a stalled window's always was.</summary>
     public const int MaxStepsPerFrame = 30;
+    /// <summary>
+    /// The same after a frame that drew nothing (a minimised window sleeps <see cref="FramePacer.HiddenWakeSeconds"/>
+    /// between frames and catches that time up on waking): twice the sleep, so none of it is dropped.
+    /// </summary>
+    public const int MaxHiddenStepsPerFrame = (int)(2 * FramePacer.HiddenWakeSeconds * 60);
     /// <summary>When set, the window draws at the rate it picks and <see cref="Run"/> sleeps between frames.</summary>
     public FramePacer? Pacer { get; set; }
     /// <summary>The pace chosen after the last frame.</summary>
@@ -102,7 +107,8 @@ public class GameHost : IDisposable
             _owed = FramesRun == 0 ? FixedStep : _owed + Math.Max(0f, float.IsFinite(raw) ? raw : 0f);
             // A hair of slack, so a frame a touch short of a step still takes it.
             steps = (int)(_owed / FixedStep + 0.02);
-            if (steps > MaxStepsPerFrame) { steps = MaxStepsPerFrame; _owed = steps * (double)FixedStep; }
+            int most = Pace.Draw ? MaxStepsPerFrame : MaxHiddenStepsPerFrame;
+            if (steps > most) { steps = most; _owed = steps * (double)FixedStep; }
             _owed -= steps * (double)FixedStep;
             dt = FixedStep;
             // No step this frame: the presses wait for the next one rather than being lost.
@@ -112,7 +118,8 @@ public class GameHost : IDisposable
         {
             // Later steps of one frame see the button as it is, not the press again.
             if (s == 1) { sample.Pressed = sample.Released = false; sample.Scroll = 0f; sample.Keys = KeyPress.None; }
-            Step(dt, in sample);
+            // Nobody sees a minimised window's particles: they only age, as in a simulation.
+            Step(dt, in sample, unseen: !DrawEnabled || !Pace.Draw);
         }
         RunFastForward();
         p?.Mark(FramePhase.DestroysScenes);
@@ -156,7 +163,7 @@ public class GameHost : IDisposable
     }
 
     // One step of game time: everything of the frame but the drawing.
-    private void Step(float dt, in PointerSample sample)
+    private void Step(float dt, in PointerSample sample, bool unseen)
     {
         var p = Profiler;
         Time.Advance(dt);
@@ -164,7 +171,7 @@ public class GameHost : IDisposable
         World.UiEvents.Process();
         World.MainThread.Drain(Time.RealTime);
         p?.Mark(FramePhase.Input);
-        RunUpdatePhases(p, !DrawEnabled);
+        RunUpdatePhases(p, unseen);
     }
 
     // Everything of a step between its input and its picture.
@@ -222,13 +229,18 @@ public class GameHost : IDisposable
 
     private static double Seconds(long timestamp) => timestamp / (double)System.Diagnostics.Stopwatch.Frequency;
 
-    /// <summary>Sleeps until the pace's next frame is due; a stop request wakes it at once.</summary>
+    /// <summary>
+    /// Sleeps until the pace's next frame is due; a stop request wakes it at once. A window that
+    /// draws nothing sleeps in the window system's wait, so its restore (or any event) wakes it too.
+    /// </summary>
     private void WaitForNextFrame()
     {
         double due = Seconds(_frameStart) + Pace.IntervalSeconds;
         double left = due - Seconds(System.Diagnostics.Stopwatch.GetTimestamp());
         if (left <= 0.0005 || _stopRequested) return;
-        _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, 1.0)));
+        if (!Pace.Draw && Backend.WaitForEvents(left)) return;
+        // A backend that cannot wait for its events is looked at a few times a second.
+        _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, Pace.Draw ? 1.0 : FramePacer.PollSeconds)));
     }
 
     // A backend with nothing sensible to say (a window not yet mapped) leaves the last size standing.
@@ -285,6 +297,7 @@ public class GameHost : IDisposable
     {
         _stopRequested = true;
         _wake.Set();
+        Backend.WakeFromWait();
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class HeadlessBackend : IBackend
     public bool IsHeadless => true;
     public bool CloseRequested { get; set; }
     public bool IsPaused { get; set; }
+    /// <summary>Stands for a minimised window (for tests of what the host does then): nothing is seen.</summary>
+    public bool Minimised { get; set; }
+    public WindowView View => Minimised ? WindowView.Hidden : IsPaused ? WindowView.Unfocused : WindowView.Focused;
     /// <summary>No window: the size one would open at, so layout code sees the usual numbers; tests may change it.</summary>
     public int WindowWidth { get; set; } = Screen.DefaultWindowWidth;
     public int WindowHeight { get; set; } = Screen.DefaultWindowHeight;
