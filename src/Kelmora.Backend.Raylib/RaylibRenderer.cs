@@ -172,6 +172,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             int i = _plan.CommandAt(step);
             ref readonly var cmd = ref commands[i];
+            // Mending an area, what cannot write a pixel of it is not sent at all (the scissor would throw it away).
+            if (_limitToDamage && !_plan.Reaches(i, _damageArea)) continue;
             var verdict = _plan.Verdict(i, in cmd);
             // A clip is a scissor, the same to either state.
             if (cmd.Op is not (DrawOp.PushClip or DrawOp.PopClip)) Blending(_plan.Blended(i));

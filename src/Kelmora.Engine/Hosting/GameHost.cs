@@ -81,7 +81,8 @@ public class GameHost : IDisposable
     public void RunFrame()
     {
         World.Current = World;
-        Application.IsDrawing = DrawEnabled;
+        // A minimised window's catching up is seen by nobody, as a simulation's is not.
+        Application.IsDrawing = DrawEnabled && Pace.Draw;
         var p = Profiler;
         p?.Begin();
         _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -26,6 +26,7 @@ public sealed class FramePlan
     // Set in the key of a quad drawn without blending, so opaque quads gather apart from blended ones.
     private const uint OpaqueKey = 1u << 30;
     private const uint OwnMask = (1u << 29) - 1;
+    private static readonly RectF Everywhere = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
 
     // Plans of every backend count frames together, so a picture marked in one plan's frame is never taken for another's.
     private static long s_frames;
@@ -38,6 +39,8 @@ public sealed class FramePlan
     private RectF[] _boxes = new RectF[1024];
     private short[] _page = new short[1024];
     private Vector2[] _pageAt = new Vector2[1024];
+    // Where each command may write (clips reach everywhere: they must be replayed wherever anything is drawn).
+    private RectF[] _reach = new RectF[1024];
 
     public FramePlan(TexturePages pages) => Pages = pages;
 
@@ -56,6 +59,16 @@ public sealed class FramePlan
     public bool Blended(int index) => !_opaque[index];
     /// <summary>Quads left out because opaque quads drawn later cover them.</summary>
     public int HiddenCount => _occlusion.HiddenCount;
+
+    /// <summary>
+    /// False when the command cannot write a pixel of <paramref name="area"/> (draw units): a backend
+    /// mending only that area of the kept picture leaves it out, the picture being the same.
+    /// </summary>
+    public bool Reaches(int index, RectF area)
+    {
+        var r = _reach[index];
+        return r.X <= area.XMax && area.X <= r.XMax && r.Y <= area.YMax && area.Y <= r.YMax;
+    }
 
     /// <summary>
     /// Where a textured quad reads its picture: true with the page and the picture's corner on it,
@@ -81,7 +94,7 @@ public sealed class FramePlan
         {
             int size = Math.Max(n, _order.Length * 2);
             _order = new int[size]; _keys = new uint[size]; _boxes = new RectF[size]; _opaque = new bool[size];
-            _page = new short[size]; _pageAt = new Vector2[size];
+            _page = new short[size]; _pageAt = new Vector2[size]; _reach = new RectF[size];
         }
         _frame = Interlocked.Increment(ref s_frames);
         // Every picture of the frame onto the pages first, so the pages go up once before any quad.
@@ -108,6 +121,13 @@ public sealed class FramePlan
             uint key = BatchOrder.Barrier;
             _opaque[i] = false;
             _page[i] = -1;
+            // The same boxes the frame's damage is found with, so a command left out of an area is one that cannot change it.
+            _reach[i] = c.Op switch
+            {
+                DrawOp.Texture or DrawOp.Rect => FrameDamage.Grow(OcclusionPlan.Bounds(in c, scale, offset)),
+                DrawOp.Text => FrameDamage.Grow(FrameDamage.TextBounds(in c, scale, offset, viewport)),
+                _ => Everywhere,
+            };
             if (c.Op == DrawOp.Texture && c.Texture is { } t && t.OffPageFrame != _frame && Pages.TryGet(t, out var at))
             {
                 _page[i] = (short)at.Page;
