@@ -151,7 +151,7 @@ public static class WindowBenchmark
     {
         var window = new RaylibBackend(w, h, placementPath: null) { FrameCap = false };
         using var host = new GameHost(new FixedStepBackend(window), seed: 7);
-        if (script != null) window.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
+        if (script != null) host.PointerSource = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(script)), ScreenTargets.Resolve, null, null);
         GameBootstrap.Configure();
         host.Start(scene ?? GameBootstrap.FirstScene);
         for (int i = 0; i < WarmUpFrames; i++) host.RunFrame();

@@ -5,6 +5,8 @@ internal sealed class GpuTexture
 {
     public Raylib_cs.Texture2D Texture;
     public bool Smooth;
+    /// <summary>The picture's <see cref="Kelmora.Engine.Texture2D.Version"/> the GPU copy holds.</summary>
+    public int Version;
     /// <summary>Lets the cache notice when the engine texture is gone and free the GPU copy.</summary>
     public readonly WeakReference<Kelmora.Engine.Texture2D> Owner;
 

@@ -10,10 +10,9 @@ namespace Kelmora.Backend.Raylib;
 /// latest state, and a quick tap, a remote desktop's click or a synthetic one (xdotool) leaves it
 /// up at both ends of the frame: no press is seen at all.
 /// <para>
-/// Raylib carries GLFW inside itself without exporting it, so the button callback is reached
-/// through the library's own symbol table: ours is put in front of Raylib's and passes every
-/// event on. Where that cannot be done (a stripped library, another system) clicks are read as
-/// before, edges of the button's state.
+/// The button callback is GLFW's, inside Raylib (<see cref="RaylibGlfw"/>): ours is put in front
+/// of Raylib's and passes every event on. Where that cannot be done clicks are read as before,
+/// edges of the button's state.
 /// </para>
 /// </summary>
 internal static unsafe class QuickClicks
@@ -30,30 +29,15 @@ internal static unsafe class QuickClicks
     public static void Install()
     {
         if (Installed) return;
-        try
-        {
-            if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return;
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
-            if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)) return;
-            var file = MappedFile(initWindow);
-            if (file == null) return;
-            var symbols = ElfSymbols.Read(file, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-            if (symbols.Count != 3) return;
-            nint delta = initWindow - (nint)symbols["InitWindow"];
-            var getContext = (delegate* unmanaged[Cdecl]<nint>)(delta + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(delta + (nint)symbols["glfwSetMouseButtonCallback"]);
-            nint window = getContext();
-            if (window == 0) return;
-            delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnButton;
-            var previous = setCallback(window, (nint)ours);
-            _next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
-            Installed = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException
-                                      or DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Info($"quick clicks are read from the button's state only: {e.Message}");
-        }
+        if (RaylibGlfw.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback") is not { } glfw) return;
+        var getContext = (delegate* unmanaged[Cdecl]<nint>)glfw["glfwGetCurrentContext"];
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)glfw["glfwSetMouseButtonCallback"];
+        nint window = getContext();
+        if (window == 0) return;
+        delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnButton;
+        var previous = setCallback(window, (nint)ours);
+        _next = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+        Installed = true;
     }
 
     /// <summary>
@@ -79,21 +63,5 @@ internal static unsafe class QuickClicks
             else if (action == 0) { _releases++; _releasedSincePress = true; }
         }
         if (_next != null) _next(window, button, action, mods);
-    }
-
-    // The file the running code at an address was loaded from, from the process's own map.
-    private static string? MappedFile(nint address)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int dash = line.IndexOf('-'), space = line.IndexOf(' ');
-            if (dash < 0 || space < dash) continue;
-            if (!ulong.TryParse(line.AsSpan(0, dash), System.Globalization.NumberStyles.HexNumber, null, out var start)) continue;
-            if (!ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), System.Globalization.NumberStyles.HexNumber, null, out var end)) continue;
-            if ((ulong)address < start || (ulong)address >= end) continue;
-            int slash = line.IndexOf('/');
-            return slash < 0 ? null : line[slash..];
-        }
-        return null;
     }
 }

@@ -28,13 +28,12 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Upload(texture);
             if (gpu == null) return null;
             texture.BackendHandle = gpu;
-            texture.BackendVersion = texture.Version;
             _live.Add(gpu);
         }
-        else if (texture.BackendVersion != texture.Version)
+        else if (gpu.Version != texture.Version)
         {
             fixed (byte* p = texture.Pixels) UpdateTexture(gpu.Texture, p);
-            texture.BackendVersion = texture.Version;
+            gpu.Version = texture.Version;
         }
         if (gpu.Smooth != texture.Smooth)
         {
@@ -81,7 +80,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(tex, TextureWrap.Clamp);
-        return new GpuTexture(texture) { Texture = tex, Smooth = texture.Smooth };
+        return new GpuTexture(texture) { Texture = tex, Smooth = texture.Smooth, Version = texture.Version };
     }
 
     private static readonly object FailedUpload = new();
@@ -91,7 +90,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < _live.Count; i++)
         {
             UnloadTexture(_live[i].Texture);
-            if (_live[i].Owner.TryGetTarget(out var owner)) { owner.BackendHandle = null; owner.BackendVersion = -1; }
+            if (_live[i].Owner.TryGetTarget(out var owner)) owner.BackendHandle = null;
         }
         _live.Clear();
     }

@@ -232,11 +232,7 @@ public static class Program
         var player = new InputScriptPlayer(commands, ScreenTargets.Resolve,
             shot => ScriptShots.Save(folder, shot, backend.SaveScreenshot),
             host.RequestStop);
-        switch (backend)
-        {
-            case RaylibBackend window: window.PointerSource = player; break;
-            case HeadlessBackend headless: headless.PointerSource = player; break;
-        }
+        host.PointerSource = player;
         return player;
     }
 }

@@ -8,8 +8,11 @@ public sealed class AudioClip
     public int Channels { get; }
     public short[] Samples { get; }
 
-    /// <summary>Owned by the audio device (its loaded copy).</summary>
-    internal object? DeviceHandle;
+    /// <summary>
+    /// The audio device's own slot: whatever it keeps for this clip (its loaded copy). The engine
+    /// never reads or writes it; a device checks that what it finds there is its own.
+    /// </summary>
+    public object? DeviceHandle { get; set; }
 
     public AudioClip(string name, short[] samples, int sampleRate = 44100, int channels = 1)
     {

@@ -15,6 +15,8 @@ public class ForwardingBackend(IBackend inner) : IBackend
     public virtual bool IsPaused => Inner.IsPaused;
     public virtual WindowView View => Inner.View;
     public virtual void PollWithoutDrawing() => Inner.PollWithoutDrawing();
+    public virtual bool WaitForEvents(double seconds) => Inner.WaitForEvents(seconds);
+    public virtual void WakeFromWait() => Inner.WakeFromWait();
     public virtual int WindowWidth => Inner.WindowWidth;
     public virtual int WindowHeight => Inner.WindowHeight;
     public virtual void Present(DrawList list) => Inner.Present(list);

@@ -19,8 +19,14 @@ public sealed class FramePacer
 
     /// <summary>Seconds without input before the rate drops.</summary>
     public const double IdleAfterSeconds = 4.0;
-    /// <summary>While nothing is drawn the game still looks in this often: its time, saves, signals and a restore.</summary>
-    public const double HiddenWakeSeconds = 0.25;
+    /// <summary>
+    /// While nothing is drawn the game sleeps this long between frames and then catches its time up
+    /// (the battle, the routines, the saves due); a restore, a close or a termination signal wakes it
+    /// at once. Each wake costs a little; the steps cost the same however they are bunched.
+    /// </summary>
+    public const double HiddenWakeSeconds = 30.0;
+    /// <summary>How often a window that cannot wait for its events looks at them while nothing is drawn.</summary>
+    public const double PollSeconds = 0.25;
 
     private double _lastInput = double.NegativeInfinity;
     private double _watchedUntil = double.NegativeInfinity;

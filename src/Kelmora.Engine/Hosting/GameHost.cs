@@ -17,6 +17,11 @@ public class GameHost : IDisposable
     public long FramesRun { get; private set; }
     /// <summary>False skips collecting and presenting the picture (a simulation nobody watches).</summary>
     public bool DrawEnabled { get; set; } = true;
+    /// <summary>
+    /// When set, each frame's pointer comes from it (a replayed input script, the automatic player)
+    /// instead of the backend's device, in the window and headless alike; the keys still come from the backend.
+    /// </summary>
+    public IPointerSource? PointerSource { get; set; }
     /// <summary>When set, every frame's time is split into its phases (for benchmarks).</summary>
     public FrameProfiler? Profiler { get; set; }
 
@@ -56,6 +61,11 @@ public class GameHost : IDisposable
     public float FixedStep { get; set; }
     /// <summary>Steps one frame may catch up at most; time beyond is dropped, as a stalled window's always was.</summary>
     public const int MaxStepsPerFrame = 30;
+    /// <summary>
+    /// The same after a frame that drew nothing (a minimised window sleeps <see cref="FramePacer.HiddenWakeSeconds"/>
+    /// between frames and catches that time up on waking): twice the sleep, so none of it is dropped.
+    /// </summary>
+    public const int MaxHiddenStepsPerFrame = (int)(2 * FramePacer.HiddenWakeSeconds * 60);
     /// <summary>When set, the window draws at the rate it picks and <see cref="Run"/> sleeps between frames.</summary>
     public FramePacer? Pacer { get; set; }
     /// <summary>The pace chosen after the last frame.</summary>
@@ -71,12 +81,21 @@ public class GameHost : IDisposable
     public void RunFrame()
     {
         World.Current = World;
-        Application.IsDrawing = DrawEnabled;
+        // A minimised window's catching up is seen by nobody, as a simulation's is not.
+        Application.IsDrawing = DrawEnabled && Pace.Draw;
         var p = Profiler;
         p?.Begin();
         _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var sample = default(PointerSample);
         float raw = Backend.BeginFrame(ref sample);
+        if (PointerSource is { } source)
+        {
+            // The device's pointer gives way; its keys still count.
+            var keys = sample.Keys;
+            sample = default;
+            source.Sample(ref sample);
+            sample.Keys = keys;
+        }
         ApplyWindowSize();
         if (Backend.IsPaused != World.IsPaused) World.SetPaused(Backend.IsPaused);
         Merge(ref sample, ref _carried);
@@ -89,7 +108,8 @@ public class GameHost : IDisposable
             _owed = FramesRun == 0 ? FixedStep : _owed + Math.Max(0f, float.IsFinite(raw) ? raw : 0f);
             // A hair of slack, so a frame a touch short of a step still takes it.
             steps = (int)(_owed / FixedStep + 0.02);
-            if (steps > MaxStepsPerFrame) { steps = MaxStepsPerFrame; _owed = steps * (double)FixedStep; }
+            int most = Pace.Draw ? MaxStepsPerFrame : MaxHiddenStepsPerFrame;
+            if (steps > most) { steps = most; _owed = steps * (double)FixedStep; }
             _owed -= steps * (double)FixedStep;
             dt = FixedStep;
             // No step this frame: the presses wait for the next one rather than being lost.
@@ -99,7 +119,8 @@ public class GameHost : IDisposable
         {
             // Later steps of one frame see the button as it is, not the press again.
             if (s == 1) { sample.Pressed = sample.Released = false; sample.Scroll = 0f; sample.Keys = KeyPress.None; }
-            Step(dt, in sample);
+            // Nobody sees a minimised window's particles: they only age, as in a simulation.
+            Step(dt, in sample, unseen: !DrawEnabled || !Pace.Draw);
         }
         RunFastForward();
         p?.Mark(FramePhase.DestroysScenes);
@@ -145,7 +166,7 @@ public class GameHost : IDisposable
     }
 
     // One step of game time: everything of the frame but the drawing.
-    private void Step(float dt, in PointerSample sample)
+    private void Step(float dt, in PointerSample sample, bool unseen)
     {
         var p = Profiler;
         Time.Advance(dt);
@@ -153,7 +174,7 @@ public class GameHost : IDisposable
         World.UiEvents.Process();
         World.MainThread.Drain(Time.RealTime);
         p?.Mark(FramePhase.Input);
-        RunUpdatePhases(p, !DrawEnabled);
+        RunUpdatePhases(p, unseen);
     }
 
     // Everything of a step between its input and its picture.
@@ -211,13 +232,18 @@ public class GameHost : IDisposable
 
     private static double Seconds(long timestamp) => timestamp / (double)System.Diagnostics.Stopwatch.Frequency;
 
-    /// <summary>Sleeps until the pace's next frame is due; a stop request wakes it at once.</summary>
+    /// <summary>
+    /// Sleeps until the pace's next frame is due; a stop request wakes it at once. A window that
+    /// draws nothing sleeps in the window system's wait, so its restore (or any event) wakes it too.
+    /// </summary>
     private void WaitForNextFrame()
     {
         double due = Seconds(_frameStart) + Pace.IntervalSeconds;
         double left = due - Seconds(System.Diagnostics.Stopwatch.GetTimestamp());
         if (left <= 0.0005 || _stopRequested) return;
-        _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, 1.0)));
+        if (!Pace.Draw && Backend.WaitForEvents(left)) return;
+        // A backend that cannot wait for its events is looked at a few times a second.
+        _wake.Wait(TimeSpan.FromSeconds(Math.Min(left, Pace.Draw ? 1.0 : FramePacer.PollSeconds)));
     }
 
     // A backend with nothing sensible to say (a window not yet mapped) leaves the last size standing.
@@ -274,6 +300,7 @@ public class GameHost : IDisposable
     {
         _stopRequested = true;
         _wake.Set();
+        Backend.WakeFromWait();
     }
 
     /// <summary>

@@ -15,6 +15,9 @@ public sealed class HeadlessBackend : IBackend
     public bool IsHeadless => true;
     public bool CloseRequested { get; set; }
     public bool IsPaused { get; set; }
+    /// <summary>Stands for a minimised window (for tests of what the host does then): nothing is seen.</summary>
+    public bool Minimised { get; set; }
+    public WindowView View => Minimised ? WindowView.Hidden : IsPaused ? WindowView.Unfocused : WindowView.Focused;
     /// <summary>No window: the size one would open at, so layout code sees the usual numbers; tests may change it.</summary>
     public int WindowWidth { get; set; } = Screen.DefaultWindowWidth;
     public int WindowHeight { get; set; } = Screen.DefaultWindowHeight;
@@ -25,19 +28,10 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>The draw list of the last frame, for tests that look at what would be drawn.</summary>
     public DrawList? LastFrame { get; private set; }
 
-    /// <summary>When set, the pointer comes from it instead of the PointerDown/Move/Up calls.</summary>
-    public IPointerSource? PointerSource { get; set; }
-
     public float BeginFrame(ref PointerSample pointer)
     {
         var keys = _pending.Keys;
         _pending.Keys = KeyPress.None;
-        if (PointerSource != null)
-        {
-            PointerSource.Sample(ref pointer);
-            pointer.Keys = keys;
-            return DeltaTime;
-        }
         pointer = _pending;
         pointer.Keys = keys;
         _pending.Pressed = false;
@@ -69,7 +63,7 @@ public sealed class HeadlessBackend : IBackend
         _pending.Scroll += notches;
     }
 
-    /// <summary>Presses <paramref name="keys"/> for the next frame (a script or the pointer source leaves keys alone).</summary>
+    /// <summary>Presses <paramref name="keys"/> for the next frame (the host's pointer source leaves keys alone).</summary>
     public void PressKey(KeyPress keys) => _pending.Keys |= keys;
 
     public void Present(DrawList list) => LastFrame = list;

@@ -27,6 +27,14 @@ public interface IBackend : IDisposable
     WindowView View => IsPaused ? WindowView.Unfocused : WindowView.Focused;
     /// <summary>A frame the host leaves undrawn: the window system's events must still be read.</summary>
     void PollWithoutDrawing() { }
+    /// <summary>
+    /// While nothing is drawn: blocks until the window system has something (the window restored,
+    /// a close) or the time is up, or <see cref="WakeFromWait"/> is called. False when this backend
+    /// cannot wait so; the host then sleeps on its own.
+    /// </summary>
+    bool WaitForEvents(double seconds) => false;
+    /// <summary>Ends a <see cref="WaitForEvents"/> under way (or the next one) at once; safe from any thread, also after disposal.</summary>
+    void WakeFromWait() { }
     IAudioDevice Audio { get; }
     ITextMeasurer TextMeasurer { get; }
 }

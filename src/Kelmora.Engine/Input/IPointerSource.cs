@@ -2,7 +2,7 @@ namespace Kelmora.Engine;
 
 /// <summary>
 /// Something other than the mouse that drives the pointer: a recorded input script, an automatic
-/// player. A backend given one takes each frame's pointer from it instead of from the device.
+/// player. The host given one (<see cref="GameHost.PointerSource"/>) takes each frame's pointer from it instead of from the backend's device.
 /// </summary>
 public interface IPointerSource
 {

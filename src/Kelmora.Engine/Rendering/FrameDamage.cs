@@ -86,14 +86,14 @@ public sealed class FrameDamage
         }
     }
 
-    private static RectF Grow(RectF r) => new(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
+    internal static RectF Grow(RectF r) => new(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
 
     /// <summary>
     /// A box no text of the block can leave: no glyph is wider than one and a half times its size
     /// (a run has at least as many bytes as glyphs) nor reaches further than half a size above or
     /// below its line. A turned block gets its clip.
     /// </summary>
-    private static RectF TextBounds(in DrawCommand c, float scale, Vector2 offset, RectF clip)
+    internal static RectF TextBounds(in DrawCommand c, float scale, Vector2 offset, RectF clip)
     {
         var block = c.Text;
         if (block == null) return default;

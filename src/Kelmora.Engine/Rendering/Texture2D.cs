@@ -16,11 +16,17 @@ public sealed class Texture2D
     /// <summary>Pixel art wants nearest-neighbour; smooth pictures may turn this on.</summary>
     public bool Smooth { get; set; }
 
-    /// <summary>Owned by the backend (its GPU copy).</summary>
-    internal object? BackendHandle;
-    internal int BackendVersion = -1;
-    /// <summary>The backend's last frame in which one of this picture's quads could not be drawn from a shared page.</summary>
+    /// <summary>
+    /// The drawing backend's own slot: whatever it keeps for this picture (its GPU copy, a failed
+    /// upload's mark). The engine never reads or writes it; a backend that keeps a copy compares
+    /// <see cref="Version"/> with the version it copied to know when to copy again.
+    /// </summary>
+    public object? BackendHandle { get; set; }
+    /// <summary>The last frame plan in which one of this picture's quads could not be drawn from a shared page (see <see cref="FramePlan"/>).</summary>
     internal long OffPageFrame = -1;
+    /// <summary>Tells pictures apart in a frame plan's batches, without a table of them.</summary>
+    internal readonly int Serial = Interlocked.Increment(ref s_serials);
+    private static int s_serials;
 
     public Texture2D(string name, int width, int height)
     {

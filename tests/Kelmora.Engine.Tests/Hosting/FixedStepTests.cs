@@ -48,15 +48,30 @@ public class FixedStepTests : EngineTest
         Assert.Equal((c.Updates - before) / 60.0, Time.GameTime - start, 3);
     }
 
-    [Fact]
-    public void A_long_stall_catches_up_at_most_a_bounded_number_of_steps()
+    // minimised, the frame's length in seconds: the steps it runs.
+    public static TheoryData<bool, float, int> CatchUps => new()
+    {
+        { false, 0.25f, 15 },
+        // A stalled window drops what is past its bound.
+        { false, 3600f, GameHost.MaxStepsPerFrame },
+        // A minimised window sleeps between frames and catches all of it up.
+        { true, (float)FramePacer.HiddenWakeSeconds, (int)(FramePacer.HiddenWakeSeconds * 60) },
+        { true, 3600f, GameHost.MaxHiddenStepsPerFrame },
+    };
+
+    [Theory, MemberData(nameof(CatchUps))]
+    public void A_frame_catches_up_its_time_within_a_bound_and_a_minimised_window_drops_none_of_its_sleep(bool minimised, float frame, int steps)
     {
         var c = Make();
         Host.FixedStep = 1f / 60f;
-        Host.Headless.DeltaTime = 3600f;
+        Host.Pacer = new FramePacer();
+        Host.Headless.Minimised = minimised;
+        // The pace is decided at the end of a frame and holds for the next.
+        Host.RunFrame();
+        Host.Headless.DeltaTime = frame;
         int before = c.Updates;
         Host.RunFrame();
-        Assert.Equal(GameHost.MaxStepsPerFrame, c.Updates - before);
+        Assert.Equal(steps, c.Updates - before);
     }
 
     [Fact]

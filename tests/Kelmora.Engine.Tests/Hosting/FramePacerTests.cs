@@ -16,8 +16,8 @@ public class FramePacerTests
         { WindowView.Focused, 600, false, true, true, 15, "idle" },
         { WindowView.Unfocused, 0.5, false, false, true, 5, "unfocused" },
         { WindowView.Unfocused, 600, true, true, true, 2, "unfocused" },
-        { WindowView.Hidden, 0.5, true, false, false, 4, "hidden" },
-        { WindowView.Hidden, 600, false, true, false, 4, "hidden" },
+        { WindowView.Hidden, 0.5, true, false, false, 0, "hidden" },
+        { WindowView.Hidden, 600, false, true, false, 0, "hidden" },
     };
 
     [Theory, MemberData(nameof(Cases))]

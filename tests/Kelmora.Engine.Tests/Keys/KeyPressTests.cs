@@ -20,7 +20,7 @@ public class KeyPressTests : EngineTest
     [InlineData(true, KeyPress.Escape | KeyPress.ToggleFullscreen)]
     public void A_pressed_key_is_down_for_exactly_the_next_frame(bool scripted, KeyPress keys)
     {
-        if (scripted) Host.Headless.PointerSource = new StillPointer();
+        if (scripted) Host.PointerSource = new StillPointer();
         Host.RunFrame();
         Assert.False(EngineInput.GetKeyDown(KeyPress.Escape));
 

@@ -64,7 +64,7 @@ public class InputScriptTests : GameTest
         bool quit = false;
         var player = new InputScriptPlayer(InputScript.Parse("click point 100 200\ndrag point 10 20 to point 300 400\nquit"),
             ScreenTargets.Resolve, null, () => quit = true);
-        Host.Headless.PointerSource = player;
+        Host.PointerSource = player;
         Host.RunUntil(() => quit, 200);
         Assert.True(player.Finished);
         Assert.Null(player.Failure);
@@ -81,7 +81,7 @@ public class InputScriptTests : GameTest
         bool quit = false;
         var player = new InputScriptPlayer(InputScript.Parse("waitfor boss within 2\nclick point 1 1"),
             ScreenTargets.Resolve, null, () => quit = true);
-        Host.Headless.PointerSource = player;
+        Host.PointerSource = player;
         Host.RunSeconds(1.5f);
         Assert.False(player.Finished);
         Host.RunSeconds(1f);

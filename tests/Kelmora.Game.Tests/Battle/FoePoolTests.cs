@@ -16,7 +16,7 @@ public class FoePoolTests
     {
         using var data = new DataDirectory();
         using var host = new HeadlessHost(seed: 11);
-        host.Headless.PointerSource = new AutoPlayer();
+        host.PointerSource = new AutoPlayer();
         GameBootstrap.Configure(new RunOptions { PoolFoes = pooled });
         AdNetwork.Reset();
         host.Start(GameBootstrap.FirstScene);

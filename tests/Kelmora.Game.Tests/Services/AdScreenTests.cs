@@ -119,7 +119,7 @@ public class AdScreenTests : AdsTest
     public void The_automatic_player_closes_a_finished_ad_through_its_button()
     {
         var player = new AutoPlayer();
-        Host.Headless.PointerSource = player;
+        Host.PointerSource = player;
         ShowRewarded();
         Showing();
 
@@ -133,7 +133,7 @@ public class AdScreenTests : AdsTest
     {
         var script = new InputScriptPlayer(InputScript.Parse("waitfor ad\nwait 1\nwaitfor ad-close within 5\nclick ad-close\nwait 0.2\n"),
             ScreenTargets.Resolve, null, null);
-        Host.Headless.PointerSource = script;
+        Host.PointerSource = script;
         ShowRewarded();
         Showing();
 

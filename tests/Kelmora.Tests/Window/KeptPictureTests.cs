@@ -56,7 +56,7 @@ public class KeptPictureTests
         {
             using var host = new GameHost(new FixedStepBackend(window), seed: 7);
             var player = new InputScriptPlayer(InputScript.Parse(Script), ScreenTargets.Resolve, null, () => stopped = true);
-            window.PointerSource = player;
+            host.PointerSource = player;
             GameBootstrap.Configure(new RunOptions { StartScene = GameSceneBuilder.SceneName });
             host.Start(GameBootstrap.FirstScene);
             for (int frame = 0; frame < 2000 && !stopped && player.Failure == null; frame++)

@@ -29,7 +29,7 @@ public static class BattleSimulation
         using var host = seed.HasValue ? new HeadlessHost(seed.Value) : new HeadlessHost(Environment.TickCount);
         host.DrawEnabled = false;
         var player = new AutoPlayer();
-        host.Headless.PointerSource = player;
+        host.PointerSource = player;
         var profiler = Environment.GetEnvironmentVariable("KELMORA_PROFILE") == "1" ? new FrameProfiler() : null;
         host.Profiler = profiler;
         // Eight hours of saves in a few seconds: each is written beside the frames instead of inside
