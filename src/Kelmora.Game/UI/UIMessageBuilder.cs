@@ -193,9 +193,7 @@ public static class UIMessageBuilder
     {
         // Near-black rounded bar with a thin gold rim, lit on top: reads over any scenery.
         var c = new PixelCanvas("msg_bar", 24, 24);
-        PixelBrush.RoundedBox(c, 0, 0, 24, 24, 4, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 22, 22, 3, Color.Hex("#9a6414"));
-        PixelBrush.RoundedBox(c, 1, 1, 22, 21, 3, Color.Hex("#e7b43c"));
+        PixelBrush.RimmedBox(c, 24, 24, 4, Ink, Color.Hex("#9a6414"), Color.Hex("#e7b43c"));
         c.FillRect(4, 1, 16, 1, Color.Hex("#ffe59a"));
         PixelBrush.RoundedBox(c, 3, 3, 18, 18, 2, Color.Hex("#2b1c0c"));
         PixelBrush.RoundedGradient(c, 4, 4, 16, 16, 1, Color.Hex("#242033f2"), Color.Hex("#120f1cf2"));
@@ -207,9 +205,7 @@ public static class UIMessageBuilder
     {
         // Red cloth between two gold bands, dark ink edges so it stands out from the sky.
         var c = new PixelCanvas("boss_banner", 32, 32);
-        PixelBrush.RoundedBox(c, 0, 0, 32, 32, 3, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 30, 30, 2, Color.Hex("#8a5a14"));
-        PixelBrush.RoundedBox(c, 1, 1, 30, 29, 2, Color.Hex("#f2c64e"));
+        PixelBrush.RimmedBox(c, 32, 32, 3, Ink, Color.Hex("#8a5a14"), Color.Hex("#f2c64e"));
         c.FillRect(3, 1, 26, 1, Color.Hex("#fff2c0"));
         c.FillRect(1, 5, 30, 1, Color.Hex("#a8701a"));
         c.FillRect(2, 6, 28, 20, Ink);
