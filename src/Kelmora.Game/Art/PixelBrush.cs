@@ -40,6 +40,18 @@ internal static class PixelBrush
         RoundedBox(c, 1, 1, w - 2, h - 3, radius - 1, rim);
     }
 
+    /// <summary>
+    /// A well sunk into the surface, filling the canvas of <paramref name="w"/> × <paramref name="h"/>:
+    /// an ink outline round a dark floor, its top two rows in shadow and its bottom row catching the light.
+    /// </summary>
+    public static void SunkBox(PixelCanvas c, int w, int h, int radius, Color ink, Color floor, Color shadow, Color lit)
+    {
+        RoundedBox(c, 0, 0, w, h, radius, ink);
+        RoundedBox(c, 1, 1, w - 2, h - 2, radius - 1, floor);
+        c.FillRect(2, 1, w - 4, 2, shadow);
+        c.FillRect(2, h - 2, w - 4, 1, lit);
+    }
+
     // One walk over the rows of a rounded box; a flat box paints its colour as given rather than
     // through a blend of a colour with itself, which could round a channel.
     private static void RoundedRows(PixelCanvas c, int x, int y, int w, int h, int radius, Color top, Color bottom, bool blend)

@@ -160,10 +160,7 @@ public sealed class UiSkin
     private static Texture2D DrawBarBack()
     {
         var c = new PixelCanvas("ui_bar_back", 16, 12);
-        PixelBrush.RoundedBox(c, 0, 0, 16, 12, 2, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 14, 10, 1, Color.Hex("#2b2335"));
-        c.FillRect(2, 1, 12, 2, Color.Hex("#17121e"));
-        c.FillRect(2, 10, 12, 1, Color.Hex("#4a3e58"));
+        PixelBrush.SunkBox(c, 16, 12, 2, Ink, Color.Hex("#2b2335"), Color.Hex("#17121e"), Color.Hex("#4a3e58"));
         return c.Texture;
     }
 

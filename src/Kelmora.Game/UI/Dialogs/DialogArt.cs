@@ -135,10 +135,7 @@ public static class DialogArt
     private static Texture2D DrawTimerWell()
     {
         var c = new PixelCanvas(TimerWell, 16, 16);
-        PixelBrush.RoundedBox(c, 0, 0, 16, 16, 3, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 14, 14, 2, Color.Hex("#0b0e1c"));
-        c.FillRect(2, 1, 12, 2, Color.Hex("#05060e"));
-        c.FillRect(2, 14, 12, 1, Color.Hex("#3a4670"));
+        PixelBrush.SunkBox(c, 16, 16, 3, Ink, Color.Hex("#0b0e1c"), Color.Hex("#05060e"), Color.Hex("#3a4670"));
         return c.Texture;
     }
 
