@@ -51,15 +51,8 @@ public static class LoadingScreenBuilder
             RowLook.Centred(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BarY - 84f), new Vector2(BarWidth, 60f));
 
             var skin = UiSkin.Get();
-            var frame = Ui.CreateImage(screen.Node, "Bar Frame", Color.White);
-            UiSkin.ApplySliced(frame, skin.BarBack, 4f);
-            frame.RaycastTarget = false;
+            var (frame, fill) = ProgressBar.Make(screen.Node, skin, "Bar Frame", "Bar Fill", RowLook.Gold, 12f, amount: 0f, rimScale: 4f);
             RowLook.Centred(frame.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, BarY), new Vector2(BarWidth, BarHeight));
-            var fill = Ui.CreateImage(frame.Node, "Bar Fill", RowLook.Gold, skin.BarFill, ImageType.Filled);
-            fill.FillMethod = FillMethod.Horizontal;
-            fill.FillAmount = 0f;
-            fill.RaycastTarget = false;
-            fill.RectTransform.Stretch(12f, 12f, 12f, 12f);
             manager.image_process_bar_loading = fill;
             // To wait for, not to press: the screen takes no press while it loads.
             NamedTargets.RegisterFamily("loading", fill.Node, words =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
@@ -24,6 +25,20 @@ public sealed class LevelBadges
     private readonly Sprite?[][] _byKind;
 
     public static LevelBadges Get() => Cached.Value;
+
+    /// <summary>
+    /// Shows <paramref name="plate"/> on <paramref name="badge"/>, or hides the badge for none. The
+    /// badge keeps its height; its width follows the plate, that is the number of digits.
+    /// </summary>
+    public static void Show(Image badge, Sprite? plate)
+    {
+        badge.Enabled = plate != null;
+        if (plate == null) return;
+        badge.Sprite = plate;
+        var rt = badge.RectTransform;
+        float height = rt.SizeDelta.Y;
+        rt.SizeDelta = new Vector2(height * plate.Rect.Width / plate.Rect.Height, height);
+    }
 
     private LevelBadges()
     {

@@ -22,22 +22,39 @@ internal static class PixelBrush
     };
 
     /// <summary>Fills a rectangle with its corners rounded by <paramref name="radius"/> pixels (0..5).</summary>
-    public static void RoundedBox(PixelCanvas c, int x, int y, int w, int h, int radius, Color color)
-    {
-        if (w <= 0 || h <= 0) return;
-        radius = Math.Clamp(radius, 0, Math.Min(CornerInsets.Length - 1, Math.Min(w, h) / 2));
-        int[] insets = CornerInsets[radius];
-        for (int row = 0; row < h; row++)
-        {
-            int inset = 0;
-            if (row < insets.Length) inset = insets[row];
-            else if (h - 1 - row < insets.Length) inset = insets[h - 1 - row];
-            if (w - 2 * inset > 0) c.FillRect(x + inset, y + row, w - 2 * inset, 1, color);
-        }
-    }
+    public static void RoundedBox(PixelCanvas c, int x, int y, int w, int h, int radius, Color color) =>
+        RoundedRows(c, x, y, w, h, radius, color, color, blend: false);
 
     /// <summary>A rounded box filled with a top-to-bottom gradient.</summary>
-    public static void RoundedGradient(PixelCanvas c, int x, int y, int w, int h, int radius, Color top, Color bottom)
+    public static void RoundedGradient(PixelCanvas c, int x, int y, int w, int h, int radius, Color top, Color bottom) =>
+        RoundedRows(c, x, y, w, h, radius, top, bottom, blend: true);
+
+    /// <summary>
+    /// The raised frame of a plate filling the whole canvas of <paramref name="w"/> × <paramref name="h"/>:
+    /// an ink outline, then a rim whose bottom row stays in its shadow colour, so it reads as lit from above.
+    /// </summary>
+    public static void RimmedBox(PixelCanvas c, int w, int h, int radius, Color ink, Color rimShadow, Color rim)
+    {
+        RoundedBox(c, 0, 0, w, h, radius, ink);
+        RoundedBox(c, 1, 1, w - 2, h - 2, radius - 1, rimShadow);
+        RoundedBox(c, 1, 1, w - 2, h - 3, radius - 1, rim);
+    }
+
+    /// <summary>
+    /// A well sunk into the surface, filling the canvas of <paramref name="w"/> × <paramref name="h"/>:
+    /// an ink outline round a dark floor, its top two rows in shadow and its bottom row catching the light.
+    /// </summary>
+    public static void SunkBox(PixelCanvas c, int w, int h, int radius, Color ink, Color floor, Color shadow, Color lit)
+    {
+        RoundedBox(c, 0, 0, w, h, radius, ink);
+        RoundedBox(c, 1, 1, w - 2, h - 2, radius - 1, floor);
+        c.FillRect(2, 1, w - 4, 2, shadow);
+        c.FillRect(2, h - 2, w - 4, 1, lit);
+    }
+
+    // One walk over the rows of a rounded box; a flat box paints its colour as given rather than
+    // through a blend of a colour with itself, which could round a channel.
+    private static void RoundedRows(PixelCanvas c, int x, int y, int w, int h, int radius, Color top, Color bottom, bool blend)
     {
         if (w <= 0 || h <= 0) return;
         radius = Math.Clamp(radius, 0, Math.Min(CornerInsets.Length - 1, Math.Min(w, h) / 2));
@@ -47,8 +64,9 @@ internal static class PixelBrush
             int inset = 0;
             if (row < insets.Length) inset = insets[row];
             else if (h - 1 - row < insets.Length) inset = insets[h - 1 - row];
-            float t = h <= 1 ? 0f : row / (float)(h - 1);
-            if (w - 2 * inset > 0) c.FillRect(x + inset, y + row, w - 2 * inset, 1, Color.Lerp(top, bottom, t));
+            if (w - 2 * inset <= 0) continue;
+            var color = blend ? Color.Lerp(top, bottom, h <= 1 ? 0f : row / (float)(h - 1)) : top;
+            c.FillRect(x + inset, y + row, w - 2 * inset, 1, color);
         }
     }
 

@@ -87,10 +87,8 @@ public sealed class UiSkin
     private static Texture2D DrawPanel()
     {
         var c = new PixelCanvas("ui_panel", 32, 32);
-        PixelBrush.RoundedBox(c, 0, 0, 32, 32, 4, Ink);
         // Gold rim: lit from the top, shaded at the bottom.
-        PixelBrush.RoundedBox(c, 1, 1, 30, 30, 3, Color.Hex("#a8701a"));
-        PixelBrush.RoundedBox(c, 1, 1, 30, 29, 3, Color.Hex("#e7b43c"));
+        PixelBrush.RimmedBox(c, 32, 32, 4, Ink, Color.Hex("#a8701a"), Color.Hex("#e7b43c"));
         PixelBrush.RoundedBox(c, 2, 1, 28, 2, 1, Color.Hex("#ffe59a"));
         PixelBrush.RoundedBox(c, 3, 3, 26, 26, 2, Color.Hex("#3a2410"));
         PixelBrush.RoundedGradient(c, 4, 4, 24, 24, 1, Color.Hex("#33508a"), Color.Hex("#1d2c52"));
@@ -141,9 +139,7 @@ public sealed class UiSkin
     private static Texture2D DrawBadge()
     {
         var c = new PixelCanvas("ui_badge", 20, 20);
-        PixelBrush.RoundedBox(c, 0, 0, 20, 20, 5, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 18, 18, 4, Color.Hex("#b8801e"));
-        PixelBrush.RoundedBox(c, 1, 1, 18, 17, 4, Color.Hex("#f2c64e"));
+        PixelBrush.RimmedBox(c, 20, 20, 5, Ink, Color.Hex("#b8801e"), Color.Hex("#f2c64e"));
         PixelBrush.RoundedGradient(c, 3, 3, 14, 14, 3, Color.Hex("#d3394a"), Color.Hex("#8c1a2e"));
         c.FillRect(5, 3, 10, 1, Color.Hex("#f0707a"));
         return c.Texture;
@@ -152,10 +148,8 @@ public sealed class UiSkin
     private static Texture2D DrawFrame()
     {
         var c = new PixelCanvas("ui_frame", 28, 28);
-        PixelBrush.RoundedBox(c, 0, 0, 28, 28, 3, Ink);
         // Stone rim lit from above; the slot is sunk, so its shadow falls on the top edge.
-        PixelBrush.RoundedBox(c, 1, 1, 26, 26, 2, Color.Hex("#5c6478"));
-        PixelBrush.RoundedBox(c, 1, 1, 26, 25, 2, Color.Hex("#a9b2c6"));
+        PixelBrush.RimmedBox(c, 28, 28, 3, Ink, Color.Hex("#5c6478"), Color.Hex("#a9b2c6"));
         c.FillRect(3, 1, 22, 1, Color.Hex("#e4e9f4"));
         PixelBrush.RoundedBox(c, 3, 3, 22, 22, 1, Color.Hex("#2a2f40"));
         PixelBrush.RoundedGradient(c, 4, 4, 20, 20, 1, Color.Hex("#262b3d"), Color.Hex("#3c4560"));
@@ -166,10 +160,7 @@ public sealed class UiSkin
     private static Texture2D DrawBarBack()
     {
         var c = new PixelCanvas("ui_bar_back", 16, 12);
-        PixelBrush.RoundedBox(c, 0, 0, 16, 12, 2, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 14, 10, 1, Color.Hex("#2b2335"));
-        c.FillRect(2, 1, 12, 2, Color.Hex("#17121e"));
-        c.FillRect(2, 10, 12, 1, Color.Hex("#4a3e58"));
+        PixelBrush.SunkBox(c, 16, 12, 2, Ink, Color.Hex("#2b2335"), Color.Hex("#17121e"), Color.Hex("#4a3e58"));
         return c.Texture;
     }
 

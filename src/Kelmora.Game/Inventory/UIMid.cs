@@ -150,17 +150,10 @@ public sealed class UIMid : Component
         _ => null,
     };
 
-    /// <summary>The plate keeps its height; its width follows the number of digits.</summary>
     private static void ShowBadge(Image? badge, TabInventoryId tab, int level)
     {
         if (badge == null) return;
-        var sprite = level > 0 ? LevelBadges.Get().Get(tab, level) : null;
-        badge.Enabled = sprite != null;
-        if (sprite == null) return;
-        badge.Sprite = sprite;
-        var rt = badge.RectTransform;
-        float height = rt.SizeDelta.Y;
-        rt.SizeDelta = new Vector2(height * sprite.Rect.Width / sprite.Rect.Height, height);
+        LevelBadges.Show(badge, level > 0 ? LevelBadges.Get().Get(tab, level) : null);
     }
 
     private EquipmentIcon? GetIcons(TabInventoryId tab) => tab switch

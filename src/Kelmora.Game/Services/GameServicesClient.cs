@@ -171,11 +171,7 @@ public static class GameServicesClient
 
     private static void EnsureLoaded()
     {
-        string dir;
-        try { dir = Application.DataDirectoryName; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        if (dir == _loadedFrom) return;
-        _loadedFrom = dir;
+        if (!ServiceFile.FolderChanged(ref _loadedFrom)) return;
         _board = ServiceFile.Read<LeaderboardFile>(LeaderboardFileName, CheckBoard, out _) ?? new LeaderboardFile();
         _achievements = ServiceFile.Read<AchievementsFile>(AchievementsFileName, CheckAchievements, out _) ?? new AchievementsFile();
     }

@@ -114,11 +114,7 @@ public static class LocalNotifications
 
     private static void EnsureLoaded()
     {
-        string dir;
-        try { dir = Application.DataDirectoryName; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        if (dir == _loadedFrom) return;
-        _loadedFrom = dir;
+        if (!ServiceFile.FolderChanged(ref _loadedFrom)) return;
         _pending = ServiceFile.Read<PendingReminder>(FileName, Check, out _);
         if (_pending != null) _fireAt = DateTimeOffset.ParseExact(_pending.fire_time, "o", CultureInfo.InvariantCulture);
     }

@@ -44,11 +44,7 @@ public static class UIMessageBuilder
 
     private static void BuildShortMessage(UIMessage message, Node parent, SpriteAtlas atlas)
     {
-        var holder = Ui.CreateRect(parent, "Message").Stretch();
-        var panel = Ui.CreateImage(holder, "Panel Message", Color.White);
-        UiSkin.ApplySliced(panel, Sprite(atlas, "msg_bar"));
-        panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(940f, 190f));
+        var (holder, panel) = Overlay(parent, "Message", Sprite(atlas, "msg_bar"), -160f, new Vector2(940f, 190f));
 
         var text = Ui.CreateText(panel, "Text Message", "", 52f, Color.White);
         text.RectTransform.Stretch(44f, 24f, 44f, 24f);
@@ -62,11 +58,7 @@ public static class UIMessageBuilder
 
     private static void BuildInformation(UIMessage message, Node parent, UiSkin skin, SpriteAtlas atlas)
     {
-        var holder = Ui.CreateRect(parent, "Information").Stretch();
-        var panel = Ui.CreateImage(holder, "Panel Information", Color.White);
-        UiSkin.ApplySliced(panel, skin.Panel);
-        panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(920f, CardHeight));
+        var (holder, panel) = Overlay(parent, "Information", skin.Panel, -60f, new Vector2(920f, CardHeight));
 
         // The item's name across the top, so the card says what the player is holding.
         var name = Ui.CreateText(panel, "Text Name", "", 44f, Gold, TextAnchor.MiddleCenter);
@@ -143,11 +135,7 @@ public static class UIMessageBuilder
 
     private static void BuildWarningBoss(UIMessage message, Node parent, SpriteAtlas atlas)
     {
-        var holder = Ui.CreateRect(parent, "Warning Boss").Stretch();
-        var panel = Ui.CreateImage(holder, "Panel Warning Boss", Color.White);
-        UiSkin.ApplySliced(panel, Sprite(atlas, "boss_banner"));
-        panel.RaycastTarget = false;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -420f), new Vector2(1040f, 260f));
+        var (holder, panel) = Overlay(parent, "Warning Boss", Sprite(atlas, "boss_banner"), -420f, new Vector2(1040f, 260f));
 
         var skull = Sprite(atlas, "skull");
         var left = Ui.CreateImage(panel, "Skull Left", Color.White, skull);
@@ -168,6 +156,18 @@ public static class UIMessageBuilder
         message.transform_warning_boss = holder.Node;
         message.panel_warning_boss = panel.Node;
         holder.Node.SetActive(false);
+    }
+
+    // Each overlay: a full-screen holder that shows and hides it, and on it one sliced panel,
+    // centred across and set at y, that lets presses through to what lies under it.
+    private static (RectTransform holder, Image panel) Overlay(Node parent, string name, Sprite sprite, float y, Vector2 size)
+    {
+        var holder = Ui.CreateRect(parent, name).Stretch();
+        var panel = Ui.CreateImage(holder, "Panel " + name, Color.White);
+        UiSkin.ApplySliced(panel, sprite);
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), size);
+        return (holder, panel);
     }
 
     private static Sprite Sprite(SpriteAtlas atlas, string name) =>
@@ -193,9 +193,7 @@ public static class UIMessageBuilder
     {
         // Near-black rounded bar with a thin gold rim, lit on top: reads over any scenery.
         var c = new PixelCanvas("msg_bar", 24, 24);
-        PixelBrush.RoundedBox(c, 0, 0, 24, 24, 4, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 22, 22, 3, Color.Hex("#9a6414"));
-        PixelBrush.RoundedBox(c, 1, 1, 22, 21, 3, Color.Hex("#e7b43c"));
+        PixelBrush.RimmedBox(c, 24, 24, 4, Ink, Color.Hex("#9a6414"), Color.Hex("#e7b43c"));
         c.FillRect(4, 1, 16, 1, Color.Hex("#ffe59a"));
         PixelBrush.RoundedBox(c, 3, 3, 18, 18, 2, Color.Hex("#2b1c0c"));
         PixelBrush.RoundedGradient(c, 4, 4, 16, 16, 1, Color.Hex("#242033f2"), Color.Hex("#120f1cf2"));
@@ -207,9 +205,7 @@ public static class UIMessageBuilder
     {
         // Red cloth between two gold bands, dark ink edges so it stands out from the sky.
         var c = new PixelCanvas("boss_banner", 32, 32);
-        PixelBrush.RoundedBox(c, 0, 0, 32, 32, 3, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 30, 30, 2, Color.Hex("#8a5a14"));
-        PixelBrush.RoundedBox(c, 1, 1, 30, 29, 2, Color.Hex("#f2c64e"));
+        PixelBrush.RimmedBox(c, 32, 32, 3, Ink, Color.Hex("#8a5a14"), Color.Hex("#f2c64e"));
         c.FillRect(3, 1, 26, 1, Color.Hex("#fff2c0"));
         c.FillRect(1, 5, 30, 1, Color.Hex("#a8701a"));
         c.FillRect(2, 6, 28, 20, Ink);

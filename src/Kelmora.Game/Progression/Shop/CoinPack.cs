@@ -4,25 +4,12 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>A coin pack of the shop: coins for diamonds, which fly to the coin counter when bought.</summary>
-public sealed class CoinPack : Component
+public sealed class CoinPack : ShopPack
 {
-    public Text? label_name;
-    public Text? label_price;
-    public Text? description_sale;
-    /// <summary>The sale ribbon.</summary>
-    public Node? transform_sale_cover;
-    public Button? button_buy;
     public CoinData CoinData = new();
-
-    public Image? img_price_plate;
-    /// <summary>Room for the price label, to shrink a text that would not fit.</summary>
-    public System.Numerics.Vector2 price_box;
-    public Image? img_price_icon;
 
     /// <summary>Numbers that can be right: coins granted and a price that does not pay the buyer.</summary>
     public bool IsSold => CoinData.value > 0 && CoinData.price_gem >= 0;
-
-    public PriceState PriceShown { get; private set; }
 
     public void Init()
     {
@@ -82,6 +69,4 @@ public sealed class CoinPack : Component
         PurchaseFeedback.Sound();
         RefreshAfford();
     }
-
-    protected override void OnDestroy() => DOTween.Kill(Node);
 }

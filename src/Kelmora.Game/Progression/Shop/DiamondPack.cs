@@ -7,29 +7,17 @@ namespace Kelmora.Game;
 /// take real money, which this game does not take: their key reads "Not sold here" in a muted look
 /// and a press only plays the touch sound.
 /// </summary>
-public sealed class DiamondPack : Component
+public sealed class DiamondPack : ShopPack
 {
-    public Text? label_name;
-    public Text? label_price;
-    public Text? description_sale;
-    /// <summary>The sale ribbon.</summary>
-    public Node? transform_sale_cover;
-    public Button? button_buy;
     public IapData IapData = new();
 
-    /// <summary>The amount granted, the key's plate and its currency icon.</summary>
+    /// <summary>The amount granted.</summary>
     public Text? label_value;
-    public Image? img_price_plate;
-    /// <summary>Room for the price label, to shrink a text that would not fit.</summary>
-    public System.Numerics.Vector2 price_box;
-    public Image? img_price_icon;
 
     private Action? _onWatchAdsCompleted;
 
     /// <summary>The free pack with a sane amount: the one pack that can be had here.</summary>
     public bool IsSold => IapData.IapId == IapEnum.IapId.Free && IapData.value > 0;
-
-    public PriceState PriceShown { get; private set; }
 
     public void Init()
     {
@@ -88,6 +76,4 @@ public sealed class DiamondPack : Component
         }
         game.InitFxDiamond(IapData.GetValue(), UiWorldPoint.Of(Node), screen.GetDiamondIconPosition(), ShopLook.FlightPieces);
     }
-
-    protected override void OnDestroy() => DOTween.Kill(Node);
 }

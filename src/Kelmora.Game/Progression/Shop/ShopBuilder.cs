@@ -128,6 +128,17 @@ public static class ShopBuilder
         return box;
     }
 
+    private static void Wire(ShopPack pack, Text name, Text label, Text sale, Node ribbon, Button button, Image plate, Image icon)
+    {
+        pack.label_name = name;
+        pack.label_price = label;
+        pack.description_sale = sale;
+        pack.transform_sale_cover = ribbon;
+        pack.button_buy = button;
+        pack.img_price_plate = plate;
+        pack.img_price_icon = icon;
+    }
+
     private static DiamondPack DiamondCard(RectTransform row, float x, IapData data, int index)
     {
         var skin = UiSkin.Get();
@@ -149,14 +160,8 @@ public static class ShopBuilder
         label.Value = free ? AppLanguages.Text_watch_ads_pack : AppLanguages.Text_not_sold;
         icon.Enabled = free;
 
-        pack.label_name = name;
+        Wire(pack, name, label, sale, ribbon, button, plate, icon);
         pack.label_value = value;
-        pack.label_price = label;
-        pack.description_sale = sale;
-        pack.transform_sale_cover = ribbon;
-        pack.button_buy = button;
-        pack.img_price_plate = plate;
-        pack.img_price_icon = icon;
         name.Value = data.GetDescription();
         TextFit.Fit(name, new Vector2(252f, 36f), 28f, 20f);
         pack.price_box = FitKey(label, icon, 236f);
@@ -177,13 +182,7 @@ public static class ShopBuilder
         var (button, plate, icon, label) = Key(card, skin.Button, PriceLook.InkOnGold, icons.CurrencyIcon.GetIcon(Currency.CurrencyId.Gems),
             pack.InteractBuy, new Vector2(0f, 306f), new Vector2(236f, 80f), new Vector2(0.5f, 0f));
 
-        pack.label_name = name;
-        pack.label_price = label;
-        pack.description_sale = sale;
-        pack.transform_sale_cover = ribbon;
-        pack.button_buy = button;
-        pack.img_price_plate = plate;
-        pack.img_price_icon = icon;
+        Wire(pack, name, label, sale, ribbon, button, plate, icon);
         name.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, AppLanguages.Text_coin_pack, ShortNumber.Of(data.GetValue()));
         TextFit.Fit(name, new Vector2(252f, 56f), 40f, 24f);
         label.Value = ShortNumber.Of(data.GetPrice());

@@ -17,6 +17,21 @@ internal static class ServiceFile
     public static string PathOf(string name) => Path.Combine(Application.DataDirectoryName, name);
 
     /// <summary>
+    /// True once for each data directory the caller has not read its files from yet, noting it in
+    /// <paramref name="loadedFrom"/>; false while it stays the same or cannot be used, so a
+    /// stand-in reloads when a run (or a test) moves to another folder.
+    /// </summary>
+    public static bool FolderChanged(ref string? loadedFrom)
+    {
+        string dir;
+        try { dir = Application.DataDirectoryName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        if (dir == loadedFrom) return false;
+        loadedFrom = dir;
+        return true;
+    }
+
+    /// <summary>
     /// The record in the file; null when there is none yet (missing or empty) or when it is damaged,
     /// in which case <paramref name="damaged"/> is set and the file is kept aside. <paramref name="check"/>
     /// says what is wrong with a record that parsed, or null when it is sound.

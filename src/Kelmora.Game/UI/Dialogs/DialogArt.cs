@@ -126,9 +126,7 @@ public static class DialogArt
     {
         // A gold-rimmed dark tab, a smaller cousin of the panel's title plate.
         var c = new PixelCanvas(SectionPlate, 28, 18);
-        PixelBrush.RoundedBox(c, 0, 0, 28, 18, 4, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 26, 16, 3, Color.Hex("#a8701a"));
-        PixelBrush.RoundedBox(c, 1, 1, 26, 15, 3, Color.Hex("#e7b43c"));
+        PixelBrush.RimmedBox(c, 28, 18, 4, Ink, Color.Hex("#a8701a"), Color.Hex("#e7b43c"));
         PixelBrush.RoundedGradient(c, 3, 3, 22, 12, 2, Color.Hex("#3a2a5a"), Color.Hex("#1e1534"));
         c.FillRect(5, 3, 18, 1, Color.Hex("#5c4888"));
         return c.Texture;
@@ -137,10 +135,7 @@ public static class DialogArt
     private static Texture2D DrawTimerWell()
     {
         var c = new PixelCanvas(TimerWell, 16, 16);
-        PixelBrush.RoundedBox(c, 0, 0, 16, 16, 3, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 14, 14, 2, Color.Hex("#0b0e1c"));
-        c.FillRect(2, 1, 12, 2, Color.Hex("#05060e"));
-        c.FillRect(2, 14, 12, 1, Color.Hex("#3a4670"));
+        PixelBrush.SunkBox(c, 16, 16, 3, Ink, Color.Hex("#0b0e1c"), Color.Hex("#05060e"), Color.Hex("#3a4670"));
         return c.Texture;
     }
 
@@ -148,9 +143,7 @@ public static class DialogArt
     {
         // Green-gold: done, nothing more to buy, which is good news rather than a locked key.
         var c = new PixelCanvas(MaxPlate, 24, 24);
-        PixelBrush.RoundedBox(c, 0, 0, 24, 24, 4, Ink);
-        PixelBrush.RoundedBox(c, 1, 1, 22, 22, 3, Color.Hex("#a8701a"));
-        PixelBrush.RoundedBox(c, 1, 1, 22, 21, 3, Color.Hex("#f2c64e"));
+        PixelBrush.RimmedBox(c, 24, 24, 4, Ink, Color.Hex("#a8701a"), Color.Hex("#f2c64e"));
         PixelBrush.RoundedGradient(c, 3, 3, 18, 18, 2, Color.Hex("#3fae3a"), Color.Hex("#1a6a2a"));
         c.FillRect(5, 3, 14, 1, Color.Hex("#8fe36a"));
         return c.Texture;

@@ -114,13 +114,8 @@ public static class BattleMomentsBuilder
         moments.level_up_plate = plate.Node;
         Title(plate, "Level Up", AppLanguages.Text_level_up, Gold);
 
-        var badge = Ui.CreateImage(plate, "Level Up Badge", Color.White);
-        UiSkin.ApplySliced(badge, skin.Badge);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(250f, 92f));
-        var level = Ui.CreateText(badge, "Text Level Up Level", "", 52f, Color.White);
-        level.RectTransform.Stretch(6f, 2f, 6f, 0f);
-        level.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var level = LevelBadgeLook.Make(plate, skin, "Level Up Badge", "Text Level Up Level", 52f,
+            new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(250f, 92f));
         moments.text_level_up_level = level;
 
         var twinkle = BattleMomentsArt.Get(BattleMomentsArt.Twinkle);

@@ -89,16 +89,8 @@ public static class BottomBarBuilder
         count.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-16f, 44f), new Vector2(186f, 56f));
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
-        var back = Ui.CreateImage(button, "Craft Bar", Color.White);
-        UiSkin.ApplySliced(back, skin.BarBack);
-        back.RaycastTarget = false;
+        var (back, fill) = ProgressBar.Make(button.Node, skin, "Craft Bar", "Craft Fill", CraftBarColor, 6f, amount: 1f);
         back.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(186f, 36f));
-        var fill = Ui.CreateImage(back, "Craft Fill", CraftBarColor, skin.BarFill, ImageType.Filled);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 1f;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(6f, 6f, 6f, 6f);
 
         bottom.text_number_craft_item = count;
         bottom.image_craft_process = fill;

@@ -112,24 +112,11 @@ public static class GameScreenBuilder
         strip.RaycastTarget = false;
         strip.RectTransform.Place(new Vector2(0f, 0f), new Vector2(30f, 10f), new Vector2(830f, 120f));
 
-        var badge = Ui.CreateImage(strip, "Level Badge", Color.White);
-        UiSkin.ApplySliced(badge, skin.Badge);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(230f, 92f));
-        var level = Ui.CreateText(badge, "Text Level", "", 48f, Color.White);
-        level.RectTransform.Stretch(6f, 2f, 6f, 0f);
-        level.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var level = LevelBadgeLook.Make(strip, skin, "Level Badge", "Text Level", 48f,
+            new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(230f, 92f));
 
-        var back = Ui.CreateImage(strip, "Level Bar", Color.White);
-        UiSkin.ApplySliced(back, skin.BarBack);
-        back.RaycastTarget = false;
+        var (back, fill) = ProgressBar.Make(strip.Node, skin, "Level Bar", "Level Fill", LevelBarColor, 9f, amount: 0f);
         back.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(262f, 0f), new Vector2(548f, 60f));
-        var fill = Ui.CreateImage(back, "Level Fill", LevelBarColor, skin.BarFill, ImageType.Filled);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(9f, 9f, 9f, 9f);
 
         // The notice node swells while offered; the button inside it keeps its own press feedback.
         var notice = Ui.CreateRect(rt, "Boss Notice");

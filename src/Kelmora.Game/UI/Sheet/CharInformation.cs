@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Kelmora.Engine;
 
 namespace Kelmora.Game;
@@ -121,12 +120,6 @@ public sealed class CharInformation : DialogBase
             if (image.Enabled) image.GetComponent<FitImageRender>()?.Fit();
         }
         if (badge == null) return;
-        var plate = level > 0 && image is { Enabled: true } ? LevelBadges.Get().Get(tab, level) : null;
-        badge.Enabled = plate != null;
-        if (plate == null) return;
-        badge.Sprite = plate;
-        var rt = badge.RectTransform;
-        float height = rt.SizeDelta.Y;
-        rt.SizeDelta = new Vector2(height * plate.Rect.Width / plate.Rect.Height, height);
+        LevelBadges.Show(badge, level > 0 && image is { Enabled: true } ? LevelBadges.Get().Get(tab, level) : null);
     }
 }

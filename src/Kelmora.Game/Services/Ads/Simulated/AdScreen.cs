@@ -296,15 +296,9 @@ public sealed class AdScreen : Component
 
     private void BuildProgress(Node root, UiSkin skin)
     {
-        var back = Ui.CreateImage(root, "Ad Progress", Color.White);
-        UiSkin.ApplySliced(back, skin.BarBack);
-        back.RaycastTarget = false;
+        var (back, bar) = ProgressBar.Make(root, skin, "Ad Progress", "Ad Progress Fill", Gold, 6f, amount: 1f);
         back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(860f, 44f));
-        _bar = Ui.CreateImage(back, "Ad Progress Fill", Gold, skin.BarFill);
-        _bar.Type = ImageType.Filled;
-        _bar.FillMethod = FillMethod.Horizontal;
-        _bar.RaycastTarget = false;
-        _bar.RectTransform.Stretch(6f, 6f, 6f, 6f);
+        _bar = bar;
         _barLabel = Ui.CreateText(root, "Ad Progress Label", Format == AdFormat.Rewarded ? AppLanguages.Text_ad_watch_to_end : "", 34f, Muted);
         _barLabel.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(860f, 50f));
 
