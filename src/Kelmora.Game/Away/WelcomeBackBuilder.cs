@@ -30,16 +30,8 @@ public static class WelcomeBackBuilder
         // While the time away is played: how far it has come.
         var progress = Ui.CreateRect(panel.Node, "Progress");
         RowLook.Centred(progress, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(720f, 70f));
-        var back = Ui.CreateImage(progress.Node, "Bar", Color.White);
-        UiSkin.ApplySliced(back, skin.BarBack);
-        back.RaycastTarget = false;
+        var (back, fill) = ProgressBar.Make(progress.Node, skin, "Bar", "Fill", RowLook.Gold, 9f, amount: 0f);
         back.RectTransform.Stretch();
-        var fill = Ui.CreateImage(back, "Fill", RowLook.Gold, skin.BarFill, ImageType.Filled);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(9f, 9f, 9f, 9f);
         card.progress = progress.Node;
         card.image_progress = fill;
 

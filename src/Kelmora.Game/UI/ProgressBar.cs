@@ -3,7 +3,7 @@ using Kelmora.Engine;
 namespace Kelmora.Game;
 
 /// <summary>
-/// The game's horizontal bars (the level, the craft timer, the loading, an ad's play): the skin's
+/// The game's horizontal bars (the level, the craft timer, the loading, an ad's play, the time away's): the skin's
 /// sunk track and, inside it, a fill that grows from the left. Neither catches the pointer; the
 /// caller places the track.
 /// </summary>
