@@ -5,15 +5,9 @@ public sealed class Skill
 {
     /// <summary>Price and resulting value of one level.</summary>
 #pragma warning disable CS8981 // lower-case: the content's own name for a level row
-    public sealed class detail
+    public sealed class detail : LevelPrice
 #pragma warning restore CS8981
     {
-        [ContentRange(0, PlayerSupportData.MaxValue)]
-        public float value;
-        [ContentRange(0, 3)]
-        public int currency_id;
-        [ContentRange(0, 1_000_000_000)]
-        public int price;
     }
 
     [ContentRange(1, 7)]
