@@ -52,6 +52,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
         // Asking fontconfig starts a process: it runs while the window opens.
         var fontPath = Task.Run(FontLocator.Find);
+        Task<bool>? audioOpening = null;
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
         {
             try
@@ -65,14 +66,21 @@ public sealed unsafe class RaylibBackend : IBackend
                 // minimised, and neither the game's clock, its saves nor a termination signal
                 // would get a turn until it was restored. The host's pacer draws nothing then instead.
                 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+                // The sound device needs no window: it opens on a worker meanwhile.
+                audioOpening = RaylibAudioDevice.BeginOpen();
                 InitWindow(width, height, WindowTitle);
             }
             catch (DllNotFoundException e)
             {
+                if (audioOpening != null) RaylibAudioDevice.Abandon(audioOpening);
                 throw new WindowUnavailableException("the native Raylib library could not be loaded", e);
             }
         }
-        if (!IsWindowReady()) throw new WindowUnavailableException("could not open a window");
+        if (!IsWindowReady())
+        {
+            if (audioOpening != null) RaylibAudioDevice.Abandon(audioOpening);
+            throw new WindowUnavailableException("could not open a window");
+        }
         QuickClicks.Install();
         StartupTrace.Mark("window");
         _windowWidth = width;
@@ -94,7 +102,7 @@ public sealed unsafe class RaylibBackend : IBackend
         Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}, "
             + (BackBufferKept ? "frames mended where they changed" : "frames drawn whole"));
         _measurer = new RaylibTextMeasurer(_font);
-        _audio = new RaylibAudioDevice();
+        _audio = new RaylibAudioDevice(audioOpening);
         StartupTrace.Mark("audio");
         UpdateLetterbox();
     }
