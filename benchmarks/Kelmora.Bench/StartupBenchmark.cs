@@ -26,10 +26,26 @@ public static class StartupBenchmark
 {
     private const int TimeoutMs = 60_000;
 
-    // The game scene, whose first frame shows the battle.
+    // The game scene. A build that says when its battle is whole (the landscape in) is timed to
+    // that frame; an older one only to the scene's first frame, which may still lack the landscape.
     private const string BattleScene = "3.Scene-Dev";
 
-    private sealed record Program(string Label, string File, string[] Prefix, bool IsGame);
+    private sealed record Program(string Label, string File, string[] Prefix, bool IsGame, bool SaysWhenWhole = false);
+
+    // Whether the build's engine prints the line for the whole battle (its text is in the library's strings).
+    private static bool SaysWhenWhole(string dir)
+    {
+        var dll = Path.Combine(dir, "Kelmora.Engine.dll");
+        if (!File.Exists(dll)) return false;
+        var needle = System.Text.Encoding.Unicode.GetBytes(StartupTrace.ShownLinePrefix);
+        return File.ReadAllBytes(dll).AsSpan().IndexOf(needle) >= 0;
+    }
+
+    private static Program Game(string label, string dir, string file, string[] prefix)
+    {
+        bool whole = SaysWhenWhole(dir);
+        return new(whole ? label : label + "*", file, prefix, true, whole);
+    }
 
     public static void Run(string[] args)
     {
@@ -61,15 +77,15 @@ public static class StartupBenchmark
             var programs = new List<Program>
             {
                 new("bare Raylib-cs", Path.Combine(bareDir, "Kelmora.BareWindow"), [], false),
-                new("game (release)", Path.Combine(gameDir, "Kelmora"), [], true),
+                Game("game (release)", gameDir, Path.Combine(gameDir, "Kelmora"), []),
             };
             var buildDll = Path.Combine(buildDir, "Kelmora.dll");
-            if (File.Exists(buildDll)) programs.Add(new("game (dotnet build)", "dotnet", [buildDll], true));
+            if (File.Exists(buildDll)) programs.Add(Game("game (dotnet build)", buildDir, "dotnet", [buildDll]));
             else Console.WriteLine($"no build at {buildDir} (dotnet build -c Release src/Kelmora): its row is left out");
             foreach (var dir in compare)
             {
                 var exe = Path.Combine(dir, "Kelmora");
-                if (File.Exists(exe)) programs.Add(new($"game ({Path.GetFileName(dir.TrimEnd('/'))})", exe, [], true));
+                if (File.Exists(exe)) programs.Add(Game($"game ({Path.GetFileName(dir.TrimEnd('/'))})", dir, exe, []));
                 else Console.WriteLine($"no published game at {dir}: its row is left out");
             }
 
@@ -98,6 +114,7 @@ public static class StartupBenchmark
                     r[p].Count > 0 && r[p].All(m => m.ContainsKey("battle")) ? (Median(r[p].Select(m => m["battle"])) / Median(r[programs[0]].Select(m => m["total"]))).ToString("F2", CultureInfo.InvariantCulture) + "x" : "-";
                 string line = $"  first frame of the battle, {p.Label}: headless {Battle(headless)} ms ({BattleRatio(headless)} the hello world; aim: at most 4x)";
                 if (windowed != null) line += $", window {Battle(windowed)} ms ({BattleRatio(windowed)} the bare window; aim: at most 1.50x)";
+                if (!p.SaysWhenWhole) line += " [*: this build does not say when its landscape is in: its scene's first frame]";
                 Console.WriteLine(line);
                 BenchSummary.Add("start-up," + line.TrimStart()[5..]);
             }
@@ -178,8 +195,8 @@ public static class StartupBenchmark
             string? line;
             while ((line = process.StandardError.ReadLine()) != null)
             {
-                // The first frame of the game scene: the battle on the screen.
-                if (line.StartsWith(StartupTrace.SceneLinePrefix + " " + BattleScene + "=", StringComparison.Ordinal))
+                // The first frame of the whole battle on the screen.
+                if (line.StartsWith(p.SaysWhenWhole ? StartupTrace.ShownLinePrefix + " " + Kelmora.Game.BgManager.BattleShown + "=" : StartupTrace.SceneLinePrefix + " " + BattleScene + "=", StringComparison.Ordinal))
                 {
                     battle = watch.Elapsed.TotalMilliseconds;
                     // A player's window runs on: it has shown what is measured, and ends as a player's would.

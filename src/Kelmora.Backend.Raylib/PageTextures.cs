@@ -6,8 +6,8 @@ using EngineTexture = Kelmora.Engine.Texture2D;
 namespace Kelmora.Backend.Raylib;
 
 /// <summary>
-/// The GPU side of <see cref="TexturePages"/>: one texture per page, uploaded whole once and then
-/// only in the areas that changed, before the frame's first quad so a frame never uploads twice.
+/// The GPU side of <see cref="TexturePages"/>: one texture per page, sent only in the areas that
+/// changed, before the frame's first quad so a frame never uploads twice.
 /// </summary>
 internal sealed unsafe class PageTextures : IDisposable
 {
@@ -34,13 +34,19 @@ internal sealed unsafe class PageTextures : IDisposable
         for (int p = 0; p < _pages.PageCount; p++)
         {
             var page = _pages.Page(p);
+            bool changed = _pages.TakeDirty(p, out int x0, out int y0, out int x1, out int y1);
             if (p == _gpu.Count)
             {
-                _pages.TakeDirty(p, out _, out _, out _, out _);
-                _gpu.Add(UploadWhole(page));
-                continue;
+                _gpu.Add(Allocate(page));
+                // A new page is mostly empty: only what is packed on it goes up, with the gap
+                // round it, since nothing draws from the rest until it is packed (and sent then).
+                if (!changed) continue;
+                x0 = Math.Max(0, x0 - TexturePages.Padding);
+                y0 = Math.Max(0, y0 - TexturePages.Padding);
+                x1 = Math.Min(page.Width, x1 + TexturePages.Padding);
+                y1 = Math.Min(page.Height, y1 + TexturePages.Padding);
             }
-            if (_gpu[p].Id == 0 || !_pages.TakeDirty(p, out int x0, out int y0, out int x1, out int y1)) continue;
+            if (_gpu[p].Id == 0 || !changed) continue;
             int w = x1 - x0, h = y1 - y0;
             int bytes = w * h * 4;
             if (_scratch.Length < bytes) _scratch = new byte[Math.Max(bytes, _scratch.Length * 2)];
@@ -50,14 +56,13 @@ internal sealed unsafe class PageTextures : IDisposable
         }
     }
 
-    private static Raylib_cs.Texture2D UploadWhole(EngineTexture page)
+    private static Raylib_cs.Texture2D Allocate(EngineTexture page)
     {
-        Raylib_cs.Texture2D tex;
-        fixed (byte* p = page.Pixels)
+        var tex = new Raylib_cs.Texture2D
         {
-            var image = new Raylib_cs.Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(image);
-        }
+            Id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         if (tex.Id == 0)
         {
             Log.Error($"could not upload {page}; its pictures are drawn on their own");

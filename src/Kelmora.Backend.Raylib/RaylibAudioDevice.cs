@@ -28,10 +28,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private Voice[] _voices = new Voice[32];
     private bool _disposed;
 
-    public RaylibAudioDevice()
+    public RaylibAudioDevice() : this(null) { }
+
+    /// <param name="opening">From <see cref="BeginOpen"/>; null opens the device here.</param>
+    public RaylibAudioDevice(Task<bool>? opening)
     {
-        InitAudioDevice();
-        if (IsAudioDeviceReady())
+        bool ready;
+        if (opening != null) ready = opening.GetAwaiter().GetResult();
+        else
+        {
+            InitAudioDevice();
+            ready = IsAudioDeviceReady();
+        }
+        if (ready)
         {
             Log.Info("audio: device ready");
             return;
@@ -41,6 +50,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     public bool IsReady => _silent == null && !_disposed;
+
+    /// <summary>
+    /// Opens the device on a worker: it needs no window, so it opens while the window does. The
+    /// task goes to the constructor, which waits for what is left, or to <see cref="Abandon"/>.
+    /// </summary>
+    public static Task<bool> BeginOpen() => Task.Run(() =>
+    {
+        InitAudioDevice();
+        return (bool)IsAudioDeviceReady();
+    });
+
+    /// <summary>The window did not open after all: closes a device opened for it.</summary>
+    public static void Abandon(Task<bool> opening)
+    {
+        try
+        {
+            if (opening.GetAwaiter().GetResult()) CloseAudioDevice();
+        }
+        catch (DllNotFoundException) { }
+    }
 
     public int CreateVoice(AudioClip clip)
     {

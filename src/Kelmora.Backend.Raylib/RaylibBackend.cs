@@ -34,7 +34,17 @@ public sealed class RaylibBackend : IBackend
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"window size must be positive, not {width}x{height}");
         // Asking fontconfig starts a process: it runs while the window opens.
         var fontPath = Task.Run(FontLocator.Find);
-        _window = new RaylibWindow(width, height, placementPath, WindowTitle);
+        // The sound device needs no window: it opens on a worker while the window does.
+        Task<bool>? audioOpening = null;
+        try
+        {
+            _window = new RaylibWindow(width, height, placementPath, WindowTitle, () => audioOpening = RaylibAudioDevice.BeginOpen());
+        }
+        catch
+        {
+            if (audioOpening != null) RaylibAudioDevice.Abandon(audioOpening);
+            throw;
+        }
         RaylibInput.Start();
         EventWait.Install();
         StartupTrace.Mark("window");
@@ -49,7 +59,7 @@ public sealed class RaylibBackend : IBackend
         Log.Info($"render: {GetRenderWidth()}x{GetRenderHeight()} framebuffer, font {_font.Description}, "
             + (kept ? "frames mended where they changed" : "frames drawn whole"));
         _measurer = new RaylibTextMeasurer(_font);
-        _audio = new RaylibAudioDevice();
+        _audio = new RaylibAudioDevice(audioOpening);
         StartupTrace.Mark("audio");
         _renderer = new RaylibRenderer(_window, _flash, _font, kept);
         _window.Fit();

@@ -16,8 +16,9 @@ internal sealed unsafe class RaylibWindow
     private bool _borderless;
     private bool _closed;
 
+    /// <param name="opening">Called just before the window opens, for work that may run beside it.</param>
     /// <exception cref="WindowUnavailableException">No display or no native Raylib.</exception>
-    public RaylibWindow(int width, int height, string? placementPath, string title)
+    public RaylibWindow(int width, int height, string? placementPath, string title, Action? opening = null)
     {
         using (var probe = DisplayProbe.Open(out var reason) ?? throw new WindowUnavailableException(reason))
         {
@@ -32,6 +33,7 @@ internal sealed unsafe class RaylibWindow
                 // minimised, and neither the game's clock, its saves nor a termination signal
                 // would get a turn until it was restored. The host's pacer draws nothing then instead.
                 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+                opening?.Invoke();
                 InitWindow(width, height, title);
             }
             catch (DllNotFoundException e)

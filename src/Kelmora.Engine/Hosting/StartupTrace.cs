@@ -22,6 +22,11 @@ public static class StartupTrace
     /// threads ("startup-trace-jit: methods=N ms=X"), what a precompiled build leaves to run time.
     /// </summary>
     public const string JitLinePrefix = "startup-trace-jit:";
+    /// <summary>
+    /// One line when a drawn frame first shows something the game said it waits for (the battle
+    /// whole, its landscape in): "startup-trace-shown: NAME=ms frame=N".
+    /// </summary>
+    public const string ShownLinePrefix = "startup-trace-shown:";
 
     public static readonly bool Enabled = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -53,10 +58,37 @@ public static class StartupTrace
     private static string? _shownScene;
     private static int _scenesShown;
 
-    /// <summary>A frame showing <paramref name="scene"/> is on the screen; the first of each scene is reported (a few at most).</summary>
+    private static readonly List<string> _awaited = new();
+    private static readonly HashSet<string> _told = new();
+
+    /// <summary>
+    /// <paramref name="what"/> is in the picture from the next drawn frame on: that frame is
+    /// reported once, under this name (a few names at most).
+    /// </summary>
+    public static void ShowsNext(string what)
+    {
+        if (!Enabled || _told.Count + _awaited.Count >= 8 || _told.Contains(what) || _awaited.Contains(what)) return;
+        _awaited.Add(what);
+    }
+
+    /// <summary>
+    /// A drawn frame showing <paramref name="scene"/> is on the screen: the first of each scene is
+    /// reported (a few at most), and whatever was awaited with <see cref="ShowsNext"/>.
+    /// </summary>
     public static void SceneShown(string scene, long frame)
     {
-        if (!Enabled || scene == _shownScene || _scenesShown >= 8) return;
+        if (!Enabled) return;
+        if (_awaited.Count > 0)
+        {
+            double at = Stopwatch.GetElapsedTime(_origin, Stopwatch.GetTimestamp()).TotalMilliseconds;
+            foreach (var what in _awaited)
+            {
+                _told.Add(what);
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ShownLinePrefix} {what}={at:F1} frame={frame}"));
+            }
+            _awaited.Clear();
+        }
+        if (scene == _shownScene || _scenesShown >= 8) return;
         _shownScene = scene;
         _scenesShown++;
         double ms = Stopwatch.GetElapsedTime(_origin, Stopwatch.GetTimestamp()).TotalMilliseconds;

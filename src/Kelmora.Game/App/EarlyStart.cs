@@ -15,6 +15,8 @@ public static class EarlyStart
         _ = Task.Run(() => UiSkin.Get());
         _ = Task.Run(() => LevelBadges.Get());
         _ = Task.Run(() => BattleArt.Get());
+        // The first battle's landscape, which the game scene now builds with itself.
+        _ = Task.Run(() => BackgroundArt.Meadow());
         // Last: its tables are read on many workers at once, and queued ahead they held the sounds
         // back (measured: the start waited for the sounds instead).
         GameContent.BeginLoad(run.ContentDirectory);

@@ -119,7 +119,7 @@ public sealed class GameManager : Singleton<GameManager>
             ui_play.UpdateProcess(number_enemy_killed, max_enemy_each_lvl, true);
         }
         ParallaxManager.InstanceAwake()?.Reset();
-        BgManager.InstanceAwake()?.LoadBg();
+        BgManager.InstanceAwake()?.LoadBg(now: true);
         SoundManagerExtension.PlayAudioMusic(AudioEnums.MusicId.Background, true, true, false);
     }
 

@@ -145,6 +145,8 @@ public sealed class Player : Component
         }
         is_hp_bar_enabled = false;
         is_ready_enable_hp_bar = false;
+        // Written now, not at the first update: a scene is drawn once before anything in it updates.
+        RefreshHpText();
     }
 
     public void InitHeroSkillValue()

@@ -22,7 +22,11 @@ public sealed class BgManager : Singleton<BgManager>
     // away on arrival instead of ending up as a second background.
     private int _request;
 
-    public void LoadBg()
+    /// <param name="now">
+    /// Build the copy in this frame: the scene's first background, so the first battle picture
+    /// already stands in its landscape. Later swaps arrive late, behind the black screen.
+    /// </param>
+    public void LoadBg(bool now = false)
     {
         IsLoadedBG = false;
         var children = Node.Children;
@@ -34,6 +38,11 @@ public sealed class BgManager : Singleton<BgManager>
             Log.Error($"{this}: no background {indexBg} among {bgAsset.Length}");
             return;
         }
+        if (now)
+        {
+            ShowNow(bgAsset[indexBg], request);
+            return;
+        }
         TemplateLoader.LoadTemplate(bgAsset[indexBg], Node, copy =>
         {
             if (request != _request || IsDestroyed)
@@ -41,9 +50,43 @@ public sealed class BgManager : Singleton<BgManager>
                 Node.Destroy(copy);
                 return;
             }
-            IsLoadedBG = true;
+            Arrived();
         });
     }
+
+    // The landscape is built in this frame; its weather wakes on the frame a late copy would have
+    // arrived, so the draws of chance it makes keep their places among the battle's and a seeded
+    // run plays as it always did.
+    private void ShowNow(AssetReference? reference, int request)
+    {
+        Node? copy;
+        BGVfx? weather;
+        using (World.Current.Build())
+        {
+            copy = TemplateLoader.CopyNow(reference, Node);
+            weather = copy?.GetComponentInChildren<BGVfx>(includeInactive: true);
+            weather?.Node.SetActive(false);
+        }
+        if (copy == null) return;
+        Arrived();
+        if (weather == null) return;
+        var handle = AssetStore.RedeliverAsync(reference!.RuntimeKey!, weather.Node, copy);
+        handle.Completed += h =>
+        {
+            // A background replaced meanwhile took its weather with it.
+            if (h.Status == AssetStatus.Succeeded && request == _request && !IsDestroyed) h.Result?.SetActive(true);
+        };
+    }
+
+    private static void Arrived()
+    {
+        IsLoadedBG = true;
+        // With its landscape in, the battle's picture is whole: what the start-up is timed to.
+        StartupTrace.ShowsNext(BattleShown);
+    }
+
+    /// <summary>The start-up trace's name for the first frame that shows the battle with its landscape.</summary>
+    public const string BattleShown = "battle";
 
     public bool IsLoadReady(int currentLevel) => currentLevel - lastLevel >= refreshEachLevel;
 

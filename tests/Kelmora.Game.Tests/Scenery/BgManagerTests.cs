@@ -145,6 +145,65 @@ public class BgManagerTests : GameTest
         Assert.All(layers, l => Assert.Empty(l.transformBG));
     }
 
+    private static BgManager RealManager()
+    {
+        var refs = Backgrounds.Register();
+        BgManager manager = null!;
+        Build(() =>
+        {
+            manager = new Node("Backgrounds").AddComponent<BgManager>();
+            manager.bgAsset = Array.ConvertAll(refs, r => (AssetReference?)r);
+        });
+        return manager;
+    }
+
+    // The newest copy: one replaced in this frame goes only at the frame's end.
+    private static BGVfx? Weather(BgManager manager) =>
+        Shown(manager).LastOrDefault()?.GetComponentInChildren<BGVfx>(includeInactive: true);
+
+    private int FramesUntilTheWeatherPlays(BgManager manager)
+    {
+        for (int frame = 0; frame < 10; frame++)
+        {
+            if (Weather(manager) is { isEnabled: true }) return frame;
+            Host.RunFrame();
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void A_background_shown_at_once_stands_in_this_frame_and_its_weather_starts_when_a_late_one_would()
+    {
+        // The weather draws chances when it starts: starting it earlier would change a seeded run.
+        var manager = RealManager();
+        manager.LoadBg();
+        int late = FramesUntilTheWeatherPlays(manager);
+
+        manager.LoadBg(now: true);
+
+        Assert.True(BgManager.IsLoadedBG);
+        Assert.Equal(Backgrounds.Keys[0], Shown(manager).Last().Name);
+        Assert.True(late > 0);
+        Assert.Equal(late, FramesUntilTheWeatherPlays(manager));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_weather_of_a_background_replaced_before_it_started_never_starts()
+    {
+        var manager = RealManager();
+        manager.LoadBg(now: true);
+        var first = Weather(manager)!;
+
+        manager.LoadNextBg(10);
+        Host.RunFrames(10);
+
+        Assert.False(first.isEnabled);
+        Assert.Equal(Backgrounds.Keys[1], Shown(manager).Single().Name);
+        Assert.True(Weather(manager)!.isEnabled);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_scene_without_backgrounds_logs_the_mistake_instead_of_throwing()
     {
