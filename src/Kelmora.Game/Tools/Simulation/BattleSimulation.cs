@@ -19,7 +19,7 @@ public static class BattleSimulation
     /// Cancelled by a signal: the stretch ends after the frame in progress, and the record is saved
     /// and the summary told as far as it got.
     /// </param>
-    /// <param name="options">The launch's own (the sound folders); the simulation always plays the game scene at once.</param>
+    /// <param name="options">The launch's own (the content folder); the simulation always plays the game scene at once, and renders no sounds.</param>
     public static SimulationResult Run(float seconds, int? seed, TextWriter output, CancellationToken stop = default, RunOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(output);
