@@ -6,7 +6,9 @@ public sealed class AudioClip
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
+    /// <summary>The sound; empty for a <see cref="Silent"/> clip, which has only its length.</summary>
     public short[] Samples { get; }
+    private readonly int _frames;
 
     /// <summary>
     /// The audio device's own slot: whatever it keeps for this clip (its loaded copy). The engine
@@ -18,10 +20,30 @@ public sealed class AudioClip
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        ArgumentNullException.ThrowIfNull(samples);
         Name = name; Samples = samples; SampleRate = sampleRate; Channels = channels;
+        _frames = samples.Length / channels;
     }
 
-    public int FrameCount => Samples.Length / Channels;
+    private AudioClip(string name, int frames, int sampleRate, int channels)
+    {
+        Name = name; Samples = []; SampleRate = sampleRate; Channels = channels;
+        _frames = frames;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames without samples, for a device that plays into
+    /// nothing and only keeps time (a simulation nobody hears): rendering the sound would be wasted.
+    /// </summary>
+    public static AudioClip Silent(string name, int frames, int sampleRate = 44100, int channels = 1)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        return new AudioClip(name, frames, sampleRate, channels);
+    }
+
+    public int FrameCount => _frames;
     public float Length => (float)FrameCount / SampleRate;
 
     /// <summary>The clip as a RIFF/WAVE file (16-bit PCM).</summary>

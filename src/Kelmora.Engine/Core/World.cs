@@ -98,9 +98,16 @@ public sealed partial class World
 
     internal bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>
+    /// True once anything that reacts to the pointer passing over it was added to this world (it
+    /// stays true): until then a pointer that only moves needs no hit test at once.
+    /// </summary>
+    internal bool HasHoverHandlers { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
         Live.Add(c);
+        if (c is IPointerEnterHandler or IPointerExitHandler) HasHoverHandlers = true;
         var traits = ComponentTraits.Of(c.GetType());
         if (traits.HasUpdate) _updaters.Add(c);
         if (traits.HasLateUpdate) _lateUpdaters.Add(c);

@@ -85,7 +85,7 @@ public class GameHost : IDisposable
         Application.IsDrawing = DrawEnabled && Pace.Draw;
         var p = Profiler;
         p?.Begin();
-        _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Pacer != null) _frameStart = System.Diagnostics.Stopwatch.GetTimestamp(); // only pacing reads the clock
         var sample = default(PointerSample);
         float raw = Backend.BeginFrame(ref sample);
         if (PointerSource is { } source)

@@ -20,7 +20,19 @@ public sealed class PointerEventData
     /// <summary>The node that receives drag events for the current press, or null.</summary>
     public Node? PointerDrag { get; internal set; }
     /// <summary>The graphic's node under the pointer this frame, or null.</summary>
-    public Node? Hit { get; internal set; }
+    public Node? Hit
+    {
+        get
+        {
+            Owner?.ResolvePendingHit();
+            return _hit;
+        }
+        internal set => _hit = value;
+    }
+    private Node? _hit;
+
+    /// <summary>The event system that may owe the hit of a pointer that only moved (tested when first asked for).</summary>
+    internal UiEventSystem? Owner { get; set; }
     /// <summary>The graphic's node the current press landed on.</summary>
     public Node? PressHit { get; internal set; }
     /// <summary>Cleared when a drag takes the press away from a clickable node.</summary>

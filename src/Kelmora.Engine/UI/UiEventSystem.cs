@@ -18,7 +18,7 @@ public sealed class UiEventSystem
     private int _sortedCount;
     private bool _sortDirty;
 
-    private readonly PointerEventData _data = new();
+    private readonly PointerEventData _data;
     private bool _pressActive;
     private bool _pressOnUi;
     private Node? _pressClick;
@@ -26,9 +26,36 @@ public sealed class UiEventSystem
     // The press being held began while a modal canvas was up: the world sees none of it.
     private bool _pressWithheld;
 
+    // The hit of the pointer's position is owed: it only moved, and nothing this frame needed it.
+    private bool _hitPending;
+    // What makes the pointer count as over the UI whatever lies under it (a press held from the
+    // UI, or one withheld behind a modal canvas), as the frame that left the hit owed found it.
+    private bool _overUiAnyway;
+    private bool _overUi;
+
+    public UiEventSystem() => _data = new PointerEventData { Owner = this };
+
     /// <summary>True when a UI element is under the pointer, or the press being held began on one;
     /// world input should then leave the pointer alone.</summary>
-    public bool IsPointerOverUi { get; private set; }
+    public bool IsPointerOverUi
+    {
+        get
+        {
+            ResolvePendingHit();
+            return _overUi;
+        }
+        private set => _overUi = value;
+    }
+
+    /// <summary>Tests the hit a moving pointer left owed, where the pointer is now.</summary>
+    internal void ResolvePendingHit()
+    {
+        if (!_hitPending) return;
+        _hitPending = false;
+        var hit = _sortedCount > 0 || _sortDirty ? Raycast(_data.Position) : null;
+        _data.Hit = hit;
+        _overUi = hit != null || _overUiAnyway;
+    }
 
     /// <summary>How far (reference units) a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -138,10 +165,29 @@ public sealed class UiEventSystem
         // Hit-test what the player sees now, even if the UI was built or changed since the last draw.
         if (pressed || released) LayoutAll();
 
+        // A pointer that only moves, in a world where nothing reacts to hovering, leaves the hit
+        // owed: only a press, a release, the wheel or someone asking whether it is over the UI
+        // needs it, and the automatic player's drags moved it on most frames it acted in.
+        if (!pressed && !released && input.Scroll == 0f && _hover == null && !World.Current.HasHoverHandlers
+            && (_hitPending || pos != e.Position))
+        {
+            e.Delta = pos - e.Position;
+            e.Position = pos;
+            // Neither changes before the frame's end: a hit asked for during the drag counts them too.
+            _overUiAnyway = (_pressActive && _pressOnUi) || _pressWithheld;
+            _hitPending = true;
+            if (_pressActive) ProcessDrag(pos);
+            e.ScrollDelta = 0f;
+            WithholdFromWorld(input, pressed);
+            return;
+        }
+
         // A still pointer over a still screen hits what it hit last frame, held down or not:
         // hit-testing every canvas each frame for nothing was one of the frame's largest costs. The
         // press and the release always look afresh, so a click goes where the finger lifts.
         bool idle = !pressed && !released && pos == e.Position && (_hover == null || IsLive(_hover));
+        // Still, the owed hit is tested where the pointer rests (reading it does); else it is tested afresh anyway.
+        if (!idle) _hitPending = false;
         var hit = idle ? e.Hit : _sortedCount > 0 || _sortDirty ? Raycast(pos) : null;
         if (hit != null && !IsLive(hit)) hit = Raycast(pos);
         e.Delta = pos - e.Position;
@@ -176,8 +222,7 @@ public sealed class UiEventSystem
     // still reaches its release, so nothing under it is left holding on to the pointer.
     private void WithholdFromWorld(InputState input, bool pressed)
     {
-        bool modal = IsModalUp;
-        if (pressed) _pressWithheld = modal;
+        if (pressed) _pressWithheld = IsModalUp;
         bool withheld = _pressWithheld;
         // The press ends with its release (read before anything is cleared).
         if (input.Released || !input.Held) _pressWithheld = false;

@@ -50,7 +50,7 @@ public static class GameBootstrap
 
         // The sounds take a few hundred milliseconds to synthesise: start now, on other cores,
         // and only wait for what is left when the first scene needs them.
-        GameSounds.BeginLoad(options.SoundCacheDirectory, options.ShippedSoundCacheDirectory);
+        if (!options.SoundsUnheard) GameSounds.BeginLoad(options.SoundCacheDirectory, options.ShippedSoundCacheDirectory);
         SceneManager.AddStartupHook(GameSounds.LoadHook, order: -5);
 
         // The run-time modifiers are statics: a new run starts from their initial values.

@@ -27,6 +27,12 @@ public sealed record RunOptions
     /// <summary>Where a copy made when the release was built may lie, read when the data folder has none; never written.</summary>
     public string? ShippedSoundCacheDirectory { get; init; }
 
+    /// <summary>
+    /// On for a run nobody hears (a simulation on the silent device): its clips have their lengths,
+    /// which the silent device keeps time by, and no samples, so nothing is rendered or cached.
+    /// </summary>
+    public bool SoundsUnheard { get; init; }
+
     /// <summary>Off for runs that keep their own time (a simulation, an input script): the wall clock's time away is not theirs.</summary>
     public bool AwayUsesWallClock { get; init; } = true;
 

@@ -14,9 +14,23 @@ public static class GameSounds
 
     private static readonly object Gate = new();
     private static Task<GameSoundBank>? _shared;
+    private static GameSoundBank? _unheard;
 
-    /// <summary>The run's clips, rendered on first use (or waited for, if <see cref="BeginLoad"/> started them).</summary>
-    public static GameSoundBank Shared => BeginLoad().GetAwaiter().GetResult();
+    /// <summary>
+    /// The run's clips, rendered on first use (or waited for, if <see cref="BeginLoad"/> started
+    /// them); for a run nobody hears (<see cref="RunOptions.SoundsUnheard"/>), clips of the same
+    /// lengths without samples.
+    /// </summary>
+    public static GameSoundBank Shared => RunOptions.Current.SoundsUnheard ? Unheard : BeginLoad().GetAwaiter().GetResult();
+
+    /// <summary>Every clip of <see cref="SoundTable"/> with its rendered length and no samples, checked as rendering checks it.</summary>
+    public static GameSoundBank Unheard
+    {
+        get
+        {
+            lock (Gate) return _unheard ??= BuildUnheard(SoundTable.Effects, SoundTable.Extras, SoundTable.BattleSong, SoundTable.TitleSong);
+        }
+    }
 
     /// <summary>
     /// Starts rendering on worker threads and returns at once, so the clips are made while the
@@ -90,6 +104,18 @@ public static class GameSounds
         return new GameSoundBank(sounds, music, clips[^1], named, milliseconds);
     }
 
+    /// <summary>The clips of <see cref="Build(SoundDesign[], SoundDesign[], SongDesign, SongDesign)"/> as lengths only, with its checks.</summary>
+    public static GameSoundBank BuildUnheard(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
+    {
+        var watch = Stopwatch.StartNew();
+        var clips = new AudioClip[effects.Length + extras.Length + 2];
+        for (int i = 0; i < effects.Length; i++) clips[i] = AudioClip.Silent(effects[i].Name, SampleCount(effects[i]), SoundSynth.SampleRate);
+        for (int i = 0; i < extras.Length; i++) clips[effects.Length + i] = AudioClip.Silent(extras[i].Name, SampleCount(extras[i]), SoundSynth.SampleRate);
+        clips[^2] = AudioClip.Silent(battleSong.Name, SampleCount(battleSong), MusicSynth.SampleRate);
+        clips[^1] = AudioClip.Silent(titleSong.Name, SampleCount(titleSong), MusicSynth.SampleRate);
+        return Assemble(effects, extras, clips, watch.Elapsed.TotalMilliseconds);
+    }
+
     // Every clip in the order of ClipNames.
     private static AudioClip[] RenderAll(SoundDesign[] effects, SoundDesign[] extras, SongDesign battleSong, SongDesign titleSong)
     {
@@ -129,15 +155,69 @@ public static class GameSounds
         int total = (int)Math.Round(design.Length * (double)SoundSynth.SampleRate);
         for (int i = 0; i < layers.Length; i++)
         {
-            if (!(layers[i].Delay >= 0)) throw new ArgumentOutOfRangeException(nameof(design), $"sound '{design.Name}' layer {i + 1}: delay must be 0 or more, was {layers[i].Delay}");
-            rendered[i] = SoundSynth.Render(layers[i].Sound, $"{design.Name} layer {i + 1}");
-            starts[i] = (int)Math.Round(layers[i].Delay * (double)SoundSynth.SampleRate);
+            starts[i] = LayerStart(design, i);
+            rendered[i] = SoundSynth.Render(layers[i].Sound, LayerName(design, i));
             total = Math.Max(total, starts[i] + rendered[i].Samples.Length);
         }
 
         var mix = new float[total];
         for (int i = 0; i < layers.Length; i++) AddInto(mix, rendered[i].Samples, starts[i], wrap: false);
         return new AudioClip(design.Name, ToPcm(mix, design.Gain), SoundSynth.SampleRate);
+    }
+
+    /// <summary>How many samples <see cref="Render(SoundDesign)"/> makes of the design, checked as it checks it.</summary>
+    public static int SampleCount(SoundDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        var layers = design.Layers ?? [];
+        if (layers.Length == 0) throw new ArgumentException($"sound '{design.Name}' has no layers", nameof(design));
+        int total = (int)Math.Round(design.Length * (double)SoundSynth.SampleRate);
+        for (int i = 0; i < layers.Length; i++)
+            total = Math.Max(total, LayerStart(design, i) + SoundSynth.SampleCount(layers[i].Sound, LayerName(design, i)));
+        return total;
+    }
+
+    private static string LayerName(SoundDesign design, int i) => $"{design.Name} layer {i + 1}";
+
+    private static int LayerStart(SoundDesign design, int i)
+    {
+        float delay = design.Layers[i].Delay;
+        if (!(delay >= 0)) throw new ArgumentOutOfRangeException(nameof(design), $"sound '{design.Name}' layer {i + 1}: delay must be 0 or more, was {delay}");
+        return (int)Math.Round(delay * (double)SoundSynth.SampleRate);
+    }
+
+    /// <summary>How many samples <see cref="RenderSong"/> makes of the design, checked as it checks it.</summary>
+    public static int SampleCount(SongDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        var drums = design.Drums ?? [];
+        int length = MusicSynth.SampleCount(design.Song, design.Name);
+        double stepSamples = MusicSynth.StepSeconds(design.Song) * MusicSynth.SampleRate;
+        foreach (var drum in drums)
+        {
+            SoundSynth.SampleCount(drum.Sound, DrumName(design, drum));
+            DrumStarts(design, drum, stepSamples, length);
+        }
+        return length;
+    }
+
+    private static string DrumName(SongDesign design, DrumPart drum) => $"{design.Name} {drum.Name}";
+
+    // Where each of a drum's hits begins in a song of that many samples; a step that is neither a
+    // hit nor a rest, or more steps than the song, is an error in the table.
+    private static List<int> DrumStarts(SongDesign design, DrumPart drum, double stepSamples, int length)
+    {
+        var starts = new List<int>();
+        var steps = (drum.Hits ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        for (int s = 0; s < steps.Length; s++)
+        {
+            if (steps[s] == ".") continue;
+            if (steps[s] != "x") throw new FormatException($"song '{design.Name}' drum '{drum.Name}' step {s + 1}: '{steps[s]}' is not 'x' (hit) or '.' (none)");
+            int start = (int)Math.Round(s * stepSamples);
+            if (start >= length) throw new ArgumentException($"song '{design.Name}' drum '{drum.Name}' has {steps.Length} steps, more than the song");
+            starts.Add(start);
+        }
+        return starts;
     }
 
     /// <summary>The song's tracker channels with its drums laid over them, as one loop.</summary>
@@ -150,7 +230,7 @@ public static class GameSounds
         for (int d = 0; d < drums.Length; d++)
         {
             var drum = drums[d];
-            hits[d] = Task.Run(() => SoundSynth.Render(drum.Sound, $"{design.Name} {drum.Name}").Samples);
+            hits[d] = Task.Run(() => SoundSynth.Render(drum.Sound, DrumName(design, drum)).Samples);
         }
         var tracked = MusicSynth.Render(design.Song, design.Name).Samples;
         var mix = new float[tracked.Length];
@@ -161,15 +241,7 @@ public static class GameSounds
         {
             var drum = drums[d];
             var hit = hits[d].GetAwaiter().GetResult();
-            var steps = (drum.Hits ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            for (int s = 0; s < steps.Length; s++)
-            {
-                if (steps[s] == ".") continue;
-                if (steps[s] != "x") throw new FormatException($"song '{design.Name}' drum '{drum.Name}' step {s + 1}: '{steps[s]}' is not 'x' (hit) or '.' (none)");
-                int start = (int)Math.Round(s * stepSamples);
-                if (start >= mix.Length) throw new ArgumentException($"song '{design.Name}' drum '{drum.Name}' has {steps.Length} steps, more than the song");
-                AddInto(mix, hit, start, wrap: true);
-            }
+            foreach (int start in DrumStarts(design, drum, stepSamples, mix.Length)) AddInto(mix, hit, start, wrap: true);
         }
         return new AudioClip(design.Name, ToPcm(mix, 1f), MusicSynth.SampleRate);
     }

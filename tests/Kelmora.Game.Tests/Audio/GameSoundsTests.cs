@@ -107,9 +107,58 @@ public sealed class GameSoundsTests
     public void A_wrong_drum_line_fails_naming_the_song(string hits, string detail)
     {
         var song = new TrackerSong { Channels = [new TrackerChannel { Notes = "C4 - - -" }] };
-        var e = Assert.ThrowsAny<Exception>(() => GameSounds.RenderSong(new SongDesign("tune", song, [new DrumPart("kick", new SoundParams(), hits)])));
-        Assert.Contains("'tune'", e.Message);
-        Assert.Contains(detail, e.Message);
+        var design = new SongDesign("tune", song, [new DrumPart("kick", new SoundParams(), hits)]);
+        // Counting the length checks the line as rendering does: an unheard run fails on it too.
+        foreach (var e in new[] { Assert.ThrowsAny<Exception>(() => GameSounds.RenderSong(design)), Assert.ThrowsAny<Exception>(() => GameSounds.SampleCount(design)) })
+        {
+            Assert.Contains("'tune'", e.Message);
+            Assert.Contains(detail, e.Message);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void An_unheard_clip_lasts_exactly_as_long_as_the_rendered_one_and_holds_no_samples(string name)
+    {
+        var rendered = AllClips().Single(c => c.Name == name);
+        var unheard = AllClips(GameSounds.Unheard).Single(c => c.Name == name);
+        Assert.Equal(rendered.FrameCount, unheard.FrameCount);
+        Assert.Equal(rendered.SampleRate, unheard.SampleRate);
+        Assert.Equal(rendered.Length, unheard.Length);
+        Assert.Empty(unheard.Samples);
+    }
+
+    private static readonly SoundParams Blip = new() { Wave = Waveform.Square, FreqStart = 440f, Duration = 0.1f, Volume = 0.3f };
+
+    // Lengths set by a late layer, by the design's own length, and by a song whose drum rings past its end.
+    public static TheoryData<string, SoundDesign?, SongDesign?> LengthCases() => new()
+    {
+        { "late layer", new SoundDesign("late", AudioEnums.SoundId.None, 1f, [new(0f, Blip), new(0.2371f, Blip)]), null },
+        { "own length", new SoundDesign("held", AudioEnums.SoundId.None, 1f, [new(0.01f, Blip)], Length: 0.75f), null },
+        { "odd duration", new SoundDesign("odd", AudioEnums.SoundId.None, 1f, [new(0f, Blip with { Duration = 0.0123457f })]), null },
+        { "song", null, new SongDesign("seam", new TrackerSong { Tempo = 97f, StepsPerBeat = 3, Channels = [new TrackerChannel { Notes = "C4 - . E4 . ." }] },
+            [new DrumPart("crash", Blip with { Duration = 0.6f }, ". . . . . x")]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LengthCases))]
+    public void The_counted_length_of_a_design_is_the_rendered_one(string label, SoundDesign? sound, SongDesign? song)
+    {
+        int rendered = sound != null ? GameSounds.Render(sound).FrameCount : GameSounds.RenderSong(song!).FrameCount;
+        int counted = sound != null ? GameSounds.SampleCount(sound) : GameSounds.SampleCount(song!);
+        Assert.True(rendered == counted, $"{label}: rendered {rendered}, counted {counted}");
+    }
+
+    [Fact]
+    public void Only_a_run_that_asks_for_unheard_sounds_gets_them_and_the_next_run_hears_again()
+    {
+        using (new HeadlessHost(7))
+        {
+            RunOptions.Use(RunOptions.Default with { SoundsUnheard = true });
+            Assert.Same(GameSounds.Unheard, GameSounds.Shared);
+        }
+        using (new HeadlessHost(7))
+            Assert.NotEmpty(GameSounds.Shared.Footstep.Samples);
     }
 
     [Fact]
@@ -133,8 +182,8 @@ public sealed class GameSoundsTests
     [MemberData(nameof(BrokenDesigns))]
     public void A_broken_design_fails_naming_the_sound(SoundDesign design, string name)
     {
-        var e = Assert.ThrowsAny<ArgumentException>(() => GameSounds.Render(design));
-        Assert.Contains($"'{name}", e.Message);
+        foreach (var e in new[] { Assert.ThrowsAny<ArgumentException>(() => GameSounds.Render(design)), Assert.ThrowsAny<ArgumentException>(() => GameSounds.SampleCount(design)) })
+            Assert.Contains($"'{name}", e.Message);
     }
 
     [Fact]
@@ -181,13 +230,14 @@ public sealed class GameSoundsTests
         Assert.Same(manager, SoundManager.Instance);
     }
 
-    private static IEnumerable<AudioClip> AllClips()
+    private static IEnumerable<AudioClip> AllClips(GameSoundBank? bank = null)
     {
-        foreach (var s in Bank.Sounds) yield return s.AudioClip;
-        foreach (var m in Bank.Music) yield return m.AudioClip;
-        yield return Bank.TitleMusic;
-        yield return Bank.Footstep;
-        yield return Bank.Critical;
-        yield return Bank.LevelUp;
+        bank ??= Bank;
+        foreach (var s in bank.Sounds) yield return s.AudioClip;
+        foreach (var m in bank.Music) yield return m.AudioClip;
+        yield return bank.TitleMusic;
+        yield return bank.Footstep;
+        yield return bank.Critical;
+        yield return bank.LevelUp;
     }
 }

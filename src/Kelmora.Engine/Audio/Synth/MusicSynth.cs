@@ -21,25 +21,8 @@ public static class MusicSynth
 
     public static AudioClip Render(TrackerSong song, string name = "music")
     {
-        ArgumentNullException.ThrowIfNull(song);
-        if (!(song.Tempo > 0)) throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}': tempo must be positive, was {song.Tempo}");
-        if (song.StepsPerBeat < 1) throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}': steps_per_beat must be at least 1, was {song.StepsPerBeat}");
-        var channels = song.Channels ?? [];
-        if (channels.Length == 0) throw new ArgumentException($"song '{name}' has no channels", nameof(song));
-
-        var parsed = new (int[] notes, bool[] starts)[channels.Length];
-        int steps = 0;
-        for (int c = 0; c < channels.Length; c++)
-        {
-            parsed[c] = ParseChannel(channels[c], c, name);
-            steps = Math.Max(steps, parsed[c].notes.Length);
-        }
-        if (steps == 0) throw new ArgumentException($"song '{name}' has no steps", nameof(song));
-
-        double stepSamples = StepSeconds(song) * SampleRate;
-        if (steps * stepSamples > MaxLength * SampleRate)
-            throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}' would last {steps * stepSamples / SampleRate:0} s, over the {MaxLength} s limit");
-        int total = StepStart(steps, stepSamples);
+        var (parsed, stepSamples, total) = Plan(song, name);
+        var channels = song.Channels!;
 
         // Each channel is its own voice with its own oscillator, and its notes never overlap, so
         // the channels are rendered side by side (a song is the longest job of start-up) and added
@@ -59,6 +42,34 @@ public static class MusicSynth
         }
         // Notes already fade at both ends; the clip-edge fade is not needed and would dent the loop.
         return new AudioClip(name, SynthMath.ToClipSamples(mix, 0f), SampleRate);
+    }
+
+    /// <summary>How many samples <see cref="Render"/> makes of the song, checked as it checks it.</summary>
+    public static int SampleCount(TrackerSong song, string name = "music") => Plan(song, name).total;
+
+    // The song read and checked: each channel's notes, the samples a step lasts and the whole length.
+    private static ((int[] notes, bool[] starts)[] parsed, double stepSamples, int total) Plan(TrackerSong song, string name)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        if (!(song.Tempo > 0)) throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}': tempo must be positive, was {song.Tempo}");
+        if (song.StepsPerBeat < 1) throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}': steps_per_beat must be at least 1, was {song.StepsPerBeat}");
+        var channels = song.Channels ?? [];
+        if (channels.Length == 0) throw new ArgumentException($"song '{name}' has no channels", nameof(song));
+
+        var parsed = new (int[] notes, bool[] starts)[channels.Length];
+        int steps = 0;
+        for (int c = 0; c < channels.Length; c++)
+        {
+            parsed[c] = ParseChannel(channels[c], c, name);
+            steps = Math.Max(steps, parsed[c].notes.Length);
+        }
+        if (steps == 0) throw new ArgumentException($"song '{name}' has no steps", nameof(song));
+
+        double stepSamples = StepSeconds(song) * SampleRate;
+        if (steps * stepSamples > MaxLength * SampleRate)
+            throw new ArgumentOutOfRangeException(nameof(song), $"song '{name}' would last {steps * stepSamples / SampleRate:0} s, over the {MaxLength} s limit");
+        int total = StepStart(steps, stepSamples);
+        return (parsed, stepSamples, total);
     }
 
     /// <summary>MIDI note number of a name such as "C4" (60), "A4" (69), "C#4" or "Db4" (61).</summary>

@@ -17,10 +17,7 @@ public static class SoundSynth
     /// </summary>
     public static AudioClip Render(SoundParams p, string name = "sound")
     {
-        ArgumentNullException.ThrowIfNull(p);
-        Validate(p, name);
-
-        int n = Math.Max(1, (int)Math.Round(p.Duration * (double)SampleRate));
+        int n = SampleCount(p, name);
         double duration = n / (double)SampleRate;
 
         // Envelope stages longer than the sound are squeezed to fit, keeping their proportions.
@@ -57,6 +54,17 @@ public static class SoundSynth
             baseFreq *= slidePerSample;
         }
         return new AudioClip(name, SynthMath.ToClipSamples(mix, EdgeFade), SampleRate);
+    }
+
+    /// <summary>
+    /// How many samples <see cref="Render"/> makes of these parameters, checked as it checks them:
+    /// a device that only keeps time needs the length, not the sound.
+    /// </summary>
+    public static int SampleCount(SoundParams p, string name = "sound")
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        Validate(p, name);
+        return Math.Max(1, (int)Math.Round(p.Duration * (double)SampleRate));
     }
 
     private static double Envelope(double t, double duration, double attack, double decay, double sustain, double release)

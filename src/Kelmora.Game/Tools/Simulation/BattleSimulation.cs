@@ -19,7 +19,7 @@ public static class BattleSimulation
     /// Cancelled by a signal: the stretch ends after the frame in progress, and the record is saved
     /// and the summary told as far as it got.
     /// </param>
-    /// <param name="options">The launch's own (the sound folders); the simulation always plays the game scene at once.</param>
+    /// <param name="options">The launch's own (the content folder); the simulation always plays the game scene at once, and renders no sounds.</param>
     public static SimulationResult Run(float seconds, int? seed, TextWriter output, CancellationToken stop = default, RunOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(output);
@@ -35,7 +35,8 @@ public static class BattleSimulation
         // Eight hours of saves in a few seconds: each is written beside the frames instead of inside
         // one, without waiting for the disk. The writes stay atomic; the last save, at the end,
         // is written in place and waits for the disk.
-        GameBootstrap.Configure((options ?? RunOptions.Default) with { StartScene = GameSceneBuilder.SceneName, WritesBehind = true });
+        // Its device is the silent one, which needs only the clips' lengths: nothing is rendered.
+        GameBootstrap.Configure((options ?? RunOptions.Default) with { StartScene = GameSceneBuilder.SceneName, WritesBehind = true, SoundsUnheard = true });
         // A fresh ad network for this host: headless, it answers on the frames' unscaled time, so
         // its delays pass as fast as the simulation runs instead of on the wall clock.
         AdNetwork.Reset();
