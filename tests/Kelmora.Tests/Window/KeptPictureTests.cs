@@ -35,11 +35,13 @@ public class KeptPictureTests
         quit
         """;
 
-    // The usual window, one with bars at the sides, a small one.
+    // The usual window, one with bars at the sides, a small one, and the reference size, where the
+    // rising damage numbers pass through the most text sizes.
     [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(700, 960)]
     [InlineData(360, 640)]
+    [InlineData(1080, 1920)]
     public void The_kept_picture_equals_a_full_redraw_through_battle_drag_and_dialogs(int width, int height)
     {
         using var tmp = new TempDirectory();
