@@ -32,6 +32,17 @@ public sealed class RunOptionsTests : GameTest
         }
     }
 
+    [Fact]
+    public void Each_world_talks_to_a_simulated_ads_network_of_its_own()
+    {
+        var first = AdNetwork.Current;
+        Assert.Same(first, AdNetwork.Current);
+        using var next = new HeadlessHost(seed: 4);
+        // The ads the last run had loaded (or was waiting for) are not this run's.
+        Assert.NotSame(first, AdNetwork.Current);
+        Assert.Same(AdNetwork.Current, AdNetwork.Current);
+    }
+
     [Theory]
     [InlineData(GameBootstrap.SandboxScene)]
     [InlineData(BattlePreviewSceneBuilder.SceneName)]

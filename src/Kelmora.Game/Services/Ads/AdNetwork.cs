@@ -10,9 +10,26 @@ namespace Kelmora.Game;
 public static class AdNetwork
 {
     private static IAdNetwork? _current;
+    private static World? _world;
 
-    /// <summary>The run's <see cref="RunOptions.AdNetwork"/>, or the simulated one made on first use.</summary>
-    public static IAdNetwork Current => RunOptions.Current.AdNetwork ?? (_current ??= CreateDefault());
+    /// <summary>
+    /// The run's <see cref="RunOptions.AdNetwork"/>, or the simulated one made on first use in this
+    /// world: a new world (the next run or test in the process) starts with a network of its own,
+    /// not with the ads the last one had loaded.
+    /// </summary>
+    public static IAdNetwork Current => RunOptions.Current.AdNetwork ?? OwnDefault();
+
+    private static IAdNetwork OwnDefault()
+    {
+        var world = World.Current;
+        if (_current == null || !ReferenceEquals(_world, world))
+        {
+            Reset();
+            _current = CreateDefault();
+            _world = world;
+        }
+        return _current;
+    }
 
     public static SimulatedAdNetwork CreateDefault()
     {
@@ -26,6 +43,7 @@ public static class AdNetwork
     {
         var old = _current;
         _current = null;
+        _world = null;
         (old as IDisposable)?.Dispose();
     }
 }
