@@ -23,9 +23,9 @@ public static class NamedTargets
         public readonly Family Where = where;
     }
 
-    private static World? _world;
-    // By the name's first word, newest first.
-    private static readonly Dictionary<string, List<Entry>> Entries = new(StringComparer.OrdinalIgnoreCase);
+    // By the name's first word, newest first; a new world starts with none.
+    private static readonly PerWorld<Dictionary<string, List<Entry>>> s_entries = new(() => new(StringComparer.OrdinalIgnoreCase));
+    private static Dictionary<string, List<Entry>> Entries => s_entries.Value;
 
     /// <summary>
     /// Names <paramref name="node"/>: it answers at its centre while it is shown and
@@ -53,7 +53,7 @@ public static class NamedTargets
     public static ScreenTarget? Resolve(string[] words)
     {
         ArgumentNullException.ThrowIfNull(words);
-        if (words.Length == 0 || !ReferenceEquals(_world, World.Current) || !Entries.TryGetValue(words[0], out var list)) return null;
+        if (words.Length == 0 || !Entries.TryGetValue(words[0], out var list)) return null;
         foreach (var entry in list)
         {
             if (entry.Owner.IsDestroyed || !Matches(entry.NameWords, words)) continue;
@@ -70,7 +70,6 @@ public static class NamedTargets
     public static IReadOnlyList<string> Names()
     {
         var names = new List<string>();
-        if (!ReferenceEquals(_world, World.Current)) return names;
         foreach (var list in Entries.Values)
             foreach (var entry in list)
             {
@@ -83,11 +82,6 @@ public static class NamedTargets
     private static void Add(string name, Node owner, Family where)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        if (!ReferenceEquals(_world, World.Current))
-        {
-            _world = World.Current;
-            Entries.Clear();
-        }
         var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (!Entries.TryGetValue(words[0], out var list)) Entries[words[0]] = list = new List<Entry>();
         // A screen built again leaves its old nodes destroyed: they go here, so the list stays short.

@@ -9,27 +9,14 @@ namespace Kelmora.Game;
 /// </summary>
 public static class AdNetwork
 {
-    private static IAdNetwork? _current;
-    private static World? _world;
+    private static readonly PerWorld<SimulatedAdNetwork> s_default = new(CreateDefault, network => network.Dispose());
 
     /// <summary>
     /// The run's <see cref="RunOptions.AdNetwork"/>, or the simulated one made on first use in this
     /// world: a new world (the next run or test in the process) starts with a network of its own,
     /// not with the ads the last one had loaded.
     /// </summary>
-    public static IAdNetwork Current => RunOptions.Current.AdNetwork ?? OwnDefault();
-
-    private static IAdNetwork OwnDefault()
-    {
-        var world = World.Current;
-        if (_current == null || !ReferenceEquals(_world, world))
-        {
-            Reset();
-            _current = CreateDefault();
-            _world = world;
-        }
-        return _current;
-    }
+    public static IAdNetwork Current => RunOptions.Current.AdNetwork ?? s_default.Value;
 
     public static SimulatedAdNetwork CreateDefault()
     {
@@ -39,11 +26,5 @@ public static class AdNetwork
     }
 
     /// <summary>Forgets the network (and stops its thread); the next use makes a new one.</summary>
-    public static void Reset()
-    {
-        var old = _current;
-        _current = null;
-        _world = null;
-        (old as IDisposable)?.Dispose();
-    }
+    public static void Reset() => s_default.Forget();
 }

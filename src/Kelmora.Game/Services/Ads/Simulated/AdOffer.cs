@@ -21,19 +21,15 @@ public sealed record AdOffer(string Icon, string Title, string TagLine, string P
 
     // The turn belongs to the world it was taken in: a new world (the next test, a new
     // simulation) starts from the first ad, whatever an earlier one showed.
-    private static World? _world;
-    private static int _next;
+    private sealed class Turn { public int Next; }
+    private static readonly PerWorld<Turn> s_turn = new(() => new Turn());
 
     /// <summary>The next ad in turn in this world; the first in a world that showed none.</summary>
     public static AdOffer Next()
     {
-        if (!ReferenceEquals(_world, World.Current))
-        {
-            _world = World.Current;
-            _next = 0;
-        }
-        var offer = All[_next % All.Count];
-        _next = (_next + 1) % All.Count;
+        var turn = s_turn.Value;
+        var offer = All[turn.Next % All.Count];
+        turn.Next = (turn.Next + 1) % All.Count;
         return offer;
     }
 }
